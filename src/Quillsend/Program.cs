@@ -1,10 +1,86 @@
+using Quillsend.Platform.Devices;
+using Quillsend.Platform.Hosting;
+using Quillsend.Platform.Storage;
+using Quillsend.Story;
+
 namespace Quillsend;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        StoryContent content;
+        try
+        {
+            content = StoryContent.Load(StoryContent.DefaultRoot);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+
+        string? script = null;
+        if (options.Script is { } source)
+        {
+            try
+            {
+                script = source == "-" ? Console.In.ReadToEnd() : File.ReadAllText(source);
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"cannot read the script {source}: {e.Message}");
+                return 2;
+            }
+        }
+
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        var log = (string m) => Console.Error.WriteLine(m);
+        var store = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), log);
+        var device = new Device(log);
+        try
+        {
+            var engine = GameLauncher.CreateEngine(content, store, device, log);
+            return options.Headless ? RunHeadless(engine, script!) : DesktopRunner.Run(engine, content, script);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+    }
+
+    private static int RunHeadless(Platform.Scene.Engine engine, string script)
+    {
+        engine.Device.UrlOpener = uri => engine.Log($"(headless) would open {uri.AbsoluteUri}");
+        var host = new HeadlessHost(engine);
+        var runner = new ScriptRunner(engine, script, Console.Out);
+        foreach (var step in runner.Run())
+        {
+            if (step is AutomationStep.Frames f) host.RunFrames(f.Count);
+            if (engine.Device.QuitRequested) break;
+        }
+        if (runner.Failure is { } failure)
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
         return 0;
     }
 }

@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Quillsend.Platform.Devices;
+
+/// <summary>Facts about the machine the game runs on, and the few things it can ask of it.</summary>
+public sealed class Device
+{
+    private readonly Action<string> _log;
+
+    public Device(Action<string>? log = null) => _log = log ?? (_ => { });
+
+    /// <summary>Screen size in pixels, as the platform reports it.</summary>
+    public int ScreenWidth { get; set; } = 1080;
+
+    public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>Screen density in dots per inch.</summary>
+    public float Dpi { get; set; } = 96;
+
+    public DevicePlatform Platform { get; set; } = DevicePlatform.Desktop;
+
+    /// <summary>The local time; tests replace it with a fixed clock.</summary>
+    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
+    public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+
+    /// <summary>Hands a web address to the desktop's opener. Set by the host.</summary>
+    public Action<Uri> UrlOpener { get; set; } = _ => { };
+
+    /// <summary>Ends the application. Set by the host.</summary>
+    public Action QuitHandler { get; set; } = () => { };
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Whether the network can be reached.</summary>
+    public Func<bool> NetworkReachable { get; set; } = () => true;
+
+    /// <summary>Addresses opened so far, for tests and the headless log.</summary>
+    public List<Uri> OpenedUrls { get; } = [];
+
+    /// <summary>
+    /// Opens an http or https address. Anything else is refused and logged; the address is
+    /// never given to a shell.
+    /// </summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) ||
+            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _log($"refused to open '{address}': only http and https addresses are opened");
+            return false;
+        }
+        OpenedUrls.Add(uri);
+        UrlOpener(uri);
+        return true;
+    }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        QuitHandler();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quillsend.Platform.Devices;
+
+public enum DevicePlatform
+{
+    Desktop,
+    Android,
+    IPhone,
+}

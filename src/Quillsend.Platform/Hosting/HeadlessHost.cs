@@ -1,0 +1,25 @@
+using Quillsend.Platform.Scene;
+
+namespace Quillsend.Platform.Hosting;
+
+/// <summary>
+/// Runs the engine with no window and no sound. Its clock moves only when told, one fixed
+/// frame at a time, so half a minute of game time passes in milliseconds and every run is
+/// the same.
+/// </summary>
+public sealed class HeadlessHost(Engine engine)
+{
+    public const double FrameSeconds = 1.0 / 60;
+
+    public Engine Engine { get; } = engine;
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++) Engine.RunFrame(FrameSeconds);
+    }
+
+    /// <summary>Advances the clock by whole frames until at least the given time has passed.</summary>
+    public void Advance(double seconds) => RunFrames(FramesFor(seconds));
+
+    public static int FramesFor(double seconds) => (int)Math.Ceiling((seconds / FrameSeconds) - 1e-6);
+}

@@ -1,0 +1,209 @@
+using Quillsend.Platform.Devices;
+using Quillsend.Platform.Storage;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Platform.Scene;
+
+/// <summary>
+/// The running game: its tree of scenes, clock, settings store, device facts and input.
+/// A host (a window, or the headless test host) calls <see cref="RunFrame"/> once a frame.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<UiObject> _overlays = [];
+    private readonly List<Component> _firstFramePending = [];
+    private readonly List<ITicker> _tickers = [];
+    private bool _structureChanged = true;
+    private readonly List<Component> _frameComponents = [];
+    private readonly List<Component> _physicsComponents = [];
+
+    public Engine(SettingsStore store, Device device, Action<string>? log = null)
+    {
+        Store = store;
+        Device = device;
+        Log = log ?? (_ => { });
+        Scenes = new Scenes(this);
+        Input = new InputRouter(this);
+    }
+
+    public GameClock Clock { get; } = new();
+
+    public SettingsStore Store { get; }
+
+    public Device Device { get; }
+
+    public Scenes Scenes { get; }
+
+    public MainThread MainThread { get; } = new();
+
+    public InputRouter Input { get; }
+
+    /// <summary>The object pressed last.</summary>
+    public Selection Selection { get; } = new();
+
+    /// <summary>Engine-wide services the game looks up by type (keyboard, ad networks, …).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    public Action<string> Log { get; }
+
+    internal List<Routine> Routines { get; } = [];
+
+    /// <summary>Set when anything visible changed since the host last drew.</summary>
+    public bool IsDirty { get; private set; } = true;
+
+    public void MarkDirty() => IsDirty = true;
+
+    public void ClearDirty() => IsDirty = false;
+
+    /// <summary>Every root in drawing order: the scene's, those kept across loads, then overlays.</summary>
+    public IEnumerable<UiObject> Roots => Scenes.Roots.Concat(_overlays);
+
+    /// <summary>Creates a root drawn above every scene (the keyboard, ad screens); it survives scene loads.</summary>
+    public UiObject CreateOverlay(string name)
+    {
+        var root = new UiObject(name);
+        _overlays.Add(root);
+        root.AttachAsRoot(this);
+        return root;
+    }
+
+    public void AddTicker(ITicker ticker)
+    {
+        if (!_tickers.Contains(ticker)) _tickers.Add(ticker);
+    }
+
+    /// <summary>
+    /// One frame, always in this order:
+    /// pending scene load → input (pointer and keys become clicks and typed text) →
+    /// main-thread queue → as many physics steps as the elapsed time holds →
+    /// first-frame steps of components shown since the last frame →
+    /// per-frame steps in tree order (depth first, children in sibling order) →
+    /// fades and other tickers → routines whose wait has ended. The host draws afterwards.
+    /// </summary>
+    public void RunFrame(double deltaSeconds)
+    {
+        Scenes.ApplyPendingLoad();
+        Clock.BeginFrame(deltaSeconds);
+        Input.Process();
+        MainThread.Drain();
+
+        var steps = 0;
+        while (Clock.PhysicsStepDue)
+        {
+            Clock.AdvancePhysics();
+            if (++steps > 8) continue; // a long stall is not caught up step by step
+            Clock.InPhysicsStep = true;
+            try
+            {
+                RefreshStepLists();
+                foreach (var c in _physicsComponents.ToArray())
+                    if (c.IsShown && c.IsStarted) c.OnPhysics();
+            }
+            finally
+            {
+                Clock.InPhysicsStep = false;
+            }
+        }
+
+        RunFirstFrameSteps();
+
+        RefreshStepLists();
+        foreach (var c in _frameComponents.ToArray())
+            if (c.IsShown && c.IsStarted) c.OnFrame();
+
+        foreach (var t in _tickers.ToArray())
+            if (!t.Tick(Clock.FrameDelta)) _tickers.Remove(t);
+
+        foreach (var r in Routines.ToArray())
+            if (r.IsDue(Clock)) r.Step(Clock);
+        Routines.RemoveAll(r => r.IsFinished);
+    }
+
+    private void RunFirstFrameSteps()
+    {
+        while (_firstFramePending.Count > 0)
+        {
+            var batch = _firstFramePending.ToArray();
+            _firstFramePending.Clear();
+            foreach (var c in batch)
+            {
+                if (c.IsStarted) continue;
+                if (!c.IsShown) continue; // it starts when it is shown again
+                c.IsStarted = true;
+                c.OnFirstFrame();
+            }
+        }
+    }
+
+    private void RefreshStepLists()
+    {
+        if (!_structureChanged) return;
+        _structureChanged = false;
+        _frameComponents.Clear();
+        _physicsComponents.Clear();
+        foreach (var root in Roots)
+            Collect(root);
+    }
+
+    private void Collect(UiObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        foreach (var c in o.Components)
+        {
+            var (frame, physics) = Component.StepsOf(c.GetType());
+            if (frame) _frameComponents.Add(c);
+            if (physics) _physicsComponents.Add(c);
+        }
+        foreach (var child in o.Children) Collect(child);
+    }
+
+    /// <summary>Runs creation, show and hide steps for a subtree whose visibility may have changed.</summary>
+    internal void OnActiveChanged(UiObject subtree, bool wasActive)
+    {
+        _structureChanged = true;
+        if (wasActive == subtree.ActiveInHierarchy) return;
+        foreach (var o in subtree.SelfAndDescendants().ToArray())
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (o.ActiveInHierarchy) Activate(c);
+                else Deactivate(c);
+            }
+        }
+    }
+
+    internal void Activate(Component c)
+    {
+        _structureChanged = true;
+        if (c.IsShown) return;
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            c.OnCreate();
+            if (!c.Object.ActiveInHierarchy || c.IsShown) return;
+        }
+        c.IsShown = true;
+        if (!c.IsStarted) _firstFramePending.Add(c);
+        c.OnShow();
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.IsShown) return;
+        c.IsShown = false;
+        c.StopAllRoutines();
+        c.OnHide();
+    }
+
+    internal void OnDestroyed(UiObject o)
+    {
+        _structureChanged = true;
+        if (o.Parent is null)
+        {
+            Scenes.Forget(o);
+            _overlays.Remove(o);
+        }
+        if (Selection.Current is { } s && (s == o || s.Path.StartsWith(o.Path + "/", StringComparison.Ordinal)))
+            Selection.Current = null;
+    }
+}

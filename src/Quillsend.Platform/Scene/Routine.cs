@@ -1,0 +1,55 @@
+namespace Quillsend.Platform.Scene;
+
+/// <summary>A timed routine owned by a component; it stops when the component's object is hidden.</summary>
+public sealed class Routine
+{
+    private readonly IEnumerator<Wait?> _steps;
+    private double _resumeAt;
+    private long _resumeAfterFrame;
+    private Func<bool>? _until;
+
+    internal Routine(Component owner, IEnumerator<Wait?> steps)
+    {
+        Owner = owner;
+        _steps = steps;
+    }
+
+    public Component Owner { get; }
+
+    public bool IsFinished { get; private set; }
+
+    public void Stop()
+    {
+        if (IsFinished) return;
+        IsFinished = true;
+        _steps.Dispose();
+    }
+
+    internal bool IsDue(GameClock clock) =>
+        !IsFinished && clock.Frame > _resumeAfterFrame && clock.Time + 1e-9 >= _resumeAt && (_until is null || _until());
+
+    /// <summary>Runs the routine up to its next wait.</summary>
+    internal void Step(GameClock clock)
+    {
+        if (IsFinished) return;
+        bool more;
+        try
+        {
+            more = _steps.MoveNext();
+        }
+        catch
+        {
+            IsFinished = true;
+            throw;
+        }
+        if (!more)
+        {
+            IsFinished = true;
+            return;
+        }
+        var wait = _steps.Current ?? Wait.Frame;
+        _resumeAfterFrame = clock.Frame;
+        _until = wait.Until;
+        _resumeAt = wait.SecondsToWait < 0 ? 0 : clock.Time + wait.SecondsToWait;
+    }
+}

@@ -1,0 +1,36 @@
+using Quillsend.Platform.Scene;
+
+namespace Quillsend.Platform.Ui;
+
+/// <summary>A pressable object. Its click actions can be replaced as a whole.</summary>
+public sealed class Button : Component
+{
+    private bool _interactable = true;
+
+    public ClickEvent OnClick { get; set; } = new();
+
+    /// <summary>Whether the button accepts taps.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            Object.Touch();
+        }
+    }
+
+    /// <summary>True while a finger (or the mouse) holds it down.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Presses the button as a tap would: it becomes the selected object and runs its actions.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsShown) return;
+        Engine.Selection.Current = Object;
+        OnClick.Invoke();
+    }
+
+    protected override void OnCopied() => OnClick = new ClickEvent();
+}

@@ -1,0 +1,46 @@
+using Quillsend.Platform.Scene;
+
+namespace Quillsend.Platform.Ui;
+
+/// <summary>A coloured box, or a picture tinted by the colour.</summary>
+public sealed class Image : Component
+{
+    private Colour _color = Colour.White;
+    private Picture? _picture;
+
+    public Colour Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            Object.Touch();
+        }
+    }
+
+    public Picture? Picture
+    {
+        get => _picture;
+        set
+        {
+            if (ReferenceEquals(_picture, value)) return;
+            _picture = value;
+            Object.Touch();
+        }
+    }
+
+    public ImageFit Fit { get; set; } = ImageFit.Stretch;
+
+    /// <summary>Rounded corners, in layout units.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>
+    /// When set, the whole phone is dimmed with this colour beneath the image and taps cannot
+    /// reach anything under it: a modal dialog's card.
+    /// </summary>
+    public Colour? ModalShade { get; set; }
+
+    /// <summary>Whether a tap on this image stops at it (true) or goes through to what lies beneath.</summary>
+    public bool BlocksTaps { get; set; } = true;
+}

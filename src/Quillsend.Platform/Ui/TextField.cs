@@ -1,0 +1,51 @@
+using Quillsend.Platform.Scene;
+
+namespace Quillsend.Platform.Ui;
+
+/// <summary>A one-line text box: shows its text, or a placeholder while empty.</summary>
+public sealed class TextField : Component, ITextInput
+{
+    private string _text = "";
+
+    public Label? TextLabel { get; set; }
+
+    public Label? Placeholder { get; set; }
+
+    /// <summary>Shows dots instead of the characters.</summary>
+    public bool Masked { get; set; }
+
+    public event Action<string>? Changed;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            Refresh();
+            Changed?.Invoke(value);
+        }
+    }
+
+    protected internal override void OnShow() => Refresh();
+
+    private void Refresh()
+    {
+        if (TextLabel is not null) TextLabel.Text = Masked ? new string('•', _text.Length) : _text;
+        if (Placeholder is not null) Placeholder.Object.SetActive(_text.Length == 0);
+    }
+
+    public void TypeText(string text) => Text += text;
+
+    public void Backspace()
+    {
+        if (_text.Length > 0) Text = _text[..^1];
+    }
+
+    public void Submit()
+    {
+        if (Engine.Input.Focus == this) Engine.Input.Focus = null;
+    }
+}

@@ -1,0 +1,20 @@
+using Quillsend.Platform.Devices;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Storage;
+using Quillsend.Scenes;
+using Quillsend.Story;
+
+namespace Quillsend;
+
+/// <summary>Puts the game together: content, settings store, engine, services and scenes.</summary>
+public static class GameLauncher
+{
+    public static Engine CreateEngine(StoryContent content, SettingsStore store, Device? device = null, Action<string>? log = null, bool developerVersion = false)
+    {
+        log ??= Console.Error.WriteLine;
+        var engine = new Engine(store, device ?? new Device(log), log);
+        GameServices.Install(engine);
+        GameSetup.Install(engine, content, developerVersion);
+        return engine;
+    }
+}

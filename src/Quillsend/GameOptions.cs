@@ -1,0 +1,47 @@
+namespace Quillsend;
+
+/// <summary>How the game was asked to run, from its command line.</summary>
+public sealed class GameOptions
+{
+    public bool Headless { get; set; }
+
+    public bool Window { get; set; }
+
+    public string? DataDir { get; set; }
+
+    /// <summary>A script file to play, or "-" for standard input.</summary>
+    public string? Script { get; set; }
+
+    public bool Help { get; set; }
+
+    public const string Usage =
+        "usage: Quillsend [--headless | --window] [--data-dir DIR] [--script FILE|-]\n" +
+        "  (no options)     play in a window\n" +
+        "  --headless       run a script with no window and no sound (needs --script)\n" +
+        "  --window         run a script in a real window (screenshots work there)\n" +
+        "  --data-dir DIR   where progress is saved (default: the user's data directory)\n" +
+        "  --script FILE    play the commands in FILE, or '-' for standard input";
+
+    /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with a message for the player.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Value(string flag) =>
+                i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{flag} needs a value\n{Usage}");
+            switch (args[i])
+            {
+                case "--headless": o.Headless = true; break;
+                case "--window": o.Window = true; break;
+                case "--data-dir": o.DataDir = Value("--data-dir"); break;
+                case "--script": o.Script = Value("--script"); break;
+                case "-h" or "--help": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{args[i]}'\n{Usage}");
+            }
+        }
+        if (o.Headless && o.Window) throw new ArgumentException($"--headless and --window exclude each other\n{Usage}");
+        if (o.Headless && o.Script is null) throw new ArgumentException($"--headless needs --script\n{Usage}");
+        return o;
+    }
+}

@@ -1,0 +1,12 @@
+using Quillsend.Platform.Scene;
+
+namespace Quillsend;
+
+/// <summary>The engine services the game needs: the on-screen keyboard and the stand-ins for mobile SDKs.</summary>
+public static class GameServices
+{
+    public static void Install(Engine engine)
+    {
+        _ = engine;
+    }
+}

@@ -1,0 +1,118 @@
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+using Quillsend.Story;
+
+namespace Quillsend.Scenes;
+
+/// <summary>
+/// The home screen: the wallpaper, a grid of labelled icons and the dock. The first 13 labels
+/// are the ones the shell translates, in its order.
+/// </summary>
+public sealed class HomeScreen
+{
+    private const float Columns = 4;
+    private const float CellWidth = 1080 / Columns;
+    private const float CellHeight = 300;
+    private const float GridTop = 210;
+    private const float IconSize = 168;
+
+    private readonly List<(Button Button, string Id)> _icons = [];
+    private readonly List<(Button Button, string Id)> _dock = [];
+
+    private HomeScreen(UiObject root) => Root = root;
+
+    public UiObject Root { get; }
+
+    public Label[] Labels { get; private set; } = [];
+
+    /// <summary>Grid icons: object name, picture id and Spanish label. The first 13 are the game's own.</summary>
+    private static readonly (string Name, string Icon, string Label)[] Grid =
+    [
+        ("Witzapp", "witzapp", "Witzapp"),
+        ("Videos", "videos", "Videos"),
+        ("Alarma", "alarm", "Alarma"),
+        ("Notas", "notes", "Notas"),
+        ("Documentos", "documents", "Mis Documentos"),
+        ("Calendario", "calendar", "Calendario"),
+        ("Contactos", "contacts", "Contactos"),
+        ("Camara", "camera", "Cámara"),
+        ("Quillsend2", "quillsend2", "Quillsend 2"),
+        ("Ajustes", "settings", "Ajustes"),
+        ("ComoJugar", "howtoplay", "Cómo jugar"),
+        ("PistaGeneral", "generalclue", "Pista general"),
+        ("Salir", "exit", "Salir"),
+        ("Radio", "radio", "Radio"),
+        ("Yoga", "yoga", "Yoga"),
+    ];
+
+    private static readonly (string Name, string Icon)[] DockIcons =
+    [
+        ("Telefono", "phone"),
+        ("Mensajes", "messages"),
+        ("Correo", "email"),
+        ("Internet", "internet"),
+    ];
+
+    public static HomeScreen Build(UiObject parent, StoryContent content)
+    {
+        var root = parent.AddChild("Home");
+        root.Rect.Fill();
+        var home = new HomeScreen(root);
+        Widgets.Picture(root, "Wallpaper", content.Picture("wallpaper.png"), ImageFit.Cover).Rect.Fill();
+
+        var grid = Widgets.Group(root, "Icons");
+        var labels = new List<Label>();
+        for (var i = 0; i < Grid.Length; i++)
+        {
+            var (name, icon, text) = Grid[i];
+            var x = i % (int)Columns * CellWidth;
+            var y = GridTop + (i / (int)Columns * CellHeight);
+            var cell = grid.AddChild(name);
+            cell.Rect.At(x, y, CellWidth, CellHeight);
+            var button = cell.AddComponent<Button>();
+            var image = Widgets.Picture(cell, "Icon", content.Picture($"icons/{icon}.png"), ImageFit.Contain);
+            image.Rect.At((CellWidth - IconSize) / 2, 20, IconSize, IconSize);
+            var label = Widgets.Text(cell, "Label", text, 36, Theme.White, TextAlign.TopCentre);
+            label.Object.Rect.At(6, 200, CellWidth - 12, 90);
+            label.ShrinkToFit = true;
+            labels.Add(label);
+            home._icons.Add((button, icon));
+        }
+        home.Labels = [.. labels];
+
+        var dock = Widgets.Box(root, "Dock", new Colour(1, 1, 1, 0.16f), 56);
+        dock.Rect.Bottom(230, 40);
+        dock.Rect.OffsetMin = new(40, dock.Rect.OffsetMin.Y);
+        dock.Rect.OffsetMax = new(-40, dock.Rect.OffsetMax.Y);
+        const float dockCell = 1000f / 4;
+        for (var i = 0; i < DockIcons.Length; i++)
+        {
+            var (name, icon) = DockIcons[i];
+            var button = Widgets.PictureButton(dock, name, content.Picture($"icons/{icon}.png"));
+            button.Object.Rect.At((i * dockCell) + ((dockCell - 160) / 2), 35, 160, 160);
+            home._dock.Add((button, icon));
+        }
+        return home;
+    }
+
+    /// <summary>Gives every icon its operation.</summary>
+    public void Bind(MobileController shell, AppPanels panels)
+    {
+        foreach (var (button, id) in _icons.Concat(_dock))
+        {
+            Action action = id switch
+            {
+                "alarm" => () => shell.CheckAppUnlocked(panels.Get("alarm")),
+                "contacts" => () => shell.CheckAppUnlocked2(panels.Get("contacts")),
+                "quillsend2" => () => shell.OpenGameURL(""),
+                "generalclue" => shell.OpenAlertViewShareFB,
+                "exit" => shell.ExitGame,
+                "phone" => () => shell.OpenApp(panels.Get("calls")),
+                "camera" or "internet" or "radio" or "yoga" => shell.OpenAppAlert,
+                _ => () => shell.OpenApp(panels.Get(id)),
+            };
+            button.OnClick.AddListener(action);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Quillsend.Ads;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+using Quillsend.Story;
+
+namespace Quillsend.Scenes;
+
+/// <summary>
+/// Scene 1: the phone. Every panel of the game is made here, once, and then only shown and
+/// hidden: the home screen, the apps, the lock screen, the call panel, the intro and the
+/// two dialogs. Drawing order, bottom to top: home, apps, lock screen, call panel, intro,
+/// status bar, choice dialog, message dialog.
+/// </summary>
+public static class PhoneScene
+{
+    public static void Build(SceneBuilder scene, StoryContent content, bool developerVersion)
+    {
+        // The shell comes alive first, so every other screen finds it registered.
+        var shellRoot = scene.CreateRoot("Shell");
+        var root = scene.CreateRoot("Phone");
+        var scaler = root.AddComponent<Scaler>();
+
+        var shell = new MobileController
+        {
+            appScale = scaler,
+            user = content.Owner,
+            developerVersion = developerVersion,
+        };
+
+        var home = HomeScreen.Build(root, content);
+        var apps = Widgets.Group(root, "Apps");
+        var panels = AppPanels.Build(apps, content, shell);
+        shell.principal = home.Root;
+        shell.gameIcons = home.Labels;
+        shell.pistaGeneral = panels.GeneralClue;
+
+        shell.desbloqueo = Overlays.LockScreen(root, content);
+        shell.callPanel = Overlays.CallPanel(root);
+        shell.videoPanel = Overlays.IntroPanel(root);
+        shell.top = StatusBar.Build(root);
+        shell.alertViewAds = Dialogs.Choice(root);
+        shell.alertView = Dialogs.Message(root);
+
+        home.Bind(shell, panels);
+
+        shellRoot.AddComponent<AdsManager>();
+        shellRoot.AddComponent<PlacementAdsManager>();
+        shellRoot.AddComponent(shell);
+        content.ThrowIfProblems();
+    }
+}

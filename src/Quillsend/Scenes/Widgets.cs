@@ -1,0 +1,70 @@
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Scenes;
+
+/// <summary>Small builders for the pieces every screen is made of.</summary>
+public static class Widgets
+{
+    public static UiObject Box(UiObject parent, string name, Colour colour, float cornerRadius = 0)
+    {
+        var o = parent.AddChild(name);
+        var image = o.AddComponent<Image>();
+        image.Color = colour;
+        image.CornerRadius = cornerRadius;
+        return o;
+    }
+
+    /// <summary>An empty object that only groups others; taps go through it.</summary>
+    public static UiObject Group(UiObject parent, string name)
+    {
+        var o = parent.AddChild(name);
+        o.Rect.Fill();
+        return o;
+    }
+
+    public static UiObject Picture(UiObject parent, string name, Picture? picture, ImageFit fit = ImageFit.Stretch, Colour? tint = null)
+    {
+        var o = parent.AddChild(name);
+        var image = o.AddComponent<Image>();
+        image.Picture = picture;
+        image.Fit = fit;
+        image.Color = tint ?? Colour.White;
+        return o;
+    }
+
+    public static Label Text(UiObject parent, string name, string text, float size, Colour colour,
+        TextAlign align = TextAlign.MiddleLeft, bool bold = false)
+    {
+        var o = parent.AddChild(name);
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.Size = size;
+        label.Color = colour;
+        label.Align = align;
+        label.Bold = bold;
+        return label;
+    }
+
+    /// <summary>A button with a background and a centred label as its child 0.</summary>
+    public static Button Button(UiObject parent, string name, string text, Colour background, Colour textColour,
+        float textSize = 44, float cornerRadius = 24, Action? onClick = null, bool bold = true)
+    {
+        var o = Box(parent, name, background, cornerRadius);
+        var button = o.AddComponent<Button>();
+        var label = Text(o, "Text", text, textSize, textColour, TextAlign.Middle, bold);
+        label.Object.Rect.Fill(16, 0, 16, 0);
+        label.ShrinkToFit = true;
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A tappable picture (an icon, an arrow) with no text.</summary>
+    public static Button PictureButton(UiObject parent, string name, Picture? picture, Action? onClick = null, Colour? tint = null)
+    {
+        var o = Picture(parent, name, picture, ImageFit.Contain, tint);
+        var button = o.AddComponent<Button>();
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        return button;
+    }
+}

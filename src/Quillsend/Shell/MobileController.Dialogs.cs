@@ -1,0 +1,71 @@
+using Quillsend.Localisation;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Shell;
+
+/// <summary>The two shared dialogs: the message dialog and the choice dialog, filled afresh on every use.</summary>
+public sealed partial class MobileController
+{
+    public void AlertViewApp(string _titulo, string _contenido)
+    {
+        var title = alertView.GetChild(0).RequireComponent<Label>();
+        var content = alertView.GetChild(1).RequireComponent<Label>();
+        var button = alertView.GetChild(2).RequireComponent<Button>();
+        var buttonLabel = button.Object.GetChild(0).RequireComponent<Label>();
+        RemoveButtonListeners(button, null);
+        title.Text = _titulo;
+        content.Text = _contenido;
+        buttonLabel.Text = Language.ACEPTAR[language];
+        button.OnClick.AddListener(alertView.Hide);
+        alertView.Show();
+    }
+
+    public void OpenAppAlertCustomContent(string _title, string _content) => AlertViewApp(_title, _content);
+
+    public void AlertViewAds(string _titulo, string _contenido) =>
+        FillChoice(_titulo, _contenido,
+            PlacementAdsManager.OpenRewarded, Language.ADS_ALERT_CLUE_ACEPT[language],
+            alertViewAds.Hide, Language.ADS_ALERT_CLUE_CANCEL[language]);
+
+    public void AlertViewAdsBotonPersonalizado(string _titulo, string _contenido, string _txtAceptar, string _txtCancelar) =>
+        FillChoice(_titulo, _contenido, PlacementAdsManager.OpenRewarded, _txtAceptar, alertViewAds.Hide, _txtCancelar);
+
+    /// <summary>The message for an app icon that is not part of the game, named by the tapped object.</summary>
+    public void OpenAppAlert()
+    {
+        var name = Engine.Selection.Current?.Name ?? "";
+        var content = name switch
+        {
+            "Camara" => Language.APP_BLOQUEADA_CAMARA[language],
+            "Internet" => Language.APP_BLOQUEADA_INTERNET[language],
+            _ => Language.APP_BLOQUEADA_OTRA_1[language] + name + Language.APP_BLOQUEADA_OTRA_2[language],
+        };
+        AlertViewApp(Language.ATENCION[language], content);
+    }
+
+    /// <summary>Replaces each given button's click actions with an empty list.</summary>
+    public void RemoveButtonListeners(Button? _aceptar, Button? _cancelar)
+    {
+        if (_aceptar is not null) _aceptar.OnClick = new ClickEvent();
+        if (_cancelar is not null) _cancelar.OnClick = new ClickEvent();
+    }
+
+    private void FillChoice(string title, string content, Action accept, string acceptLabel, Action cancel, string cancelLabel)
+    {
+        var titleLabel = alertViewAds.GetChild(0).RequireComponent<Label>();
+        var contentLabel = alertViewAds.GetChild(1).RequireComponent<Label>();
+        var acceptButton = alertViewAds.GetChild(2).RequireComponent<Button>();
+        var cancelButton = alertViewAds.GetChild(3).RequireComponent<Button>();
+        RemoveButtonListeners(acceptButton, cancelButton);
+        titleLabel.Text = title;
+        contentLabel.Text = content;
+        acceptButton.OnClick.AddListener(accept);
+        ButtonText(acceptButton).Text = acceptLabel;
+        cancelButton.OnClick.AddListener(cancel);
+        ButtonText(cancelButton).Text = cancelLabel;
+        alertViewAds.Show();
+    }
+
+    private static Label ButtonText(Button button) => button.Object.GetChild(0).RequireComponent<Label>();
+}

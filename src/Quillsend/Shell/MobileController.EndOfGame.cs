@@ -1,0 +1,65 @@
+using Quillsend.Calls;
+using Quillsend.Localisation;
+using Quillsend.Platform.Scene;
+
+namespace Quillsend.Shell;
+
+/// <summary>The call that ends the game, the retry and the restart, and the ways out of the game.</summary>
+public sealed partial class MobileController
+{
+    /// <summary>Store page of the next game in the series, opened from its home-screen icon.</summary>
+    public const string OtherGameLink = "https://quillsend.example/quillsend-2";
+
+    public void OpenAlertViewCall(string _titulo, string _contenido, string _contacto)
+    {
+        callcontact = _contacto;
+        FillChoice(_titulo, _contenido, FinishGame, Language.LLAMAR[language], alertViewAds.Hide, Language.CANCELAR[language]);
+    }
+
+    public void FinishGame()
+    {
+        if (currentApp?.GetComponent<ContactosController>() is { } contacts)
+            contacts.BackiOSButton();
+        alertViewAds.Hide();
+        callPanel?.Show();
+    }
+
+    public void OpenAlertViewEndGameFail(string _titulo, string _contenido) =>
+        FillChoice(_titulo, _contenido, TryAgain, Language.ACEPTAR[language], alertViewAds.Hide, Language.CANCELAR[language]);
+
+    public void OpenAlertViewEndGameCorrect(string _titulo, string _contenido) =>
+        FillChoice(_titulo, _contenido, () => StartRoutine(RePlay()), Language.ACEPTAR[language], alertViewAds.Hide, Language.CANCELAR[language]);
+
+    private void TryAgain()
+    {
+        PlacementAdsManager.OpenRewarded();
+        if (Engine.Store.HasKey("TERMINADO"))
+        {
+            Engine.Store.DeleteKey("TERMINADO");
+            Engine.Store.Save();
+        }
+    }
+
+    /// <summary>Erases every stored key and starts over from the language chooser.</summary>
+    public IEnumerable<Wait?> RePlay()
+    {
+        Engine.Store.DeleteAll();
+        yield return Wait.Seconds(0.2);
+        Engine.Store.Save();
+        yield return Wait.Seconds(0.2);
+        Engine.Scenes.Load(0);
+    }
+
+    public void ExitGame()
+    {
+        if (AdsManager.OpenInterstitial()) alertViewAds.Hide();
+    }
+
+    public void RateApp() => Engine.Device.OpenUrl(Constants.ANDROID_GAME_LINK);
+
+    public void OpenGameURL(string _app)
+    {
+        _ = _app;
+        Engine.Device.OpenUrl(OtherGameLink);
+    }
+}

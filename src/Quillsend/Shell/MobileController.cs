@@ -1,0 +1,146 @@
+using System.Globalization;
+using Quillsend.Ads;
+using Quillsend.Localisation;
+using Quillsend.Platform.Devices;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Startup;
+
+namespace Quillsend.Shell;
+
+/// <summary>
+/// The controller of the simulated phone: start-up, the status bar, the home screen, opening
+/// and closing apps, the shared dialogs, access rules, clue requests and the end of the game.
+/// </summary>
+public sealed partial class MobileController : Component
+{
+    /// <summary>The registered shell; the newest one created wins.</summary>
+    public static MobileController controller = null!;
+
+    public Scaler appScale = null!;
+    public int language;
+    private AdsManager _adsManager = null!;
+    private PlacementAdsManager _placementAdsManager = null!;
+    public Perfil user = new();
+    public UiObject top = null!;
+    public UiObject principal = null!;
+    public UiObject alertView = null!;
+    public UiObject alertViewAds = null!;
+    public UiObject? currentApp;
+    public UiObject desbloqueo = null!;
+    public UiObject pistaGeneral = null!;
+    public TouchKeyboard? keyboard;
+    public UiObject callPanel = null!;
+    public UiObject videoPanel = null!;
+    public bool developerVersion;
+    public string callcontact = "";
+    public bool clickPistaGeneral;
+    public Label[] gameIcons = [];
+
+    private static readonly string[] EnglishIconLabels =
+    [
+        "Witzapp", "Videos", "Alarm", "Notes", "My Documents", "Calendar", "Contacts",
+        "Camera", "Quillsend 2", "Settings", "How to play", "General clue", "Exit",
+    ];
+
+    private string _shownClock = "";
+
+    public AdsManager AdsManager => _adsManager;
+
+    public PlacementAdsManager PlacementAdsManager => _placementAdsManager;
+
+    public UiObject Top => top;
+
+    public UiObject CallPanel => callPanel;
+
+    public UiObject? getCurrentApp() => currentApp;
+
+    public void setCurrentApp(UiObject? _app) => currentApp = _app;
+
+    public UiObject getDesbloqueo() => desbloqueo;
+
+    protected override void OnCreate()
+    {
+        CheckDiagonalInch();
+        // A shell kept from an earlier load of the phone points at panels that are gone.
+        if (controller is { } earlier && earlier != this && earlier.Object.Engine == Object.Engine) earlier.Object.Destroy();
+        controller = this;
+        _adsManager = Object.RequireComponent<AdsManager>();
+        _placementAdsManager = Object.RequireComponent<PlacementAdsManager>();
+        LanguageSelection();
+        Engine.Scenes.KeepAcrossLoads(Object);
+        // The back key belongs to the apps' own back buttons; the shell ignores it.
+    }
+
+    public void CheckDiagonalInch() => appScale.MatchWidthOrHeight = ScreenFit.Factor(Engine.Device);
+
+    public void LanguageSelection()
+    {
+        var store = Engine.Store;
+        language = store.HasKey(Constants.LANGUAGE_KEY) ? store.GetInt(Constants.LANGUAGE_KEY) : 0;
+        InitSystem();
+    }
+
+    public void InitSystem()
+    {
+        top.GetChild(1).RequireComponent<Label>().Text = user.phoneCompany;
+        AdsManager.Init();
+        InitFacebook();
+        clickPistaGeneral = false;
+
+        var store = Engine.Store;
+        if (store.HasKey("TERMINADO"))
+        {
+            callcontact = store.GetString("CONTACTO_LLAMADA");
+            callPanel.Show();
+        }
+        else if (!developerVersion)
+        {
+            desbloqueo.Show();
+            if (!store.HasKey("videoInit")) videoPanel.Show();
+        }
+        TranslateIconText();
+    }
+
+    public void TranslateIconText()
+    {
+        if (language != 1) return;
+        for (var i = 0; i < EnglishIconLabels.Length && i < gameIcons.Length; i++)
+            gameIcons[i].Text = EnglishIconLabels[i];
+    }
+
+    protected override void OnFrame()
+    {
+        // A shell left over from an earlier load of the phone has lost its panels.
+        if (top.IsDestroyed) return;
+        var now = Engine.Device.Now().ToString("HH:mm", CultureInfo.InvariantCulture);
+        if (now == _shownClock) return;
+        _shownClock = now;
+        top.GetChild(0).RequireComponent<Label>().Text = now;
+    }
+
+    public void OpenApp(UiObject _app)
+    {
+        _app.Show();
+        Fader(_app).FadeTo(1, 0.25, Engine);
+        currentApp = _app;
+        principal.Hide();
+    }
+
+    public void ActivarPrincipal()
+    {
+        if (currentApp is null)
+        {
+            // Nothing is open: the home screen is already there.
+            principal.Show();
+            return;
+        }
+        Fader(currentApp).FadeTo(0, 0.35, Engine);
+        top.RequireComponent<Image>().Color = new Colour(0, 0, 0, 1);
+        currentApp.Hide();
+        principal.Show();
+        currentApp = null;
+    }
+
+    private static Opacity Fader(UiObject panel) => panel.GetComponent<Opacity>() ?? panel.AddComponent<Opacity>();
+}

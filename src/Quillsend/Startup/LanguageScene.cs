@@ -1,0 +1,41 @@
+using Quillsend.Localisation;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Startup;
+
+/// <summary>The first screen: asks once for the language, stores it and goes on to the phone.</summary>
+public sealed class LanguageScene : Component
+{
+    public Scaler appScale = null!;
+    public UiObject panel = null!;
+    public Button es = null!;
+    public Button en = null!;
+
+    protected override void OnCreate()
+    {
+        CheckDiagonalInch();
+        if (Engine.Store.HasKey(Constants.LANGUAGE_KEY))
+        {
+            Engine.Scenes.Load(1);
+            return;
+        }
+        panel.Show();
+    }
+
+    public void SelectLanguage(int _l)
+    {
+        Engine.Store.SetInt(Constants.LANGUAGE_KEY, _l);
+        Engine.Store.Save();
+        Interactuable(false);
+        Engine.Scenes.Load(1);
+    }
+
+    public void CheckDiagonalInch() => appScale.MatchWidthOrHeight = ScreenFit.Factor(Engine.Device);
+
+    public void Interactuable(bool _status)
+    {
+        en.Interactable = _status;
+        es.Interactable = _status;
+    }
+}

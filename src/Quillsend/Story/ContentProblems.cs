@@ -1,0 +1,27 @@
+namespace Quillsend.Story;
+
+/// <summary>Collects the problems found while loading content, so that one message can list them all.</summary>
+public sealed class ContentProblems
+{
+    private readonly List<string> _problems = [];
+
+    public void Add(string file, string problem)
+    {
+        var line = $"{file}: {problem}";
+        if (!_problems.Contains(line)) _problems.Add(line);
+    }
+
+    public bool Any => _problems.Count > 0;
+
+    public void ThrowIfAny()
+    {
+        if (_problems.Count > 0) throw new ContentException(_problems.ToArray());
+    }
+
+    /// <summary>Checks that a localised text has both languages.</summary>
+    public string[] Pair(string file, string what, LocalisedText? text)
+    {
+        if (text is null || !text.IsComplete) Add(file, $"{what} needs both an 'es' and an 'en' text");
+        return text?.ToPair() ?? ["", ""];
+    }
+}

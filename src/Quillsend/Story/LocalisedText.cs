@@ -1,0 +1,14 @@
+namespace Quillsend.Story;
+
+/// <summary>A text written in Spanish and in English, as content files give it.</summary>
+public sealed class LocalisedText
+{
+    public string? es { get; set; }
+
+    public string? en { get; set; }
+
+    /// <summary>The pair indexed by language: 0 Spanish, 1 English.</summary>
+    public string[] ToPair() => [es ?? "", en ?? ""];
+
+    public bool IsComplete => !string.IsNullOrEmpty(es) && !string.IsNullOrEmpty(en);
+}
