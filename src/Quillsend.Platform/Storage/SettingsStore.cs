@@ -1,0 +1,314 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Quillsend.Platform.Storage;
+
+/// <summary>
+/// The game's persistent store of ints, floats and strings by key. Everything lives in
+/// memory; only <see cref="Save"/> touches the disk, and it replaces the file atomically so
+/// a crash leaves either the old or the new file. A key holds one value of one type at a
+/// time, and keys are compared exactly, case included.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private const string StringsSection = "strings";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Action<string> _log;
+    private readonly Func<DateTime> _now;
+
+    // Set when a file exists at the path but could be neither read nor moved aside: saving
+    // over it would destroy the player's progress, so saves are refused for this run.
+    private readonly bool _fileProtected;
+
+    /// <summary>
+    /// Opens the store. With no path the store lives in memory only; otherwise the file is
+    /// loaded when it exists. An unreadable file is moved aside, never deleted.
+    /// </summary>
+    public SettingsStore(string? filePath, Action<string>? log = null)
+        : this(filePath, log, () => DateTime.Now)
+    {
+    }
+
+    internal SettingsStore(string? filePath, Action<string>? log, Func<DateTime> now)
+    {
+        _log = log ?? (_ => { });
+        _now = now;
+        FilePath = filePath is null ? null : Path.GetFullPath(filePath);
+        if (FilePath is not null) _fileProtected = !Load(FilePath);
+    }
+
+    /// <summary>Raised after the contents change.</summary>
+    public event Action? Changed;
+
+    /// <summary>The file behind the store, absolute; null for a memory-only store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Whether the most recent <see cref="Save"/> failed to reach the disk.</summary>
+    public bool LastSaveFailed { get; private set; }
+
+    public void SetInt(string key, int v)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_ints.TryGetValue(key, out var old) && old == v) return;
+        _floats.Remove(key);
+        _strings.Remove(key);
+        _ints[key] = v;
+        Changed?.Invoke();
+    }
+
+    /// <summary>Stores a float. It must be finite, since the file holds it as a JSON number.</summary>
+    public void SetFloat(string key, float v)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(v))
+        {
+            throw new ArgumentOutOfRangeException(nameof(v), v, $"setting '{key}': only finite floats can be stored");
+        }
+        if (_floats.TryGetValue(key, out var old) && old.Equals(v)) return;
+        _ints.Remove(key);
+        _strings.Remove(key);
+        _floats[key] = v;
+        Changed?.Invoke();
+    }
+
+    public void SetString(string key, string v)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(v);
+        if (_strings.TryGetValue(key, out var old) && string.Equals(old, v, StringComparison.Ordinal)) return;
+        _ints.Remove(key);
+        _floats.Remove(key);
+        _strings[key] = v;
+        Changed?.Invoke();
+    }
+
+    /// <summary>The int under the key; 0 when the key is missing or holds another type.</summary>
+    public int GetInt(string key) => _ints.TryGetValue(key, out var v) ? v : 0;
+
+    /// <summary>The float under the key; 0 when the key is missing or holds another type.</summary>
+    public float GetFloat(string key) => _floats.TryGetValue(key, out var v) ? v : 0f;
+
+    /// <summary>The string under the key; empty when the key is missing or holds another type.</summary>
+    public string GetString(string key) => _strings.TryGetValue(key, out var v) ? v : "";
+
+    /// <summary>Whether the key holds a value of any type.</summary>
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+
+    /// <summary>Removes the key, whatever type it holds.</summary>
+    public void DeleteKey(string key)
+    {
+        var removed = _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
+        if (removed) Changed?.Invoke();
+    }
+
+    public void DeleteAll()
+    {
+        if (_ints.Count == 0 && _floats.Count == 0 && _strings.Count == 0) return;
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        Changed?.Invoke();
+    }
+
+    /// <summary>
+    /// Makes every change so far durable. Failure is logged and reported through
+    /// <see cref="LastSaveFailed"/>, never thrown; the values stay in memory for the next try.
+    /// </summary>
+    public void Save()
+    {
+        if (FilePath is null)
+        {
+            LastSaveFailed = false;
+            return;
+        }
+        if (_fileProtected)
+        {
+            LastSaveFailed = true;
+            _log($"settings not saved: '{FilePath}' could not be read at start and is left untouched; progress is kept in memory only");
+            return;
+        }
+
+        var tmp = FilePath + ".tmp";
+        var createdTmp = false;
+        try
+        {
+            var dir = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var bytes = StrictUtf8.GetBytes(ToJson());
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                createdTmp = true;
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, FilePath, overwrite: true);
+            LastSaveFailed = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            LastSaveFailed = true;
+            _log($"could not save settings to '{FilePath}': {ex.Message}; progress is kept in memory and the previous file is unchanged");
+            if (createdTmp) TryDelete(tmp);
+        }
+    }
+
+    /// <summary>The contents as indented JSON, keys sorted: exactly what <see cref="Save"/> writes.</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Indented = true,
+            // Keep accented letters readable in the file; quotes and control characters are still escaped.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject(IntsSection);
+            foreach (var key in Sorted(_ints.Keys)) w.WriteNumber(key, _ints[key]);
+            w.WriteEndObject();
+            w.WriteStartObject(FloatsSection);
+            foreach (var key in Sorted(_floats.Keys)) w.WriteNumber(key, _floats[key]);
+            w.WriteEndObject();
+            w.WriteStartObject(StringsSection);
+            foreach (var key in Sorted(_strings.Keys)) w.WriteString(key, _strings[key]);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static IEnumerable<string> Sorted(IEnumerable<string> keys) => keys.Order(StringComparer.Ordinal);
+
+    /// <summary>Loads the file when there is one. False when it exists but could not be dealt with.</summary>
+    private bool Load(string path)
+    {
+        // A leftover "<path>.tmp" belongs to a save that never finished; it is never read.
+        if (!File.Exists(path)) return true;
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log($"warning: could not read settings file '{path}': {ex.Message}; starting with empty settings and leaving the file untouched");
+            return false;
+        }
+
+        var problem = Parse(bytes);
+        if (problem is null) return true;
+
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        return MoveAside(path, problem);
+    }
+
+    private bool MoveAside(string path, string problem)
+    {
+        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var basePath = $"{path}.unreadable-{stamp}";
+        var aside = basePath;
+        try
+        {
+            for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{basePath}-{n}";
+            File.Move(path, aside, overwrite: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log($"warning: settings file '{path}' is unreadable ({problem}) and could not be moved to '{aside}' ({ex.Message}); starting with empty settings and leaving the file untouched");
+            return false;
+        }
+        _log($"warning: settings file '{path}' is unreadable ({problem}); moved it to '{aside}' and started with empty settings");
+        return true;
+    }
+
+    /// <summary>Fills the maps from the file's bytes; returns what is wrong with them, or null.</summary>
+    private string? Parse(byte[] bytes)
+    {
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return "not valid UTF-8 text";
+        }
+        if (text.StartsWith('\uFEFF')) text = text[1..];
+
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException ex)
+        {
+            return $"not JSON: {ex.Message}";
+        }
+
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "the top level is not a JSON object";
+
+            var seenSections = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var section in root.EnumerateObject())
+            {
+                if (section.Name is not (IntsSection or FloatsSection or StringsSection)) continue;
+                if (!seenSections.Add(section.Name)) return $"section \"{section.Name}\" appears twice";
+                if (section.Value.ValueKind != JsonValueKind.Object) return $"section \"{section.Name}\" is not a JSON object";
+
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    if (HasKey(entry.Name)) return $"key \"{entry.Name}\" appears more than once";
+                    var value = entry.Value;
+                    switch (section.Name)
+                    {
+                        case IntsSection:
+                            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i))
+                                return $"\"{entry.Name}\" in \"{IntsSection}\" is not a whole number in the int range";
+                            _ints[entry.Name] = i;
+                            break;
+                        case FloatsSection:
+                            if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var f) || !float.IsFinite(f))
+                                return $"\"{entry.Name}\" in \"{FloatsSection}\" is not a number in the float range";
+                            _floats[entry.Name] = f;
+                            break;
+                        default:
+                            if (value.ValueKind != JsonValueKind.String)
+                                return $"\"{entry.Name}\" in \"{StringsSection}\" is not a string";
+                            _strings[entry.Name] = value.GetString()!;
+                            break;
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary file is ignored on load and replaced by the next save.
+        }
+    }
+}

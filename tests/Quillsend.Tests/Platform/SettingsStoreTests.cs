@@ -1,0 +1,470 @@
+using System.Text;
+using System.Text.Json;
+using Quillsend.Platform.Storage;
+
+namespace Quillsend.Tests.Platform;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "quillsend-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = [];
+
+    public SettingsStoreTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    private string SettingsPath => Path.Combine(_dir, SettingsStore.FileName);
+
+    private SettingsStore Open(string? path = null) => new(path ?? SettingsPath, _log.Add);
+
+    private string[] AsideFiles() => Directory.GetFiles(_dir, SettingsStore.FileName + ".unreadable-*");
+
+    // ---- semantics -------------------------------------------------------------------------
+
+    public static TheoryData<string> Kinds() => ["int", "float", "string"];
+
+    private static void Put(SettingsStore s, string kind, string key)
+    {
+        switch (kind)
+        {
+            case "int": s.SetInt(key, 7); break;
+            case "float": s.SetFloat(key, 1f); break;
+            default: s.SetString(key, "Lucía"); break;
+        }
+    }
+
+    private static (int, float, string) Read(SettingsStore s, string key) => (s.GetInt(key), s.GetFloat(key), s.GetString(key));
+
+    private static (int, float, string) Expected(string kind) => kind switch
+    {
+        "int" => (7, 0f, ""),
+        "float" => (0, 1f, ""),
+        _ => (0, 0f, "Lucía"),
+    };
+
+    [Fact]
+    public void MissingKeysReadAsZeroAndEmpty()
+    {
+        var s = new SettingsStore(null);
+
+        Assert.Equal((0, 0f, ""), Read(s, "TERMINADO"));
+        Assert.False(s.HasKey("TERMINADO"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AKeyOfAnyTypeIsPresentUntilDeleted(string kind)
+    {
+        var s = new SettingsStore(null);
+        Put(s, kind, "videos");
+        s.SetInt("llamadas", 1);
+
+        Assert.True(s.HasKey("videos"));
+        Assert.Equal(Expected(kind), Read(s, "videos"));
+
+        s.DeleteKey("videos");
+
+        Assert.False(s.HasKey("videos"));
+        Assert.Equal((0, 0f, ""), Read(s, "videos"));
+        Assert.True(s.HasKey("llamadas"));
+    }
+
+    public static TheoryData<string, string> KindPairs()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var first in new[] { "int", "float", "string" })
+        {
+            foreach (var second in new[] { "int", "float", "string" })
+            {
+                if (first != second) data.Add(first, second);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KindPairs))]
+    public void SettingAnotherTypeReplacesTheValue(string first, string second)
+    {
+        var s = new SettingsStore(null);
+        Put(s, first, "k");
+        Put(s, second, "k");
+
+        Assert.Equal(Expected(second), Read(s, "k"));
+
+        // The key is written once, under the new type only.
+        using var doc = JsonDocument.Parse(s.ToJson());
+        var sections = doc.RootElement.EnumerateObject()
+            .Where(section => section.Value.EnumerateObject().Any(p => p.Name == "k"))
+            .Select(section => section.Name)
+            .ToList();
+        Assert.Equal([second + "s"], sections);
+
+        s.DeleteKey("k");
+        Assert.False(s.HasKey("k"));
+    }
+
+    [Fact]
+    public void KeysAreCaseSensitive()
+    {
+        var s = new SettingsStore(null);
+        s.SetInt("videos", 1);
+
+        Assert.False(s.HasKey("Videos"));
+        Assert.False(s.HasKey("VIDEOS"));
+
+        s.SetInt("Videos", 2);
+        s.DeleteKey("VIDEOS");
+
+        Assert.Equal(1, s.GetInt("videos"));
+        Assert.Equal(2, s.GetInt("Videos"));
+    }
+
+    [Fact]
+    public void DeleteAllRemovesEveryKeyAndTheSavedFileIsEmpty()
+    {
+        var s = Open();
+        s.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
+        s.SetFloat("TERMINADO", 1f);
+        s.SetString("CONTACTO_LLAMADA", "Mamá");
+        s.Save();
+
+        s.DeleteAll();
+        s.Save();
+
+        foreach (var key in new[] { "IDIOMA_SELECCIONADO_STORY", "TERMINADO", "CONTACTO_LLAMADA" })
+        {
+            Assert.False(s.HasKey(key));
+        }
+        var reopened = Open();
+        Assert.False(reopened.HasKey("IDIOMA_SELECCIONADO_STORY"));
+        Assert.False(reopened.HasKey("TERMINADO"));
+        Assert.False(reopened.HasKey("CONTACTO_LLAMADA"));
+    }
+
+    [Fact]
+    public void ChangedIsRaisedWhenTheContentsChange()
+    {
+        var s = new SettingsStore(null);
+        var count = 0;
+        s.Changed += () => count++;
+
+        s.SetInt("a", 1);
+        s.SetInt("a", 1);           // same value: nothing changes
+        s.SetFloat("a", 1f);        // same key, new type
+        s.SetString("b", "x");
+        s.DeleteKey("missing");
+        s.DeleteKey("b");
+        s.Save();
+        s.DeleteAll();
+        s.DeleteAll();
+
+        Assert.Equal(5, count);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void AFloatThatJsonCannotHoldIsRefusedAndNothingIsLost(float value)
+    {
+        var s = new SettingsStore(null);
+        s.SetInt("shareFB", 3);
+
+        var ex = Assert.Throws<ArgumentOutOfRangeException>(() => s.SetFloat("shareFB", value));
+
+        Assert.Contains("shareFB", ex.Message);
+        Assert.Equal(3, s.GetInt("shareFB"));
+    }
+
+    // ---- the file ----------------------------------------------------------------------------
+
+    [Fact]
+    public void ValuesSurviveASaveAndAReloadExactly()
+    {
+        var path = Path.Combine(_dir, "not", "yet", "there", SettingsStore.FileName);
+        var s = Open(path);
+        s.SetString("CONTACTO_LLAMADA", "¿Señora Núñez? ¡Sí! — «ñandú» \"comillas\" \\ \n\t😀");
+        s.SetString("TIEMPOANUNCIO", "03/02/2024 17:45:09");
+        s.SetString("vacío", "");
+        s.SetString("Ñ", "mayúscula");
+        s.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
+        s.SetInt("min", int.MinValue);
+        s.SetInt("max", int.MaxValue);
+        s.SetFloat("TERMINADO", 1f);
+        s.SetFloat("tenth", 0.1f);
+        s.SetFloat("tiny", -3.5e-7f);
+        s.SetFloat("huge", float.MaxValue);
+        s.Save();
+
+        Assert.False(s.LastSaveFailed);
+        var reopened = Open(path);
+
+        Assert.Equal(s.ToJson(), reopened.ToJson());
+        Assert.Equal("¿Señora Núñez? ¡Sí! — «ñandú» \"comillas\" \\ \n\t😀", reopened.GetString("CONTACTO_LLAMADA"));
+        Assert.Equal("mayúscula", reopened.GetString("Ñ"));
+        Assert.True(reopened.HasKey("vacío"));
+        Assert.Equal(int.MinValue, reopened.GetInt("min"));
+        Assert.Equal(0.1f, reopened.GetFloat("tenth"));
+        Assert.Equal(-3.5e-7f, reopened.GetFloat("tiny"));
+        Assert.Equal(float.MaxValue, reopened.GetFloat("huge"));
+        Assert.Empty(_log);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void TheFileIsTheIndentedSortedJsonOfToJson()
+    {
+        var s = Open();
+        s.SetInt("videos", 1);
+        s.SetInt("LaberintoAlarma", 1);
+        s.SetFloat("shareFB", 1f);
+        s.SetString("CONTACTO_LLAMADA", "Abuela Pía");
+        s.Save();
+
+        var text = File.ReadAllText(SettingsPath, Encoding.UTF8);
+        Assert.Equal(s.ToJson(), text);
+        Assert.Equal(
+            """
+            {
+              "ints": {
+                "LaberintoAlarma": 1,
+                "videos": 1
+              },
+              "floats": {
+                "shareFB": 1
+              },
+              "strings": {
+                "CONTACTO_LLAMADA": "Abuela Pía"
+              }
+            }
+            """.ReplaceLineEndings("\n"),
+            text.ReplaceLineEndings("\n"));
+    }
+
+    public static TheoryData<string, string> AcceptedFiles() => new()
+    {
+        // file contents, the store's contents afterwards
+        { "{}", """{"ints":{},"floats":{},"strings":{}}""" },
+        { """{"ints":{"videos":1}}""", """{"ints":{"videos":1},"floats":{},"strings":{}}""" },
+        { """{"floats":{"TERMINADO":1.0},"strings":{"a":"\u00f1"}}""", """{"ints":{},"floats":{"TERMINADO":1},"strings":{"a":"ñ"}}""" },
+        { "\uFEFF{\"ints\":{\"a\":-2}}", """{"ints":{"a":-2},"floats":{},"strings":{}}""" },
+        { """{"ints":{"a":1},"extra":[1,2,3]}""", """{"ints":{"a":1},"floats":{},"strings":{}}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AcceptedFiles))]
+    public void AFileWithMissingSectionsLoadsTheRestAsEmpty(string contents, string expected)
+    {
+        File.WriteAllText(SettingsPath, contents, new UTF8Encoding(false));
+
+        var s = Open();
+
+        Assert.Equal(expected, Compact(s.ToJson()));
+        Assert.Empty(_log);
+        Assert.True(File.Exists(SettingsPath));
+    }
+
+    private static string Compact(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return JsonSerializer.Serialize(doc.RootElement, new JsonSerializerOptions
+        {
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        });
+    }
+
+    // ---- crash safety ------------------------------------------------------------------------
+
+    private void WriteGoodFile()
+    {
+        var s = Open();
+        s.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
+        s.SetString("CONTACTO_LLAMADA", "Tía Rosa");
+        s.Save();
+        Assert.False(s.LastSaveFailed);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"ints\": {\"IDIOMA_SELECCIONADO_STORY\": 0, \"vid")]
+    [InlineData("\u0000\u0001garbage\uFFFD")]
+    public void ALeftoverTemporaryFileFromACrashedSaveIsIgnored(string tmpContents)
+    {
+        WriteGoodFile();
+        File.WriteAllText(SettingsPath + ".tmp", tmpContents);
+
+        var s = Open();
+
+        Assert.Equal(1, s.GetInt("IDIOMA_SELECCIONADO_STORY"));
+        Assert.Equal("Tía Rosa", s.GetString("CONTACTO_LLAMADA"));
+        Assert.Empty(_log);
+        Assert.Empty(AsideFiles());
+
+        s.SetInt("videoInit", 1);
+        s.Save();
+
+        Assert.False(s.LastSaveFailed);
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Equal(1, Open().GetInt("videoInit"));
+    }
+
+    public static TheoryData<string> Obstacles() => ["tmp is a directory", "target is a directory", "folder is a file"];
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void AFailedSaveKeepsTheOldFileAndTheValuesInMemory(string obstacle)
+    {
+        var path = SettingsPath;
+        switch (obstacle)
+        {
+            case "tmp is a directory":
+                WriteGoodFile();
+                Directory.CreateDirectory(path + ".tmp");
+                break;
+            case "target is a directory":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                File.WriteAllText(Path.Combine(_dir, "blocker"), "a file where a folder should be");
+                path = Path.Combine(_dir, "blocker", SettingsStore.FileName);
+                break;
+        }
+        var before = File.Exists(path) ? File.ReadAllBytes(path) : null;
+        var s = Open(path);
+        s.SetInt("LaberintoAlarma", 1);
+        s.SetString("CONTACTO_LLAMADA", "Don Ramón");
+
+        s.Save();
+
+        Assert.True(s.LastSaveFailed);
+        var message = Assert.Single(_log);
+        Assert.Contains(path, message);
+        Assert.Equal(1, s.GetInt("LaberintoAlarma"));
+        Assert.Equal("Don Ramón", s.GetString("CONTACTO_LLAMADA"));
+        if (before is not null)
+        {
+            Assert.Equal(before, File.ReadAllBytes(path));
+            var old = new SettingsStore(path);
+            Assert.Equal("Tía Rosa", old.GetString("CONTACTO_LLAMADA"));
+            Assert.False(old.HasKey("LaberintoAlarma"));
+        }
+
+        // Once the obstacle is gone the same store saves everything it kept.
+        if (obstacle == "tmp is a directory")
+        {
+            Directory.Delete(path + ".tmp");
+            s.Save();
+
+            Assert.False(s.LastSaveFailed);
+            var reopened = new SettingsStore(path);
+            Assert.Equal(1, reopened.GetInt("LaberintoAlarma"));
+            Assert.Equal("Don Ramón", reopened.GetString("CONTACTO_LLAMADA"));
+            Assert.Equal(1, reopened.GetInt("IDIOMA_SELECCIONADO_STORY"));
+        }
+    }
+
+    // ---- unreadable files --------------------------------------------------------------------
+
+    public static TheoryData<byte[]> UnreadableFiles()
+    {
+        // Valid JSON around a string that is not valid UTF-8.
+        byte[] badUtf8 = [.. Encoding.UTF8.GetBytes("{\"strings\":{\"a\":\""), 0xFF, 0xFE, .. Encoding.UTF8.GetBytes("\"}}")];
+        var data = new TheoryData<byte[]>
+        {
+            new byte[] { 0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28, 0x8B },
+            Array.Empty<byte>(),
+            badUtf8,
+        };
+        foreach (var text in new[]
+        {
+            "not json at all",
+            """{"ints": {"videos": 1""",
+            "[1, 2, 3]",
+            "\"ints\"",
+            """{"ints": []}""",
+            """{"ints": null}""",
+            """{"ints": {"videos": "1"}}""",
+            """{"ints": {"videos": 1.5}}""",
+            """{"ints": {"videos": 4294967296}}""",
+            """{"floats": {"TERMINADO": "1"}}""",
+            """{"floats": {"TERMINADO": 1e39}}""",
+            """{"strings": {"CONTACTO_LLAMADA": 12}}""",
+            """{"strings": {"CONTACTO_LLAMADA": null}}""",
+            """{"ints": {"k": 1}, "strings": {"k": "x"}}""",
+            """{"ints": {"k": 1, "k": 2}}""",
+            """{"ints": {"a": 1}, "ints": {"b": 2}}""",
+            """{"ints": {}} trailing""",
+        })
+        {
+            data.Add(Encoding.UTF8.GetBytes(text));
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void AnUnreadableFileIsMovedAsideAndTheStoreStartsEmpty(byte[] contents)
+    {
+        File.WriteAllBytes(SettingsPath, contents);
+
+        var s = Open();
+
+        Assert.Equal(Compact("""{"ints":{},"floats":{},"strings":{}}"""), Compact(s.ToJson()));
+        var aside = Assert.Single(AsideFiles());
+        Assert.Matches(@"\.unreadable-\d{8}-\d{6}$", aside);
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(SettingsPath));
+        var warning = Assert.Single(_log);
+        Assert.Contains(SettingsPath, warning);
+        Assert.Contains(aside, warning);
+
+        s.SetInt("videoInit", 1);
+        s.Save();
+
+        Assert.False(s.LastSaveFailed);
+        Assert.Equal(1, Open().GetInt("videoInit"));
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.Single(AsideFiles());
+    }
+
+    [Fact]
+    public void AnAsideCopyNeverReplacesAnEarlierOne()
+    {
+        var when = new DateTime(2024, 2, 3, 17, 45, 9);
+        var first = SettingsPath + ".unreadable-20240203-174509";
+        File.WriteAllText(first, "first");
+        File.WriteAllText(first + "-1", "second");
+        File.WriteAllText(SettingsPath, "third");
+
+        _ = new SettingsStore(SettingsPath, _log.Add, () => when);
+
+        Assert.Equal("first", File.ReadAllText(first));
+        Assert.Equal("second", File.ReadAllText(first + "-1"));
+        Assert.Equal("third", File.ReadAllText(first + "-2"));
+        Assert.Contains(first + "-2", Assert.Single(_log));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsNeverSavedOver()
+    {
+        // A link that points at itself exists but cannot be opened, like a file locked by another
+        // program. Windows needs extra rights to make links, so this runs elsewhere only.
+        if (OperatingSystem.IsWindows()) return;
+        File.CreateSymbolicLink(SettingsPath, SettingsPath);
+
+        var s = Open();
+        s.SetInt("videoInit", 1);
+        s.Save();
+
+        Assert.True(s.LastSaveFailed);
+        Assert.Equal(1, s.GetInt("videoInit"));
+        Assert.Equal(2, _log.Count);
+        Assert.All(_log, line => Assert.Contains(SettingsPath, line));
+        Assert.Equal(SettingsPath, new FileInfo(SettingsPath).LinkTarget);
+        Assert.Empty(AsideFiles());
+    }
+}
