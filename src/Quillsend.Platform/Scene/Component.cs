@@ -27,17 +27,29 @@ public abstract class Component
 
     internal void Attach(UiObject owner) => _object = owner;
 
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
-    protected internal virtual void OnShow() { }
+    protected virtual void OnShow() { }
 
-    protected internal virtual void OnFirstFrame() { }
+    protected virtual void OnFirstFrame() { }
 
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
-    protected internal virtual void OnPhysics() { }
+    protected virtual void OnPhysics() { }
 
-    protected internal virtual void OnHide() { }
+    protected virtual void OnHide() { }
+
+    internal void RunCreate() => OnCreate();
+
+    internal void RunShow() => OnShow();
+
+    internal void RunFirstFrame() => OnFirstFrame();
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunPhysics() => OnPhysics();
+
+    internal void RunHide() => OnHide();
 
     /// <summary>Starts a timed routine; its first step runs at once, inside this call.</summary>
     public Routine StartRoutine(IEnumerable<Wait?> routine)

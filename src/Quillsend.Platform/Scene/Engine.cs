@@ -97,7 +97,7 @@ public sealed class Engine
             {
                 RefreshStepLists();
                 foreach (var c in _physicsComponents.ToArray())
-                    if (c.IsShown && c.IsStarted) c.OnPhysics();
+                    if (c.IsShown && c.IsStarted) c.RunPhysics();
             }
             finally
             {
@@ -109,7 +109,7 @@ public sealed class Engine
 
         RefreshStepLists();
         foreach (var c in _frameComponents.ToArray())
-            if (c.IsShown && c.IsStarted) c.OnFrame();
+            if (c.IsShown && c.IsStarted) c.RunFrame();
 
         foreach (var t in _tickers.ToArray())
             if (!t.Tick(Clock.FrameDelta)) _tickers.Remove(t);
@@ -130,7 +130,7 @@ public sealed class Engine
                 if (c.IsStarted) continue;
                 if (!c.IsShown) continue; // it starts when it is shown again
                 c.IsStarted = true;
-                c.OnFirstFrame();
+                c.RunFirstFrame();
             }
         }
     }
@@ -179,12 +179,12 @@ public sealed class Engine
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            c.OnCreate();
+            c.RunCreate();
             if (!c.Object.ActiveInHierarchy || c.IsShown) return;
         }
         c.IsShown = true;
         if (!c.IsStarted) _firstFramePending.Add(c);
-        c.OnShow();
+        c.RunShow();
     }
 
     private void Deactivate(Component c)
@@ -192,7 +192,7 @@ public sealed class Engine
         if (!c.IsShown) return;
         c.IsShown = false;
         c.StopAllRoutines();
-        c.OnHide();
+        c.RunHide();
     }
 
     internal void OnDestroyed(UiObject o)

@@ -29,7 +29,7 @@ public sealed class TextField : Component, ITextInput
         }
     }
 
-    protected internal override void OnShow() => Refresh();
+    protected override void OnShow() => Refresh();
 
     private void Refresh()
     {

@@ -1,0 +1,89 @@
+using Quillsend.Platform.Devices;
+using Quillsend.Platform.Hosting;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Storage;
+using Quillsend.Shell;
+using Quillsend.Story;
+
+namespace Quillsend.Tests;
+
+/// <summary>The real game, with its real scenes and content, in the headless host.</summary>
+public sealed class TestGame
+{
+    private static readonly Lazy<StoryContent> SharedContent = new(() => StoryContent.Load(StoryContent.DefaultRoot));
+
+    private TestGame(Engine engine)
+    {
+        Engine = engine;
+        Host = new HeadlessHost(engine);
+    }
+
+    public static StoryContent Content => SharedContent.Value;
+
+    public Engine Engine { get; }
+
+    public HeadlessHost Host { get; }
+
+    public SettingsStore Store => Engine.Store;
+
+    public MobileController Shell => MobileController.controller;
+
+    public List<string> Log { get; } = [];
+
+    /// <summary>Starts the game on a store seeded by <paramref name="seed"/> and lets its first frames run.</summary>
+    public static TestGame Start(Action<SettingsStore>? seed = null, bool developerVersion = false,
+        Func<DateTime>? now = null, SettingsStore? store = null)
+    {
+        store ??= new SettingsStore(null);
+        seed?.Invoke(store);
+        var log = new List<string>();
+        var device = new Device(log.Add);
+        if (now is not null) device.Now = now;
+        var engine = GameLauncher.CreateEngine(Content, store, device, log.Add, developerVersion);
+        var game = new TestGame(engine);
+        game.Log.AddRange(log);
+        game.Host.RunFrames(3);
+        return game;
+    }
+
+    /// <summary>Starts past the language chooser, in the given language.</summary>
+    public static TestGame StartInPhone(int language, Action<SettingsStore>? seed = null, bool developerVersion = false, Func<DateTime>? now = null) =>
+        Start(s =>
+        {
+            s.SetInt("IDIOMA_SELECCIONADO_STORY", language);
+            seed?.Invoke(s);
+        }, developerVersion, now);
+
+    public void Frames(int n = 1) => Host.RunFrames(n);
+
+    public void Wait(double seconds) => Host.Advance(seconds);
+
+    /// <summary>Plays a script and fails the test with the runner's report if any line fails.</summary>
+    public string Play(string script)
+    {
+        var output = new StringWriter();
+        var runner = new ScriptRunner(Engine, script, output);
+        foreach (var step in runner.Run())
+            if (step is AutomationStep.Frames f) Host.RunFrames(f.Count);
+        Assert.True(runner.Succeeded, runner.Failure);
+        return output.ToString();
+    }
+
+    /// <summary>Plays a script expected to fail; returns the failure report.</summary>
+    public string PlayFailing(string script)
+    {
+        var runner = new ScriptRunner(Engine, script, TextWriter.Null);
+        foreach (var step in runner.Run())
+            if (step is AutomationStep.Frames f) Host.RunFrames(f.Count);
+        Assert.False(runner.Succeeded, "the script was expected to fail");
+        return runner.Failure!;
+    }
+
+    public UiObject Find(string path) =>
+        Engine.Roots.Select(r => r.Name == path.Split('/')[0] ? r.FindPath(string.Join('/', path.Split('/').Skip(1))) : null)
+            .FirstOrDefault(o => o is not null) ?? throw new InvalidOperationException($"no object at {path}");
+
+    public bool Visible(string path) => Find(path).ActiveInHierarchy;
+
+    public IEnumerable<string> VisibleTexts => VisibleTree.Labels(Engine).Select(l => l.Text);
+}
