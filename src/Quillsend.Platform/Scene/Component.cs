@@ -55,7 +55,7 @@ public abstract class Component
     public Routine StartRoutine(IEnumerable<Wait?> routine)
     {
         var r = new Routine(this, routine.GetEnumerator());
-        if (!IsShown || Object.Engine is null)
+        if (Object.Engine is null || !Object.ActiveInHierarchy)
         {
             // A hidden object runs no routines.
             r.Stop();

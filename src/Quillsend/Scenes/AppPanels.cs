@@ -37,9 +37,13 @@ public sealed class AppPanels
             App app = id switch
             {
                 "contacts" => new ContactosController(),
+                "generalclue" => new PistaGeneral(),
                 _ => new App(),
             };
             panels._apps[id] = Panel(parent, info, app, WithClueButton.Contains(id), content, shell);
+            if (content.AppClues.TryGetValue(id, out var clue)) app.Object.GetChild(0).AddComponent(new Clue { clue = clue });
+            if (content.AppLocks.TryGetValue(id, out var lockInfo)) LockScreens.AppLock(app, lockInfo, content, shell);
+            if (app is PistaGeneral general) GeneralClueScreen.Fill(general, content);
         }
         return panels;
     }

@@ -1,20 +1,11 @@
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
-/// <summary>The full-screen panels that cover the home screen: the lock screen, the call panel and the intro.</summary>
+/// <summary>The full-screen panels that cover the home screen: the call panel and the intro.</summary>
 public static class Overlays
 {
-    public static UiObject LockScreen(UiObject parent, StoryContent content)
-    {
-        var panel = Widgets.Picture(parent, "LockScreen", content.Picture("lockscreen.png"), ImageFit.Cover);
-        panel.Rect.Fill();
-        panel.SetActive(false);
-        return panel;
-    }
-
     public static UiObject CallPanel(UiObject parent)
     {
         var panel = Widgets.Box(parent, "CallPanel", Colour.Hex("#101418"));

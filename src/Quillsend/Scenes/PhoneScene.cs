@@ -35,7 +35,7 @@ public static class PhoneScene
         shell.gameIcons = home.Labels;
         shell.pistaGeneral = panels.GeneralClue;
 
-        shell.desbloqueo = Overlays.LockScreen(root, content);
+        shell.desbloqueo = LockScreens.PhoneLock(root, content, shell);
         shell.callPanel = Overlays.CallPanel(root);
         shell.videoPanel = Overlays.IntroPanel(root);
         shell.top = StatusBar.Build(root);

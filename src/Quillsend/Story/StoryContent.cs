@@ -19,6 +19,17 @@ public sealed class StoryContent
 
     public IReadOnlyDictionary<string, AppInfo> Apps { get; private set; } = new Dictionary<string, AppInfo>();
 
+    /// <summary>The phone's own lock screen.</summary>
+    public LockInfo PhoneLock { get; private set; } = new(null, "", "numerico", ["", ""], ["", ""], ["", ""], false);
+
+    /// <summary>The apps' locks by app id.</summary>
+    public IReadOnlyDictionary<string, LockInfo> AppLocks { get; private set; } = new Dictionary<string, LockInfo>();
+
+    /// <summary>Each app's own clue, by app id.</summary>
+    public IReadOnlyDictionary<string, string[]> AppClues { get; private set; } = new Dictionary<string, string[]>();
+
+    public string[] GeneralClue { get; private set; } = ["", ""];
+
     /// <summary>The content folder shipped beside the game.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -34,6 +45,7 @@ public sealed class StoryContent
         var content = new StoryContent(root);
         content.LoadPictures();
         content.LoadPhone();
+        content.LoadLocks();
         content._problems.ThrowIfAny();
         return content;
     }
@@ -45,6 +57,8 @@ public sealed class StoryContent
         _problems.Add("pictures/" + relativePath, "missing");
         return null;
     }
+
+    public bool HasPicture(string relativePath) => _pictures.ContainsKey(relativePath);
 
     /// <summary>Reads every picture's header once, so a broken file stops the start with a clear message.</summary>
     private void LoadPictures()
@@ -125,6 +139,64 @@ public sealed class StoryContent
         foreach (var id in RequiredApps)
             if (!apps.ContainsKey(id)) _problems.Add(file, $"app '{id}' is missing");
         Apps = apps;
+    }
+
+    private void LoadLocks()
+    {
+        const string file = "story/locks.yaml";
+        var locks = Read<LocksRecord>("locks.yaml");
+        if (locks is null) return;
+        var hashKeys = new HashSet<string>();
+        LockInfo? Check(LockRecord? r, string what)
+        {
+            if (r is null)
+            {
+                _problems.Add(file, $"{what} is missing");
+                return null;
+            }
+            if (string.IsNullOrEmpty(r.hashKey)) _problems.Add(file, $"{what} needs a hashKey");
+            else if (!hashKeys.Add(r.hashKey)) _problems.Add(file, $"{what}: hashKey '{r.hashKey}' is used twice");
+            if (r.keyboard is not ("numerico" or "normal")) _problems.Add(file, $"{what}: keyboard must be numerico or normal, not '{r.keyboard}'");
+            var answer = _problems.Pair(file, $"{what} answer", r.answer);
+            for (var l = 0; l < 2; l++)
+            {
+                if (answer[l].Any(char.IsUpper)) _problems.Add(file, $"{what}: answer '{answer[l]}' must be in lower case, or it can never match");
+                if (r.keyboard == "numerico" && !answer[l].All(char.IsAsciiDigit)) _problems.Add(file, $"{what}: answer '{answer[l]}' cannot be typed on the keypad");
+            }
+            return new LockInfo(r.app, r.hashKey ?? "", r.keyboard ?? "normal", answer,
+                r.riddle is null ? ["", ""] : _problems.Pair(file, $"{what} riddle", r.riddle),
+                r.clue is null ? ["", ""] : _problems.Pair(file, $"{what} clue", r.clue), r.freeClue);
+        }
+
+        if (Check(locks.phone, "the phone's lock") is { } phone)
+        {
+            PhoneLock = phone;
+            for (var l = 0; l < 2; l++)
+                if (!Localisation.Language.DESBLOQUEO_CLUE[l].Contains(phone.Answer[l], StringComparison.Ordinal))
+                    _problems.Add(file, $"the phone's answer '{phone.Answer[l]}' is not the number its clue gives");
+        }
+        var appLocks = new Dictionary<string, LockInfo>();
+        foreach (var r in locks.apps)
+        {
+            var what = $"the lock of '{r.app}'";
+            if (r.app is null || !Apps.ContainsKey(r.app))
+            {
+                _problems.Add(file, $"{what}: no such app");
+                continue;
+            }
+            if (r.clue is null) _problems.Add(file, $"{what} needs a clue");
+            if (Check(r, what) is { } info) appLocks[r.app] = info;
+        }
+        AppLocks = appLocks;
+
+        var clues = new Dictionary<string, string[]>();
+        foreach (var (app, text) in locks.clues)
+        {
+            if (!Apps.ContainsKey(app)) _problems.Add(file, $"a clue for '{app}': no such app");
+            clues[app] = _problems.Pair(file, $"the clue of '{app}'", text);
+        }
+        AppClues = clues;
+        GeneralClue = _problems.Pair(file, "generalClue", locks.generalClue);
     }
 
     private Colour ParseColour(string file, string id, string field, string? value)

@@ -1,0 +1,21 @@
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Locks;
+
+/// <summary>Makes a button pulse, fading in and out every two seconds, while its unlock screen shows.</summary>
+public sealed class ButtonEffects : Component
+{
+    public Image image = null!;
+    public UiObject Desbloqueo = null!;
+
+    protected override void OnCreate() => image = Object.RequireComponent<Image>();
+
+    protected override void OnPhysics()
+    {
+        if (!Desbloqueo.ActiveInHierarchy) return;
+        var t = Engine.Clock.Time;
+        var a = (float)(1 - Math.Abs((t % 2) - 1));
+        image.Color = image.Color.WithAlpha(a);
+    }
+}

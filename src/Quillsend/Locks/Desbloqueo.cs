@@ -1,0 +1,59 @@
+using Quillsend.Localisation;
+using Quillsend.Platform.Scene;
+using Quillsend.Shell;
+
+namespace Quillsend.Locks;
+
+/// <summary>
+/// A password screen laid over what it locks. Every frame it compares the lower-cased text of
+/// the keyboard with the answer for the player's language; on a match it opens what it
+/// covered, remembers the unlock and goes away.
+/// </summary>
+public sealed class Desbloqueo : Component
+{
+    /// <summary>The screen whose unlock is never remembered.</summary>
+    public const string AlwaysAsk = "NO";
+
+    public string[] key = ["", ""];
+    public string hashKey = "";
+    public App? app;
+    public string[] clue = ["", ""];
+    public int lang;
+
+    public string HASH_KEY => hashKey;
+
+    protected override void OnFirstFrame() => lang = MobileController.controller.language;
+
+    protected override void OnFrame()
+    {
+        var store = Engine.Store;
+        if (store.HasKey(hashKey) && !string.Equals(hashKey, AlwaysAsk, StringComparison.Ordinal))
+        {
+            app?.mainScreen.Show();
+            Object.Hide();
+            return;
+        }
+        var keyboard = MobileController.controller.keyboard;
+        if (keyboard is null) return;
+        var typed = keyboard.Text.ToLower(Engine.Device.Culture);
+        if (!string.Equals(typed, key[lang], StringComparison.Ordinal)) return;
+
+        keyboard.Visible = false;
+        store.SetInt(hashKey, 1);
+        if (app is not null)
+        {
+            app.mainScreen.Show();
+            app.StartRoutine(app.CheckButtonClue());
+        }
+        Object.Hide();
+        store.Save();
+    }
+
+    /// <summary>Offers the lock's hint, and its solution for a rewarded video.</summary>
+    public void FreeClue()
+    {
+        var shell = MobileController.controller;
+        var l = shell.language;
+        shell.AlertViewAdsBotonPersonalizado(Language.PISTA[l], Language.DESBLOQUEO_PISTA_TITULO[l], Language.SOLUCION[l], Language.CANCELAR[l]);
+    }
+}
