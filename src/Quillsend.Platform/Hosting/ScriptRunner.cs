@@ -38,11 +38,14 @@ public sealed class ScriptRunner
         yield return new AutomationStep.Frames(2);
         for (var i = 0; i < _lines.Length; i++)
         {
-            var line = _lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var line = _lines[i].TrimStart();
+            if (line.Trim().Length == 0 || line.StartsWith('#')) continue;
             var space = line.IndexOf(' ', StringComparison.Ordinal);
-            var command = space < 0 ? line : line[..space];
+            var command = space < 0 ? line.TrimEnd() : line[..space];
+            // What is typed keeps its blanks; every other argument is trimmed.
             var arg = space < 0 ? "" : line[(space + 1)..];
+            if (command != "type") arg = arg.Trim();
+            line = line.TrimEnd();
             var steps = new List<AutomationStep>();
             string? error;
             try

@@ -1,0 +1,164 @@
+using Quillsend.Locks;
+using Quillsend.Platform.Devices;
+using Quillsend.Platform.Storage;
+
+namespace Quillsend.Tests.Game;
+
+public class UnlockTests
+{
+    private const string PhoneAnswer = "58204139820";
+
+    /// <summary>A game on the home screen with the phone unlocked and the intro seen.</summary>
+    private static TestGame OnHomeScreen(int language, Action<SettingsStore>? seed = null) =>
+        TestGame.StartInPhone(language, s =>
+        {
+            s.SetInt("videoInit", 1);
+            s.SetInt("desbloqueo", 1);
+            seed?.Invoke(s);
+        });
+
+    private static Desbloqueo LockOf(TestGame game, string app) =>
+        game.Find($"Phone/Apps/{app}/Lock").RequireComponent<Desbloqueo>();
+
+    [Theory]
+    [InlineData(0, "SALIDA", true)]
+    [InlineData(0, "SaLiDa", true)]
+    [InlineData(0, "salida ", false)]
+    [InlineData(0, "escape", false)]
+    [InlineData(1, "escape", true)]
+    [InlineData(1, "salida", false)]
+    public void The_notes_lock_takes_its_answer_in_any_case_for_the_players_language(int language, string typed, bool opens)
+    {
+        var game = OnHomeScreen(language);
+        var notes = language == 0 ? "Notas" : "Notes";
+        game.Play($"tap {notes}\ntap @Apps/Notes/Lock/Card/Field");
+        // Set whole, as a paste would: typed key by key, "salida " would open at "salida".
+        game.Shell.keyboard!.Text = typed;
+        game.Frames(2);
+        var app = game.Find("Phone/Apps/Notes").RequireComponent<App>();
+        Assert.Equal(opens, app.mainScreen.ActiveSelf);
+        Assert.Equal(opens, game.Store.HasKey("notas"));
+        Assert.Equal(!opens, game.Visible("Phone/Apps/Notes/Lock"));
+        if (opens)
+        {
+            Assert.False(game.Shell.keyboard!.Visible);
+            Assert.False(app.pistaButton!.ActiveSelf); // one frame after the unlock
+        }
+    }
+
+    [Fact]
+    public void An_answer_written_with_a_capital_never_matches()
+    {
+        var game = OnHomeScreen(0);
+        LockOf(game, "Notes").key = ["Salida", "Escape"];
+        game.Play("tap Notas\ntap @Apps/Notes/Lock/Card/Field\ntype Salida\nframes 2");
+        Assert.False(game.Store.HasKey("notas"));
+    }
+
+    [Fact]
+    public void The_phone_lock_opens_on_its_number_and_is_saved_to_disk_at_once()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillsend-lock-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, SettingsStore.FileName);
+            var seed = new SettingsStore(path);
+            seed.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
+            seed.SetInt("videoInit", 1);
+            seed.Save();
+            var game = TestGame.Start(store: new SettingsStore(path));
+            game.Play($"expect Password\ntap @LockScreen/Field\ntype {PhoneAnswer}\nframes 1\nexpect-not Password\ntap Notes\nexpect Notes");
+            Assert.False(game.Visible("Phone/LockScreen"));
+            // Nothing else saved in between: the unlock itself was written.
+            Assert.True(new SettingsStore(path).HasKey("desbloqueo"));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void Text_left_on_the_keyboard_opens_a_later_lock_with_the_same_answer_in_its_first_frame()
+    {
+        var game = TestGame.StartInPhone(1, s => s.SetInt("videoInit", 1));
+        LockOf(game, "Witzapp").key = [PhoneAnswer, PhoneAnswer];
+        game.Play($"tap @LockScreen/Field\ntype {PhoneAnswer}\nframes 1");
+        Assert.False(game.Shell.keyboard!.Visible);
+        game.Play("tap Witzapp\nframes 1");
+        Assert.True(game.Store.HasKey("witzapp"));
+    }
+
+    [Fact]
+    public void A_solved_app_opens_straight_to_its_main_screen_after_a_restart()
+    {
+        var store = new SettingsStore(null);
+        store.SetInt("IDIOMA_SELECCIONADO_STORY", 0);
+        store.SetInt("videoInit", 1);
+        store.SetInt("desbloqueo", 1);
+        store.SetInt("correo", 1);
+        var game = TestGame.Start(store: store);
+        var email = game.Find("Phone/Apps/Email").RequireComponent<App>();
+        game.Shell.OpenApp(email.Object);
+        game.Frames(1);
+        Assert.True(email.mainScreen.ActiveSelf);
+        Assert.False(game.Visible("Phone/Apps/Email/Lock"));
+        game.Frames(1);
+        Assert.False(email.pistaButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_lock_keyed_NO_asks_again_after_every_restart()
+    {
+        var store = new SettingsStore(null);
+        store.SetInt("IDIOMA_SELECCIONADO_STORY", 0);
+        store.SetInt("videoInit", 1);
+        store.SetInt("desbloqueo", 1);
+        for (var run = 0; run < 2; run++)
+        {
+            var game = TestGame.Start(store: store);
+            var notes = LockOf(game, "Notes");
+            notes.hashKey = "NO";
+            game.Play("tap Notas\nframes 2");
+            Assert.True(notes.Object.ActiveInHierarchy);
+            game.Play("tap @Apps/Notes/Lock/Card/Field\ntype salida\nframes 1");
+            Assert.False(notes.Object.ActiveInHierarchy);
+            Assert.Equal(1, store.GetInt("NO"));
+        }
+    }
+
+    [Fact]
+    public void The_free_hint_and_the_clue_offer_are_shown_in_the_players_language()
+    {
+        var game = OnHomeScreen(1);
+        game.Play("tap Witzapp\ntap HELP?\nexpect Type POKER with the numbers\nexpect SOLUTION\ntap CANCEL");
+        Assert.False(game.Shell.alertViewAds.ActiveSelf);
+        game.Play("tap CLUE\nexpect GET CLUE\ntap OK");
+        Assert.Equal(1, game.Shell.PlacementAdsManager.Requests);
+    }
+
+    [Fact]
+    public void Every_lock_of_the_story_opens_with_its_answer()
+    {
+        foreach (var language in new[] { 0, 1 })
+        {
+            var game = OnHomeScreen(language, s =>
+            {
+                s.SetInt("videos", 1); // the alarm's guard
+                s.SetInt("llamadas", 1); // the contacts' guard
+            });
+            foreach (var (app, info) in TestGame.Content.AppLocks)
+            {
+                var panel = game.Find("Phone/Apps/" + char.ToUpperInvariant(app[0]) + app[1..]);
+                game.Store.DeleteKey(info.HashKey);
+                game.Shell.OpenApp(panel);
+                game.Frames(1);
+                game.Play($"tap @{panel.Name}/Lock/Card/Field\ntype {info.Answer[language].ToUpperInvariant()}\nframes 1");
+                Assert.True(game.Store.HasKey(info.HashKey), $"{app} in language {language}");
+                var keyboard = game.Shell.keyboard!;
+                Assert.Equal(info.Keyboard == "numerico" ? KeyboardLayout.PhonePad : KeyboardLayout.Default, keyboard.Layout);
+                game.Shell.ActivarPrincipal();
+            }
+        }
+    }
+}
