@@ -1,3 +1,5 @@
+using Quillsend.Platform.Devices;
+using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Scene;
 
 namespace Quillsend;
@@ -7,6 +9,8 @@ public static class GameServices
 {
     public static void Install(Engine engine)
     {
-        _ = engine;
+        var keyboard = new OnScreenKeyboard(engine);
+        engine.Services.Set<ITouchKeyboardService>(keyboard);
+        engine.Services.Set<IScriptKeyboard>(keyboard);
     }
 }
