@@ -1,0 +1,365 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Quillsend.Platform.Devices;
+using Quillsend.Platform.Rendering;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Quillsend.Platform.Hosting;
+
+/// <summary>
+/// The game in a desktop window. The phone is drawn at its own shape, as large as the window
+/// allows, centred over a backdrop, and follows resizes. The mouse acts as a finger and the
+/// physical keyboard types into whatever has the focus; Escape is the phone's back key.
+/// The window draws only when something changed (and about once a second besides), so an idle
+/// phone costs almost nothing. Closing the window always saves the settings store.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private const double FrameSeconds = 1.0 / 60;
+    private static readonly TimeSpan SafetyRedraw = TimeSpan.FromSeconds(1);
+
+    private readonly Engine _engine;
+    private readonly DesktopHostOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly IEnumerator<AutomationStep>? _script;
+
+    private TreeRenderer? _renderer;
+    private SpriteBatch? _backdropBatch;
+    private Texture2D? _backdrop;
+    private TimeSpan _lastDraw;
+    private bool _forceDraw = true;
+    private bool _sizeChanged;
+    private bool _leftWasDown;
+    private bool _pointerHeld;
+    private NVector2 _lastPointer;
+    private int? _lastWheel;
+    private char? _pendingHighSurrogate;
+    private int _framesToWait;
+    private bool _scriptDone;
+    private string? _hostFailure;
+    private bool _closed;
+
+    public DesktopHost(Engine engine, DesktopHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Script is { CanScreenshot: false })
+            throw new ArgumentException("a script played in the window can take screenshots: create its ScriptRunner with CanScreenshot = true", nameof(options));
+        _engine = engine;
+        _options = options;
+
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (width, height) = Letterbox.InitialWindowSize(display.Width, display.Height, options.InitialWindowHeight);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        IsMouseVisible = true;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => _sizeChanged = true;
+        Window.TextInput += OnTextInput;
+        Window.KeyDown += OnKeyDown;
+        Activated += (_, _) => _forceDraw = true;
+        Exiting += OnWindowClosing;
+
+        var device = engine.Device;
+        device.ScreenWidth = display.Width;
+        device.ScreenHeight = display.Height;
+        device.Dpi = DesktopHostDisplay.Dpi() ?? 96;
+        device.QuitHandler = () =>
+        {
+            engine.Store.Save();
+            Exit();
+        };
+        device.UrlOpener = uri => DesktopUrlOpener.Open(uri, engine.Log);
+
+        _script = options.Script?.Run().GetEnumerator();
+    }
+
+    /// <summary>After a script has ended: 0 when it succeeded, 1 when it failed; null before.</summary>
+    public int? ScriptExitCode { get; private set; }
+
+    /// <summary>Where the phone is drawn in the window right now.</summary>
+    public PhoneViewport Viewport
+    {
+        get
+        {
+            var pp = GraphicsDevice?.PresentationParameters;
+            return pp is null
+                ? Letterbox.Fit(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight)
+                : Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new TreeRenderer(GraphicsDevice, _options.RegularFontPath, _options.BoldFontPath, _engine.Log);
+        _backdropBatch = new SpriteBatch(GraphicsDevice);
+        _backdrop = MakeBackdrop(GraphicsDevice, _options.Backdrop);
+        base.LoadContent();
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        _backdropBatch?.Dispose();
+        _backdropBatch = null;
+        _backdrop?.Dispose();
+        _backdrop = null;
+        base.UnloadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_sizeChanged) FollowWindowSize();
+        PollMouse();
+        _engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds);
+        StepScript();
+        if (!_engine.IsDirty && !_forceDraw && _clock.Elapsed - _lastDraw < SafetyRedraw) SuppressDraw();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _engine.ClearDirty();
+        _forceDraw = false;
+        _lastDraw = _clock.Elapsed;
+        var pp = GraphicsDevice.PresentationParameters;
+        GraphicsDevice.Clear(ToColor(_options.Backdrop));
+        if (_backdropBatch is not null && _backdrop is not null)
+        {
+            _backdropBatch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+            _backdropBatch.Draw(_backdrop, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), Color.White);
+            _backdropBatch.End();
+        }
+        _renderer?.Draw(_engine, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight));
+        base.Draw(gameTime);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) UnloadContent();
+        base.Dispose(disposing);
+    }
+
+    // ---- window ---------------------------------------------------------------------------
+
+    private void FollowWindowSize()
+    {
+        _sizeChanged = false;
+        _forceDraw = true;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight &&
+            bounds.Width == GraphicsDevice.PresentationParameters.BackBufferWidth &&
+            bounds.Height == GraphicsDevice.PresentationParameters.BackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+    }
+
+    private void OnWindowClosing(object? sender, ExitingEventArgs e)
+    {
+        // Closing always wins: the game cannot keep the window open, and its progress is saved.
+        e.Cancel = false;
+        if (_closed) return;
+        _closed = true;
+        try
+        {
+            _options.OnClosing?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            _engine.Log($"while closing: {ex}");
+        }
+        _engine.Store.Save();
+    }
+
+    private static Texture2D MakeBackdrop(GraphicsDevice device, Colour desk)
+    {
+        // A quiet vertical gradient: a little light from above, darker towards the bottom.
+        const int Rows = 256;
+        var pixels = new Color[Rows];
+        for (var i = 0; i < Rows; i++)
+        {
+            var t = i / (float)(Rows - 1);
+            var k = 1.18f - (0.45f * t);
+            pixels[i] = new Color(Math.Min(1, desk.R * k), Math.Min(1, desk.G * k), Math.Min(1, desk.B * k), 1f);
+        }
+        var texture = new Texture2D(device, 1, Rows);
+        texture.SetData(pixels);
+        return texture;
+    }
+
+    private static Color ToColor(Colour c) => new(c.R, c.G, c.B, 1f);
+
+    // ---- input ----------------------------------------------------------------------------
+
+    private void PollMouse()
+    {
+        var mouse = Mouse.GetState();
+        var pp = GraphicsDevice.PresentationParameters;
+        var viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        var pixel = new NVector2(mouse.X, mouse.Y);
+        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < pp.BackBufferWidth && mouse.Y < pp.BackBufferHeight;
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        var input = _engine.Input;
+
+        if (down && !_leftWasDown)
+        {
+            // A press counts only when it starts on the phone, not on the desk beside it.
+            if (inside && !viewport.IsEmpty && Letterbox.IsOnPhone(viewport, pixel))
+            {
+                _pointerHeld = true;
+                _lastPointer = pixel;
+                input.PointerDown(viewport.ToUnits(pixel));
+            }
+        }
+        else if (down && _pointerHeld)
+        {
+            if (pixel != _lastPointer)
+            {
+                _lastPointer = pixel;
+                input.PointerMove(viewport.ToUnits(pixel));
+            }
+        }
+        else if (!down && _pointerHeld)
+        {
+            _pointerHeld = false;
+            input.PointerUp(viewport.ToUnits(pixel));
+        }
+        _leftWasDown = down;
+
+        var wheel = mouse.ScrollWheelValue;
+        if (_lastWheel is { } last && wheel != last && inside && !viewport.IsEmpty)
+            input.Wheel(viewport.ToUnits(pixel), (wheel - last) / 120f);
+        _lastWheel = wheel;
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        var c = e.Character;
+        if (char.IsHighSurrogate(c))
+        {
+            _pendingHighSurrogate = c;
+            return;
+        }
+        var high = _pendingHighSurrogate;
+        _pendingHighSurrogate = null;
+        if (char.IsLowSurrogate(c))
+        {
+            if (high is { } h) _engine.Input.TypeText(new string([h, c]));
+            return;
+        }
+        if (char.IsControl(c)) return; // Backspace, Enter and Escape arrive as keys
+        _engine.Input.TypeText(c.ToString());
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        switch (e.Key)
+        {
+            case Keys.Back:
+                _engine.Input.Key(InputKey.Backspace);
+                break;
+            case Keys.Enter:
+                _engine.Input.Key(InputKey.Enter);
+                break;
+            case Keys.Escape:
+                _engine.Input.Key(InputKey.Back);
+                break;
+        }
+    }
+
+    // ---- scripts --------------------------------------------------------------------------
+
+    /// <summary>Runs the script up to its next wait; called once a frame, after the frame ran.</summary>
+    private void StepScript()
+    {
+        if (_script is null || _scriptDone) return;
+        if (_framesToWait > 0 && --_framesToWait > 0) return;
+        while (true)
+        {
+            if (!_script.MoveNext())
+            {
+                FinishScript();
+                return;
+            }
+            switch (_script.Current)
+            {
+                case AutomationStep.Frames { Count: > 0 } frames:
+                    _framesToWait = frames.Count;
+                    return;
+                case AutomationStep.Screenshot shot:
+                    if (!TrySaveScreenshot(shot.Path))
+                    {
+                        FinishScript();
+                        return;
+                    }
+                    break;
+            }
+        }
+    }
+
+    private void FinishScript()
+    {
+        _scriptDone = true;
+        _script?.Dispose();
+        var failure = _hostFailure ?? _options.Script?.Failure;
+        if (failure is not null) Console.Error.WriteLine(failure);
+        var code = failure is null ? 0 : 1;
+        ScriptExitCode = code;
+        _options.ScriptFinished?.Invoke(code);
+        Exit();
+    }
+
+    /// <summary>Draws the phone at its full layout size into a picture and saves it as PNG.</summary>
+    private bool TrySaveScreenshot(string path)
+    {
+        try
+        {
+            SaveScreenshot(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _hostFailure = $"screenshot {path}: {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>Draws the phone at its full layout size (1080 × 1920) into a PNG file, making its folder.</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (_renderer is null) throw new InvalidOperationException("the window has not opened yet");
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var phone = RectBox.RootBox;
+        var width = (int)MathF.Round(phone.Width);
+        var height = (int)MathF.Round(phone.Height);
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        try
+        {
+            GraphicsDevice.Clear(Color.Black);
+            _renderer.Draw(_engine, Letterbox.Fit(width, height));
+        }
+        finally
+        {
+            GraphicsDevice.SetRenderTarget(null);
+        }
+        using (var file = File.Create(full)) target.SaveAsPng(file, width, height);
+        _forceDraw = true;
+    }
+}

@@ -1,0 +1,34 @@
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Platform.Hosting;
+
+/// <summary>How the desktop window looks and what it runs.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = "Quillsend";
+
+    /// <summary>TrueType file for ordinary text.</summary>
+    public required string RegularFontPath { get; init; }
+
+    /// <summary>TrueType file for bold text.</summary>
+    public required string BoldFontPath { get; init; }
+
+    /// <summary>The desk the phone lies on, seen in the bands beside it; drawn as a soft vertical gradient.</summary>
+    public Colour Backdrop { get; init; } = Colour.Hex("#23211f");
+
+    /// <summary>Height of the window when it opens, in pixels; null fits it to the display (90% of its height).</summary>
+    public int? InitialWindowHeight { get; init; }
+
+    /// <summary>
+    /// A script to play in the window; create it with <c>CanScreenshot = true</c>. When it ends the
+    /// window closes, its failure (if any) goes to standard error, and
+    /// <see cref="ScriptFinished"/> receives the exit code.
+    /// </summary>
+    public ScriptRunner? Script { get; init; }
+
+    /// <summary>Receives 0 when the script's every expectation held, 1 otherwise.</summary>
+    public Action<int>? ScriptFinished { get; init; }
+
+    /// <summary>Runs as the window closes, before the settings store is saved.</summary>
+    public Action? OnClosing { get; init; }
+}

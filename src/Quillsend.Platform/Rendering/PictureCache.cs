@@ -1,0 +1,209 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Platform.Rendering;
+
+/// <summary>
+/// Textures for the renderer: pictures by file path (decoded once, on first use), discs for
+/// rounded corners by radius, and pictures with their corners rounded off. Everything is
+/// disposed with the cache.
+/// </summary>
+internal sealed class PictureCache : IDisposable
+{
+    /// <summary>Largest texture side every desktop graphics card takes; taller pictures are cut into bands.</summary>
+    public const int MaxTextureSide = 4096;
+
+    private const int BandHeight = 2048;
+    private const int RoundedKeep = 16;
+    private const int MaxBakeSide = 2048;
+
+    private readonly GraphicsDevice _device;
+    private readonly Action<string> _log;
+    private readonly Dictionary<string, LoadedPicture?> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Texture2D> _discs = [];
+    private readonly Dictionary<RoundedKey, RoundedEntry> _rounded = [];
+    private readonly List<RoundedKey> _evict = [];
+    private long _draw;
+
+    public PictureCache(GraphicsDevice device, Action<string> log)
+    {
+        _device = device;
+        _log = log;
+        White = new Texture2D(device, 1, 1);
+        White.SetData([Color.White]);
+    }
+
+    /// <summary>One white pixel, stretched to fill boxes.</summary>
+    public Texture2D White { get; }
+
+    public int PictureCount => _pictures.Count;
+
+    /// <summary>The picture's texture, loading it the first time; null (logged once) when the file cannot be decoded.</summary>
+    public LoadedPicture? Get(Picture picture)
+    {
+        if (_pictures.TryGetValue(picture.FilePath, out var loaded)) return loaded;
+        loaded = Load(picture);
+        _pictures[picture.FilePath] = loaded;
+        return loaded;
+    }
+
+    private LoadedPicture? Load(Picture picture)
+    {
+        try
+        {
+            if (picture.Width <= MaxTextureSide && picture.Height <= MaxTextureSide)
+            {
+                using var stream = File.OpenRead(picture.FilePath);
+                var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+                return new LoadedPicture(texture.Width, texture.Height, [new LoadedPicture.Band(texture, 0)]);
+            }
+            return LoadInBands(picture);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log($"picture {picture.FilePath} could not be drawn: {e.Message}");
+            return null;
+        }
+    }
+
+    private LoadedPicture? LoadInBands(Picture picture)
+    {
+        if (picture.Width > MaxTextureSide)
+        {
+            _log($"picture {picture.FilePath} is {picture.Width} pixels wide; at most {MaxTextureSide} can be drawn");
+            return null;
+        }
+        StbImageSharp.ImageResult image;
+        using (var stream = File.OpenRead(picture.FilePath))
+            image = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        var data = image.Data;
+        DefaultColorProcessors.PremultiplyAlpha(data);
+        var bands = new List<LoadedPicture.Band>();
+        var rowBytes = image.Width * 4;
+        for (var top = 0; top < image.Height; top += BandHeight)
+        {
+            var rows = Math.Min(BandHeight, image.Height - top);
+            var texture = new Texture2D(_device, image.Width, rows);
+            texture.SetData(data, top * rowBytes, rows * rowBytes);
+            bands.Add(new LoadedPicture.Band(texture, top));
+        }
+        return new LoadedPicture(image.Width, image.Height, bands);
+    }
+
+    /// <summary>The radius a disc mask is made for: exact for small corners, in steps for large ones.</summary>
+    public static int DiscBucket(float radius)
+    {
+        if (radius <= 64) return Math.Max(1, (int)MathF.Ceiling(radius));
+        return Math.Min(512, (int)(MathF.Ceiling(radius / 8) * 8));
+    }
+
+    /// <summary>A white disc of about the given radius, in a square of twice the radius.</summary>
+    public Texture2D Disc(float radius)
+    {
+        var r = DiscBucket(radius);
+        if (_discs.TryGetValue(r, out var t)) return t;
+        t = new Texture2D(_device, r * 2, r * 2);
+        t.SetData(RoundedCorners.DiscMask(r));
+        _discs[r] = t;
+        return t;
+    }
+
+    /// <summary>
+    /// The part <paramref name="source"/> of a one-band picture, as drawn <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels, with corners of <paramref name="radius"/> pixels rounded off.
+    /// A picture drawn larger than it is gets enlarged first, so the curve is as sharp as the screen;
+    /// one drawn smaller keeps its own resolution. Made once, kept while it is drawn.
+    /// </summary>
+    public Texture2D Rounded(string path, LoadedPicture picture, Rectangle source, float width, float height, float radius)
+    {
+        var k = MathF.Max(width / source.Width, height / source.Height);
+        k = MathF.Max(1, MathF.Min(k, MaxBakeSide / (float)Math.Max(source.Width, source.Height)));
+        var w = Math.Max(1, (int)MathF.Round(source.Width * k));
+        var h = Math.Max(1, (int)MathF.Round(source.Height * k));
+        var rx = radius * w / width;
+        var ry = radius * h / height;
+        var key = new RoundedKey(path, source, w, h, (int)MathF.Round(rx * 4), (int)MathF.Round(ry * 4));
+        if (_rounded.TryGetValue(key, out var entry))
+        {
+            entry.LastDraw = _draw;
+            return entry.Texture;
+        }
+        var original = new Color[source.Width * source.Height];
+        picture.Bands[0].Texture.GetData(0, source, original, 0, original.Length);
+        var pixels = w == source.Width && h == source.Height ? original : Enlarge(original, source.Width, source.Height, w, h);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var c = RoundedCorners.Coverage(x, y, w, h, rx, ry);
+                if (c < 1) pixels[(y * w) + x] *= c;
+            }
+        }
+        var texture = new Texture2D(_device, w, h);
+        texture.SetData(pixels);
+        _rounded[key] = new RoundedEntry(texture) { LastDraw = _draw };
+        return texture;
+    }
+
+    /// <summary>Bilinear enlargement of premultiplied pixels, as the graphics card would filter them.</summary>
+    private static Color[] Enlarge(Color[] src, int sw, int sh, int w, int h)
+    {
+        var dst = new Color[w * h];
+        var fx = (float)sw / w;
+        var fy = (float)sh / h;
+        for (var y = 0; y < h; y++)
+        {
+            var sy = Math.Clamp(((y + 0.5f) * fy) - 0.5f, 0, sh - 1);
+            var y0 = (int)sy;
+            var y1 = Math.Min(y0 + 1, sh - 1);
+            var ty = sy - y0;
+            for (var x = 0; x < w; x++)
+            {
+                var sx = Math.Clamp(((x + 0.5f) * fx) - 0.5f, 0, sw - 1);
+                var x0 = (int)sx;
+                var x1 = Math.Min(x0 + 1, sw - 1);
+                var tx = sx - x0;
+                var top = Color.Lerp(src[(y0 * sw) + x0], src[(y0 * sw) + x1], tx);
+                var bottom = Color.Lerp(src[(y1 * sw) + x0], src[(y1 * sw) + x1], tx);
+                dst[(y * w) + x] = Color.Lerp(top, bottom, ty);
+            }
+        }
+        return dst;
+    }
+
+    /// <summary>Called after each drawing: forgets rounded copies that have not been drawn lately.</summary>
+    public void EndDraw()
+    {
+        _draw++;
+        if (_rounded.Count <= RoundedKeep) return;
+        _evict.Clear();
+        foreach (var (key, entry) in _rounded)
+            if (_draw - entry.LastDraw > 2) _evict.Add(key);
+        foreach (var key in _evict)
+        {
+            _rounded[key].Texture.Dispose();
+            _rounded.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pictures.Values) p?.Dispose();
+        _pictures.Clear();
+        foreach (var t in _discs.Values) t.Dispose();
+        _discs.Clear();
+        foreach (var e in _rounded.Values) e.Texture.Dispose();
+        _rounded.Clear();
+        White.Dispose();
+    }
+
+    private readonly record struct RoundedKey(string Path, Rectangle Source, int Width, int Height, int Rx4, int Ry4);
+
+    private sealed class RoundedEntry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public long LastDraw { get; set; }
+    }
+}

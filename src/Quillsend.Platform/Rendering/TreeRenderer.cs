@@ -1,0 +1,404 @@
+using System.Runtime.CompilerServices;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Platform.Rendering;
+
+/// <summary>
+/// Draws the engine's UI tree with a SpriteBatch: roots in order, each depth first with children
+/// in sibling order, only shown objects that are not faded out. Boxes come from the layout in
+/// phone units and are drawn through a <see cref="PhoneViewport"/>, so text is rasterised at the
+/// pixel size it appears at. Scroll areas clip their children; rotations turn whole subtrees.
+/// </summary>
+public sealed class TreeRenderer : IDisposable
+{
+    private const float HiddenAlpha = 0.001f;
+    private const float PressedShade = 0.85f;
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly PictureCache _pictures;
+    private readonly FontLibrary _fonts;
+    private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = new();
+    private readonly Func<int, string, float> _measure;
+
+    private PhoneViewport _viewport;
+    private Rectangle _clip;
+    private Matrix _transform = Matrix.Identity;
+    private int _turnDepth;
+    private bool _batchOpen;
+    private bool _measureBold;
+
+    /// <param name="device">The graphics device to draw with.</param>
+    /// <param name="regularFontPath">TrueType file for ordinary text.</param>
+    /// <param name="boldFontPath">TrueType file for bold text.</param>
+    /// <param name="log">Where problems with content (a picture that does not decode) are reported.</param>
+    public TreeRenderer(GraphicsDevice device, string regularFontPath, string boldFontPath, Action<string>? log = null)
+    {
+        _device = device;
+        _fonts = new FontLibrary(regularFontPath, boldFontPath);
+        _batch = new SpriteBatch(device);
+        _pictures = new PictureCache(device, log ?? (_ => { }));
+        _measure = (size, text) => _fonts.Get(_measureBold, size).MeasureString(text).X;
+    }
+
+    /// <summary>Pictures decoded so far (each file once).</summary>
+    public int LoadedPictureCount => _pictures.PictureCount;
+
+    /// <summary>
+    /// Draws every root of <paramref name="engine"/> into the current render target, inside
+    /// <paramref name="viewport"/>: the phone's screen is filled black first, and nothing is drawn
+    /// outside it.
+    /// </summary>
+    public void Draw(Engine engine, PhoneViewport viewport)
+    {
+        if (viewport.IsEmpty) return;
+        _fonts.ResetIfFull();
+        _viewport = viewport;
+        var phone = new Rectangle((int)viewport.X, (int)viewport.Y, (int)MathF.Round(viewport.Width), (int)MathF.Round(viewport.Height));
+        _clip = Rectangle.Intersect(phone, _device.Viewport.Bounds);
+        if (_clip.Width <= 0 || _clip.Height <= 0) return;
+        var previousScissor = _device.ScissorRectangle;
+        _transform = Matrix.Identity;
+        _turnDepth = 0;
+        Begin();
+        try
+        {
+            DrawBox(new PixelRect(phone.X, phone.Y, phone.Width, phone.Height), Color.Black);
+            foreach (var root in engine.Roots) DrawObject(root, 1f);
+        }
+        finally
+        {
+            End();
+            _device.ScissorRectangle = previousScissor;
+            _pictures.EndDraw();
+        }
+    }
+
+    private void DrawObject(UiObject o, float alpha)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (o.GetComponent<Opacity>() is { } opacity) alpha *= opacity.Alpha;
+        if (alpha <= HiddenAlpha) return;
+        var box = o.Rect.World;
+
+        var rotation = o.Rotation;
+        var turned = rotation.Z % 360 != 0 || rotation.Y % 360 != 0;
+        var outer = _transform;
+        if (turned)
+        {
+            // z turns the box about its centre (counter-clockwise for positive angles); a turn
+            // about the vertical axis shows as a squeeze of its width.
+            var squeeze = MathF.Abs(MathF.Cos(MathHelper.ToRadians(rotation.Y)));
+            if (squeeze < 0.001f) return; // edge-on: nothing to see
+            var c = _viewport.ToPixels(box.Centre);
+            var local = Matrix.CreateTranslation(-c.X, -c.Y, 0) *
+                        Matrix.CreateRotationZ(-MathHelper.ToRadians(rotation.Z)) *
+                        Matrix.CreateScale(squeeze, 1, 1) *
+                        Matrix.CreateTranslation(c.X, c.Y, 0);
+            _turnDepth++;
+            SetTransform(local * outer);
+        }
+
+        DrawImage(o, box, alpha);
+        DrawLabel(o, box, alpha);
+
+        if (o.ChildCount > 0)
+        {
+            var outerClip = _clip;
+            var clipped = false;
+            var drawChildren = true;
+            if (o.GetComponent<ScrollArea>() is not null)
+            {
+                var clip = Rectangle.Intersect(_clip, ScreenBounds(box));
+                if (clip.Width <= 0 || clip.Height <= 0) drawChildren = false;
+                else
+                {
+                    SetClip(clip);
+                    clipped = true;
+                }
+            }
+            if (drawChildren)
+            {
+                var children = o.Children;
+                for (var i = 0; i < children.Count; i++) DrawObject(children[i], alpha);
+            }
+            if (clipped) SetClip(outerClip);
+        }
+
+        if (turned)
+        {
+            _turnDepth--;
+            SetTransform(outer);
+        }
+    }
+
+    private void DrawImage(UiObject o, Box box, float alpha)
+    {
+        var image = o.GetComponent<Image>();
+        if (image is null) return;
+        if (image.ModalShade is { } shade)
+        {
+            var dim = Premultiply(shade, alpha);
+            if (dim.A > 0) DrawBox(ToPixels(RectBox.RootBox), dim);
+        }
+        var colour = image.Color;
+        if (o.GetComponent<Button>() is { IsPressed: true })
+            colour = colour with { R = colour.R * PressedShade, G = colour.G * PressedShade, B = colour.B * PressedShade };
+        var tint = Premultiply(colour, alpha);
+        if (tint.A == 0) return;
+        var dest = ToPixels(box);
+        if (dest.W <= 0 || dest.H <= 0 || !MayShow(dest)) return;
+        if (image.Picture is { } picture)
+        {
+            DrawPicture(picture, image.Fit, dest, image.CornerRadius * _viewport.Scale, tint);
+            return;
+        }
+        var radius = image.CornerRadius * _viewport.Scale;
+        if (radius >= 0.5f) DrawRoundedBox(dest, radius, tint);
+        else DrawBox(dest, tint);
+    }
+
+    private void DrawPicture(Picture picture, ImageFit fit, PixelRect dest, float radius, Color tint)
+    {
+        var loaded = _pictures.Get(picture);
+        if (loaded is null) return;
+        var source = new Rectangle(0, 0, loaded.Width, loaded.Height);
+        var target = dest;
+        switch (fit)
+        {
+            case ImageFit.Contain:
+                {
+                    var s = MathF.Min(dest.W / loaded.Width, dest.H / loaded.Height);
+                    var w = loaded.Width * s;
+                    var h = loaded.Height * s;
+                    target = Snap(dest.X + ((dest.W - w) / 2), dest.Y + ((dest.H - h) / 2), w, h);
+                    break;
+                }
+            case ImageFit.Cover:
+                source = CoverSource(loaded.Width, loaded.Height, dest.W, dest.H);
+                break;
+        }
+        if (target.W <= 0 || target.H <= 0) return;
+        radius = MathF.Min(radius, MathF.Min(target.W, target.H) / 2);
+        if (radius >= 0.5f && loaded.IsSingle)
+        {
+            var rounded = _pictures.Rounded(picture.FilePath, loaded, source, target.W, target.H, radius);
+            DrawTexture(rounded, null, target, tint);
+            return;
+        }
+        foreach (var band in loaded.Bands)
+        {
+            var bandBottom = band.Top + band.Texture.Height;
+            var top = Math.Max(source.Top, band.Top);
+            var bottom = Math.Min(source.Bottom, bandBottom);
+            if (bottom <= top) continue;
+            var part = new Rectangle(source.X, top - band.Top, source.Width, bottom - top);
+            var unit = target.H / source.Height;
+            DrawTexture(band.Texture, part, new PixelRect(target.X, target.Y + ((top - source.Top) * unit), target.W, (bottom - top) * unit), tint);
+        }
+    }
+
+    /// <summary>The centred part of a picture with the box's shape: what shows when the picture covers the box.</summary>
+    internal static Rectangle CoverSource(int width, int height, float boxWidth, float boxHeight)
+    {
+        if (boxWidth <= 0 || boxHeight <= 0) return new Rectangle(0, 0, width, height);
+        var boxAspect = boxWidth / boxHeight;
+        if ((float)width / height > boxAspect)
+        {
+            var w = Math.Clamp((int)MathF.Round(height * boxAspect), 1, width);
+            return new Rectangle((width - w) / 2, 0, w, height);
+        }
+        var h = Math.Clamp((int)MathF.Round(width / boxAspect), 1, height);
+        return new Rectangle(0, (height - h) / 2, width, h);
+    }
+
+    private void DrawRoundedBox(PixelRect r, float radius, Color colour)
+    {
+        radius = MathF.Min(radius, MathF.Min(r.W, r.H) / 2);
+        var disc = _pictures.Disc(radius);
+        var d = disc.Width / 2;
+        var right = r.X + r.W - radius;
+        var bottom = r.Y + r.H - radius;
+        DrawTexture(disc, new Rectangle(0, 0, d, d), new PixelRect(r.X, r.Y, radius, radius), colour);
+        DrawTexture(disc, new Rectangle(d, 0, d, d), new PixelRect(right, r.Y, radius, radius), colour);
+        DrawTexture(disc, new Rectangle(0, d, d, d), new PixelRect(r.X, bottom, radius, radius), colour);
+        DrawTexture(disc, new Rectangle(d, d, d, d), new PixelRect(right, bottom, radius, radius), colour);
+        var inner = r.W - (2 * radius);
+        if (inner > 0)
+        {
+            DrawBox(new PixelRect(r.X + radius, r.Y, inner, radius), colour);
+            DrawBox(new PixelRect(r.X + radius, bottom, inner, radius), colour);
+        }
+        var middle = r.H - (2 * radius);
+        if (middle > 0) DrawBox(new PixelRect(r.X, r.Y + radius, r.W, middle), colour);
+    }
+
+    private void DrawLabel(UiObject o, Box box, float alpha)
+    {
+        var label = o.GetComponent<Label>();
+        if (label is null || label.Text.Length == 0) return;
+        var colour = Premultiply(label.Color, alpha);
+        if (colour.A == 0) return;
+        var rect = ToPixels(box);
+        // Text may spill out of its box; only skip it when it is far out of view.
+        if (!MayShow(new PixelRect(rect.X - rect.W, rect.Y - rect.H, rect.W * 3, rect.H * 3))) return;
+
+        var size = Math.Max(1, (int)MathF.Round(label.Size * _viewport.Scale));
+        var layout = LayoutOf(label, size, (int)MathF.Floor(rect.W), (int)MathF.Floor(rect.H));
+        var font = _fonts.Get(label.Bold, layout.FontSize);
+        var step = layout.FontSize * label.LineSpacing;
+        var blockHeight = TextWrapper.BlockHeight(layout.Lines.Count, layout.FontSize, label.LineSpacing, layout.NaturalLineHeight);
+        var column = (int)label.Align % 3;
+        var row = (int)label.Align / 3;
+        var y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.H - blockHeight) / 2),
+            _ => rect.Y + rect.H - blockHeight,
+        };
+        for (var i = 0; i < layout.Lines.Count; i++, y += step)
+        {
+            var line = layout.Lines[i];
+            if (line.Length == 0) continue;
+            var width = layout.LineWidths[i];
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.W - width) / 2),
+                _ => rect.X + rect.W - width,
+            };
+            font.DrawText(_batch, line, new Vector2(MathF.Round(x), MathF.Round(y)), colour);
+        }
+    }
+
+    private LabelLayout LayoutOf(Label label, int size, int width, int height)
+    {
+        if (!_layouts.TryGetValue(label, out var layout))
+        {
+            layout = new LabelLayout();
+            _layouts.Add(label, layout);
+        }
+        var text = label.Text;
+        if (layout.Matches(text, label.Bold, label.Wrap, label.ShrinkToFit, size, width, height, label.LineSpacing)) return layout;
+
+        layout.Text = text;
+        layout.Bold = label.Bold;
+        layout.Wrap = label.Wrap;
+        layout.Shrink = label.ShrinkToFit;
+        layout.RequestedSize = size;
+        layout.BoxWidth = width;
+        layout.BoxHeight = height;
+        layout.LineSpacing = label.LineSpacing;
+        _measureBold = label.Bold;
+        layout.FontSize = TextWrapper.FitFontSize(
+            text, size, width, height, label.LineSpacing, _fonts.NaturalLineHeight(label.Bold, size),
+            label.Wrap, label.ShrinkToFit, _measure, layout.Lines);
+        layout.NaturalLineHeight = _fonts.NaturalLineHeight(label.Bold, layout.FontSize);
+        layout.LineWidths.Clear();
+        var font = _fonts.Get(label.Bold, layout.FontSize);
+        foreach (var line in layout.Lines) layout.LineWidths.Add(line.Length == 0 ? 0 : font.MeasureString(line).X);
+        return layout;
+    }
+
+    // ---- drawing primitives -------------------------------------------------------------
+
+    private readonly record struct PixelRect(float X, float Y, float W, float H);
+
+    private static Color Premultiply(Colour c, float alpha)
+    {
+        var a = Math.Clamp(c.A * alpha, 0, 1);
+        return new Color(c.R * a, c.G * a, c.B * a, a);
+    }
+
+    /// <summary>A box in phone units as window pixels, its edges on whole pixels.</summary>
+    private PixelRect ToPixels(Box box)
+    {
+        var min = _viewport.ToPixels(box.Min);
+        var max = _viewport.ToPixels(box.Max);
+        return Snap(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static PixelRect Snap(float x, float y, float w, float h)
+    {
+        var left = MathF.Round(x);
+        var top = MathF.Round(y);
+        return new PixelRect(left, top, MathF.Round(x + w) - left, MathF.Round(y + h) - top);
+    }
+
+    /// <summary>Whether something drawn in this rectangle may land inside the clip (always, while turned).</summary>
+    private bool MayShow(PixelRect r) =>
+        _turnDepth > 0 ||
+        (r.X < _clip.Right && r.X + r.W > _clip.Left && r.Y < _clip.Bottom && r.Y + r.H > _clip.Top);
+
+    /// <summary>The screen pixels a box covers, through any rotation in effect.</summary>
+    private Rectangle ScreenBounds(Box box)
+    {
+        var r = ToPixels(box);
+        if (_turnDepth == 0) return new Rectangle((int)r.X, (int)r.Y, (int)r.W, (int)r.H);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var i = 0; i < 4; i++)
+        {
+            var p = Vector2.Transform(new Vector2(i % 2 == 0 ? r.X : r.X + r.W, i < 2 ? r.Y : r.Y + r.H), _transform);
+            minX = MathF.Min(minX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        var left = (int)MathF.Floor(minX);
+        var top = (int)MathF.Floor(minY);
+        return new Rectangle(left, top, (int)MathF.Ceiling(maxX) - left, (int)MathF.Ceiling(maxY) - top);
+    }
+
+    private void DrawBox(PixelRect r, Color colour) => DrawTexture(_pictures.White, null, r, colour);
+
+    private void DrawTexture(Texture2D texture, Rectangle? source, PixelRect r, Color colour)
+    {
+        if (r.W <= 0 || r.H <= 0) return;
+        var sw = source?.Width ?? texture.Width;
+        var sh = source?.Height ?? texture.Height;
+        if (sw <= 0 || sh <= 0) return;
+        _batch.Draw(texture, new Vector2(r.X, r.Y), source, colour, 0, Vector2.Zero, new Vector2(r.W / sw, r.H / sh), SpriteEffects.None, 0);
+    }
+
+    private void Begin()
+    {
+        _device.ScissorRectangle = _clip;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _rasterizer, null, _transform);
+        _batchOpen = true;
+    }
+
+    private void End()
+    {
+        if (!_batchOpen) return;
+        _batch.End();
+        _batchOpen = false;
+    }
+
+    private void SetClip(Rectangle clip)
+    {
+        End();
+        _clip = clip;
+        Begin();
+    }
+
+    private void SetTransform(Matrix transform)
+    {
+        End();
+        _transform = transform;
+        Begin();
+    }
+
+    public void Dispose()
+    {
+        End();
+        _batch.Dispose();
+        _pictures.Dispose();
+        _fonts.Dispose();
+        _rasterizer.Dispose();
+    }
+}
