@@ -34,11 +34,15 @@ public static class Letterbox
     /// <summary>
     /// The first window size: the asked height (or <see cref="DefaultHeightShare"/> of the
     /// display's), never taller or wider than the display, and as wide as the phone's shape asks.
+    /// A display size of zero means none is known.
     /// </summary>
     public static (int Width, int Height) InitialWindowSize(int displayWidth, int displayHeight, int? requestedHeight, Box phone)
     {
         var aspect = phone.Height > 0 ? phone.Width / phone.Height : 9f / 16;
-        float height = requestedHeight is > 0 ? requestedHeight.Value : MathF.Round(displayHeight * DefaultHeightShare);
+        float height;
+        if (requestedHeight is > 0) height = requestedHeight.Value;
+        else if (displayHeight > 0) height = MathF.Round(displayHeight * DefaultHeightShare);
+        else height = MathF.Round(phone.Height / 2); // no display reported: half the phone's size
         if (displayHeight > 0) height = MathF.Min(height, displayHeight);
         var width = height * aspect;
         if (displayWidth > 0 && width > displayWidth)
