@@ -15,6 +15,7 @@ internal static class Program
         new Wallpaper(),
         new LockScreen(),
         new Backdrop(),
+        new LockRiddles(),
     ];
 
     public static int Main(string[] args)
