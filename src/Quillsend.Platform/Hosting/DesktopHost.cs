@@ -88,6 +88,9 @@ public sealed class DesktopHost : Game
     /// <summary>After a script has ended: 0 when it succeeded, 1 when it failed; null before.</summary>
     public int? ScriptExitCode { get; private set; }
 
+    /// <summary>How many times the window has been drawn; an idle phone adds about one a second.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Where the phone is drawn in the window right now.</summary>
     public PhoneViewport Viewport
     {
@@ -133,6 +136,7 @@ public sealed class DesktopHost : Game
     {
         _engine.ClearDirty();
         _forceDraw = false;
+        FramesDrawn++;
         _lastDraw = _clock.Elapsed;
         var pp = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Clear(ToColor(_options.Backdrop));

@@ -1,125 +1,44 @@
-using Quillsend.Platform.Devices;
-using Quillsend.Platform.Hosting;
-using Quillsend.Platform.Scene;
-using Quillsend.Platform.Storage;
-using Quillsend.Platform.Ui;
+using System.Globalization;
 
 namespace Quillsend.Tests.Platform.Window;
 
+/// <summary>
+/// The real window, each test in a child process of its own (see <see cref="WindowChild"/>) playing
+/// a scene from <see cref="WindowScenarios"/>.
+/// </summary>
 [Collection(WindowCollection.Name)]
 [Trait("Category", "Window")]
 public sealed class DesktopHostWindowTests : IDisposable
 {
-    private static readonly Colour Paper = Colour.Hex("#f4efe6");
-    private const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
-
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "quillsend-window-" + Guid.NewGuid().ToString("N"));
 
     public DesktopHostWindowTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
+        // QUILLSEND_KEEP_SCREENSHOTS=1 keeps the pictures for a look.
         if (Environment.GetEnvironmentVariable("QUILLSEND_KEEP_SCREENSHOTS") is null) Directory.Delete(_dir, recursive: true);
     }
 
-    /// <summary>
-    /// A small phone: paper background, a photo (red left half, blue right half, green edges that
-    /// a covering fit must crop away) with rounded corners, Spanish text, and a button that
-    /// changes a status line.
-    /// </summary>
-    private (Engine Engine, Func<int> Clicks) BuildScene()
+    private WindowChild.Outcome Play(string scenario)
     {
-        var photo = Path.Combine(_dir, "photo.png");
-        TestPng.Write(photo, 64, 32, (x, _) =>
-            x < 8 || x >= 56 ? ((byte)0, (byte)200, (byte)0, (byte)255) :
-            x < 32 ? ((byte)220, (byte)30, (byte)30, (byte)255) : ((byte)30, (byte)30, (byte)220, (byte)255));
-        var picture = Picture.Load(photo);
-
-        var engine = new Engine(new SettingsStore(null), new Device());
-        var clicks = 0;
-        engine.Scenes.Register(0, scene =>
-        {
-            var root = scene.CreateRoot("Phone");
-            root.AddComponent<Image>().Color = Paper;
-
-            var photoObject = root.AddChild("Photo");
-            photoObject.Rect.At(90, 200, 900, 600);
-            var image = photoObject.AddComponent<Image>();
-            image.Picture = picture;
-            image.Fit = ImageFit.Cover;
-            image.CornerRadius = 60;
-
-            var title = root.AddChild("Title");
-            title.Rect.At(90, 900, 900, 300);
-            var text = title.AddComponent<Label>();
-            text.Text = Spanish;
-            text.Size = 64;
-            text.Align = TextAlign.TopLeft;
-
-            var status = root.AddChild("Status");
-            status.Rect.At(90, 1650, 900, 120);
-            var statusLabel = status.AddComponent<Label>();
-            statusLabel.Text = "Cerrado";
-
-            var open = root.AddChild("Open");
-            open.Rect.At(290, 1350, 500, 160);
-            var face = open.AddComponent<Image>();
-            face.Color = Colour.Hex("#2e6fd8");
-            face.CornerRadius = 80;
-            var button = open.AddComponent<Button>();
-            button.OnClick.AddListener(() =>
-            {
-                clicks++;
-                statusLabel.Text = "Abierto";
-            });
-            var caption = open.AddChild("Caption");
-            var captionLabel = caption.AddComponent<Label>();
-            captionLabel.Text = "Abrir";
-            captionLabel.Color = Colour.White;
-            captionLabel.Align = TextAlign.Middle;
-            captionLabel.Size = 60;
-        });
-        engine.Scenes.Load(0);
-        return (engine, () => clicks);
-    }
-
-    private static int Run(Engine engine, string script, int windowHeight = 640)
-    {
-        var runner = new ScriptRunner(engine, script, TextWriter.Null) { CanScreenshot = true };
-        int? code = null;
-        using (var host = new DesktopHost(engine, new DesktopHostOptions
-        {
-            Title = "Quillsend window test",
-            RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
-            BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
-            InitialWindowHeight = windowHeight,
-            Script = runner,
-            ScriptFinished = c => code = c,
-        }))
-        {
-            host.Run();
-            Assert.Equal(code, host.ScriptExitCode);
-        }
-        Assert.True(code.HasValue, "the script never finished");
-        Assert.True(code == 0, runner.Failure);
-        return code.Value;
+        WindowTestEnvironment.RequireDisplay();
+        var outcome = WindowChild.Run(scenario, _dir);
+        Assert.True(outcome.ExitCode == 0, $"window scenario '{scenario}' exited with {outcome.ExitCode}:\n{outcome.Output}");
+        return outcome;
     }
 
     [SkippableFact]
     public void A_scripted_tap_clicks_the_button_and_the_screenshot_shows_text_and_picture()
     {
-        WindowTestEnvironment.RequireDisplay();
-        var (engine, clicks) = BuildScene();
+        var outcome = Play(WindowScenarios.ScriptedTap);
+
+        Assert.Equal("1", outcome.Fact("clicks"));
         var shot = Path.Combine(_dir, "shots", "phone.png");
-
-        Run(engine, $"expect Cerrado\ntap Abrir\nexpect Abierto\nscreenshot {shot}\n");
-
-        Assert.Equal(1, clicks());
         Assert.True(File.Exists(shot), "no screenshot was written");
         var png = TestPng.Read(shot);
         Assert.Equal((1080, 1920), (png.Width, png.Height));
 
-        // The background is the paper colour.
         var (r, g, b) = png.At(20, 20);
         Assert.InRange(r, 0xf4 - 3, 0xf4 + 3);
         Assert.InRange(g, 0xef - 3, 0xef + 3);
@@ -129,18 +48,92 @@ public sealed class DesktopHostWindowTests : IDisposable
         var (min, max) = png.LumaRange(90, 900, 990, 1200);
         Assert.True(min < 60 && max > 200, $"the text area is nearly uniform (grey levels {min}..{max})");
 
-        // The photo covers its box: red on the left, blue on the right, its green edges cropped off,
-        // and its corners rounded off to show the paper.
+        // The photo covers its box: red on the left, blue on the right, its green edges cropped
+        // off, and its corners rounded off to show the paper.
         Assert.True(IsRed(png.At(150, 500)), $"left of the photo is {png.At(150, 500)}");
         Assert.True(IsBlue(png.At(930, 500)), $"right of the photo is {png.At(930, 500)}");
         for (var x = 92; x < 988; x += 4)
             Assert.False(IsGreen(png.At(x, 500)), $"a green edge shows at x={x}: the cover fit did not crop");
-        Assert.True(IsPaper(png.At(92, 202)), $"the photo's corner is {png.At(92, 202)}, not rounded off");
+        Assert.True(IsPaper(png.At(94, 204)), $"the photo's corner is {png.At(94, 204)}, not rounded off");
 
-        // The button face is blue, and its caption is white on it.
+        // The button face is blue with its caption in white; the tap changed the status line.
         Assert.True(IsBlueish(png.At(310, 1430)), $"button face is {png.At(310, 1430)}");
         var (cMin, cMax) = png.LumaRange(440, 1390, 640, 1470);
         Assert.True(cMax > 220 && cMin < 140, $"the caption is missing ({cMin}..{cMax})");
+        var (sMin, _) = png.LumaRange(90, 1650, 400, 1770);
+        Assert.True(sMin < 80, "the status line is not drawn");
+    }
+
+    [SkippableFact]
+    public void Scroll_areas_clip_rotations_turn_faded_panels_vanish_and_pressed_buttons_darken()
+    {
+        Play(WindowScenarios.Features);
+
+        var png = TestPng.Read(Path.Combine(_dir, "features.png"));
+        Assert.True(IsGreen(png.At(300, 300)), $"the scroll area shows {png.At(300, 300)}, not its green band");
+        Assert.True(IsPaper(png.At(300, 540)), $"below the scroll area is {png.At(300, 540)}: its content is not clipped");
+        Assert.True(IsPaper(png.At(300, 80)), $"above the scroll area is {png.At(300, 80)}: its content is not clipped");
+
+        Assert.True(IsInk(png.At(800, 320)), "the turned bar does not reach down across its old place");
+        Assert.True(IsPaper(png.At(640, 150)), "the turned bar still lies flat");
+        Assert.True(IsInk(png.At(720, 650)), "the squeezed bar is missing");
+        Assert.True(IsPaper(png.At(660, 650)), "the bar turned about its vertical axis is not squeezed");
+
+        Assert.True(IsPaper(png.At(200, 900)), $"a fully faded panel shows {png.At(200, 900)}");
+        var (half, _, _) = png.At(500, 900);
+        Assert.InRange(half, (0xf4 / 2) - 6, (0xf4 / 2) + 6);
+
+        var (pressed, _, _) = png.At(250, 1175);
+        var (rest, _, _) = png.At(650, 1175);
+        Assert.Equal(255, rest);
+        Assert.InRange(pressed, 210, 224);
+
+        var (leftMin, _) = png.LumaRange(100, 1400, 800, 1700);
+        var (cornerMin, _) = png.LumaRange(880, 1400, 980, 1520);
+        Assert.True(leftMin > 200, "text aligned top-right has ink on the left");
+        Assert.True(cornerMin < 80, "text aligned top-right is not in the top-right corner");
+
+        // The shrunk text stays inside its box: nothing below it, ink within it.
+        var (inMin, _) = png.LumaRange(100, 1750, 980, 1850);
+        var (belowMin, _) = png.LumaRange(100, 1852, 980, 1920);
+        Assert.True(inMin < 80, "the shrunk text is missing");
+        Assert.True(belowMin > 200, "text that should shrink to fit runs out of its box");
+    }
+
+    [SkippableFact]
+    public void The_mouse_and_keyboard_drive_the_phone_in_a_resized_letterboxed_window_and_quitting_saves()
+    {
+        var outcome = Play(WindowScenarios.RealInput);
+
+        Skip.If(outcome.Fact("xtest") != "ok" && Environment.GetEnvironmentVariable("CI") != "true",
+            $"cannot send X input events: {outcome.Fact("xtest")}");
+        Assert.Equal("ok", outcome.Fact("xtest"));
+
+        // 900 × 640: the phone is 360 × 640, centred with bands of 270 on each side.
+        Assert.Equal("270,0,360,640", outcome.Fact("viewport"));
+        Assert.Equal("1", outcome.Fact("clicks"));
+        Assert.Equal("hol", outcome.Fact("field"));  // typed, then one Backspace
+        Assert.Equal("1", outcome.Fact("backs"));    // Escape is the back key, and did not close the window
+        Assert.Equal("1", outcome.Fact("closings"));
+
+        var settings = File.ReadAllText(Path.Combine(_dir, "settings.json"));
+        Assert.Contains("\"toques\"", settings, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void An_idle_phone_is_hardly_redrawn_and_a_changing_one_is_redrawn_every_frame()
+    {
+        var outcome = Play(WindowScenarios.Idle);
+
+        Assert.Equal("0", outcome.Fact("exit"));
+        var idle = int.Parse(outcome.Fact("idle-draws"), CultureInfo.InvariantCulture);
+        var busy = int.Parse(outcome.Fact("busy-draws"), CultureInfo.InvariantCulture);
+        Assert.True(idle <= 5, $"an idle phone was drawn {idle} times in 120 frames");
+        Assert.True(busy >= 100, $"a phone that changed every frame was drawn only {busy} times in 120 frames");
+
+        var screen = outcome.Fact("screen").Split('x').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(screen[0] > 0 && screen[1] > 0, $"screen size {outcome.Fact("screen")}");
+        Assert.InRange(float.Parse(outcome.Fact("dpi"), CultureInfo.InvariantCulture), 50, 1000);
     }
 
     private static bool IsRed((byte R, byte G, byte B) c) => c.R > 180 && c.G < 80 && c.B < 80;
@@ -152,4 +145,6 @@ public sealed class DesktopHostWindowTests : IDisposable
     private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 150 && c.R < 80 && c.B < 80;
 
     private static bool IsPaper((byte R, byte G, byte B) c) => c.R > 230 && c.G > 225 && c.B > 215;
+
+    private static bool IsInk((byte R, byte G, byte B) c) => c.R < 40 && c.G < 40 && c.B < 40;
 }

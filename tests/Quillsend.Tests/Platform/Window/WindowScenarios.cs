@@ -1,0 +1,333 @@
+using System.Globalization;
+using Quillsend.Platform.Devices;
+using Quillsend.Platform.Hosting;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Storage;
+using Quillsend.Platform.Ui;
+using V2 = System.Numerics.Vector2;
+using V3 = System.Numerics.Vector3;
+
+namespace Quillsend.Tests.Platform.Window;
+
+/// <summary>
+/// The scenes the windowed tests show, each played in a child process by <see cref="StartupHook"/>.
+/// A scenario opens a real window, runs, and writes what it saw as key=value lines to
+/// <see cref="WindowChild.FactsFile"/> in its folder; the test then checks those facts and pictures.
+/// </summary>
+internal static class WindowScenarios
+{
+    public const string ScriptedTap = "scripted-tap";
+    public const string Features = "features";
+    public const string RealInput = "real-input";
+    public const string Idle = "idle";
+
+    public static readonly Colour Paper = Colour.Hex("#f4efe6");
+    public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
+
+    public static int Play(string scenario, string folder) => scenario switch
+    {
+        ScriptedTap => PlayScriptedTap(folder),
+        Features => PlayFeatures(folder),
+        RealInput => PlayRealInput(folder),
+        Idle => PlayIdle(folder),
+        _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
+    };
+
+    // ---- a tap by a script, and a screenshot -----------------------------------------------
+
+    private static int PlayScriptedTap(string folder)
+    {
+        var engine = NewEngine(null);
+        var clicks = 0;
+        var photo = Path.Combine(folder, "photo.png");
+        // Red left half, blue right half, and green edges that a covering fit must crop away.
+        TestPng.Write(photo, 64, 32, (x, _) =>
+            x < 8 || x >= 56 ? ((byte)0, (byte)200, (byte)0, (byte)255) :
+            x < 32 ? ((byte)220, (byte)30, (byte)30, (byte)255) : ((byte)30, (byte)30, (byte)220, (byte)255));
+        var picture = Picture.Load(photo);
+
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+            var image = Box(root, "Photo", 90, 200, 900, 600, Colour.White).GetComponent<Image>()!;
+            image.Picture = picture;
+            image.Fit = ImageFit.Cover;
+            image.CornerRadius = 60;
+
+            var text = Text(root, "Title", 90, 900, 900, 300, Spanish, 64);
+            text.Align = TextAlign.TopLeft;
+
+            var status = Text(root, "Status", 90, 1650, 900, 120, "Cerrado", 40);
+            var open = PillButton(root, "Open", 290, 1350, 500, 160, "Abrir");
+            open.OnClick.AddListener(() =>
+            {
+                clicks++;
+                status.Text = "Abierto";
+            });
+        });
+        engine.Scenes.Load(0);
+
+        var shot = Path.Combine(folder, "shots", "phone.png");
+        var code = RunScript(engine, $"expect Cerrado\ntap Abrir\nexpect Abierto\nscreenshot {shot}\n");
+        WriteFacts(folder, ("clicks", clicks.ToString(CultureInfo.InvariantCulture)));
+        return code;
+    }
+
+    // ---- clipping, turning, fading, pressing, aligning ------------------------------------
+
+    private static int PlayFeatures(string folder)
+    {
+        var engine = NewEngine(null);
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+
+            // A viewport of 400 × 400 over red, green and blue bands of 400 each, scrolled to the green.
+            var area = Box(root, "Area", 100, 100, 400, 400, Colour.Clear);
+            var scroll = area.AddComponent<ScrollArea>();
+            var content = area.AddChild("Content");
+            content.Rect.At(0, 0, 400, 1200);
+            scroll.Content = content;
+            Box(content, "Red", 0, 0, 400, 400, Colour.Hex("#dc1e1e"));
+            Box(content, "Green", 0, 400, 400, 400, Colour.Hex("#00c800"));
+            Box(content, "Blue", 0, 800, 400, 400, Colour.Hex("#1e1edc"));
+            scroll.Offset = 400;
+
+            // A bar turned a quarter about its centre (800, 150), and one turned 60° about the vertical axis.
+            Box(root, "Upright", 600, 100, 400, 100, Colour.Black).Rotation = new V3(0, 0, 90);
+            Box(root, "Squeezed", 600, 600, 400, 100, Colour.Black).Rotation = new V3(0, 60, 0);
+
+            // Black boxes inside a fully faded panel and a half faded one.
+            var gone = root.AddChild("Gone");
+            gone.AddComponent<Opacity>().Alpha = 0;
+            Box(gone, "Ink", 100, 800, 200, 200, Colour.Black);
+            var half = root.AddChild("Half");
+            half.AddComponent<Opacity>().Alpha = 0.5f;
+            Box(half, "Ink", 400, 800, 200, 200, Colour.Black);
+
+            // A white button held down, and one at rest.
+            Box(root, "Held", 100, 1100, 300, 150, Colour.White).AddComponent<Button>().IsPressed = true;
+            Box(root, "Rest", 500, 1100, 300, 150, Colour.White).AddComponent<Button>();
+
+            // A letter kept to the top-right corner of a wide box.
+            Text(root, "Corner", 100, 1400, 880, 300, "Ñ", 80).Align = TextAlign.TopRight;
+
+            // A long text that must shrink to fit a small box.
+            var fitted = Text(root, "Fitted", 100, 1750, 880, 100, "Una frase demasiado larga para caber en una sola línea de esta caja", 60);
+            fitted.ShrinkToFit = true;
+            fitted.Align = TextAlign.TopLeft;
+        });
+        engine.Scenes.Load(0);
+        var code = RunScript(engine, $"screenshot {Path.Combine(folder, "features.png")}\n");
+        WriteFacts(folder);
+        return code;
+    }
+
+    // ---- the mouse and keyboard through the X server, and a resized window ----------------
+
+    private static int PlayRealInput(string folder)
+    {
+        var store = new SettingsStore(Path.Combine(folder, "settings.json"));
+        var engine = NewEngine(store);
+        var clicks = 0;
+        var backs = 0;
+        var closings = 0;
+        TextField? field = null;
+        UiObject? button = null;
+        UiObject? fieldObject = null;
+        engine.Input.BackPressed += () => backs++;
+
+        DesktopHost? host = null;
+        var facts = new Dictionary<string, string>();
+        var inputDone = 0;
+        long quitAt = -1;
+        var probe = new EachFrame();
+        probe.Run = frame =>
+        {
+            var h = host!;
+            if (frame == 2) TestSdl.SetWindowSize(h.Window.Handle, 900, 640); // wider than the phone: bands left and right
+            if (frame > 2 && !facts.ContainsKey("viewport"))
+            {
+                var v = h.Viewport;
+                if (h.GraphicsDevice.PresentationParameters.BackBufferWidth != 900 && frame < 300) return; // the resize has not come through yet
+                facts["viewport"] = FormattableString.Invariant($"{v.X},{v.Y},{v.Width},{v.Height}");
+                var bounds = h.Window.ClientBounds;
+                var onButton = v.ToPixels(button!.Rect.World.Centre) + new V2(bounds.X, bounds.Y);
+                var onField = v.ToPixels(fieldObject!.Rect.World.Centre) + new V2(bounds.X, bounds.Y);
+                TestSdl.FocusKeyboard(h.Window.Handle);
+                new Thread(() =>
+                {
+                    try
+                    {
+                        using var x = XTest.Open(out var reason);
+                        if (x is null)
+                        {
+                            lock (facts) facts["xtest"] = reason ?? "unavailable";
+                            return;
+                        }
+                        x.Click((int)onButton.X, (int)onButton.Y);
+                        x.Click((int)onField.X, (int)onField.Y);
+                        foreach (var c in "hola") x.Key(c.ToString());
+                        x.Key("BackSpace");
+                        x.Key("Escape");
+                        lock (facts) facts["xtest"] = "ok";
+                    }
+                    finally
+                    {
+                        Volatile.Write(ref inputDone, 1);
+                    }
+                }) { IsBackground = true }.Start();
+            }
+            if (Volatile.Read(ref inputDone) == 1 && quitAt < 0) quitAt = frame + 10;
+            if (frame == quitAt || frame == 60 * 30)
+            {
+                // The game quits through the device, as its own quit button would.
+                store.SetInt("toques", clicks);
+                engine.Device.Quit();
+            }
+        };
+
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+            root.AddComponent(probe);
+            var status = Text(root, "Status", 90, 1650, 900, 120, "Cerrado", 40);
+            var open = PillButton(root, "Open", 290, 1350, 500, 160, "Abrir");
+            button = open.Object;
+            open.OnClick.AddListener(() =>
+            {
+                clicks++;
+                status.Text = "Abierto";
+            });
+            fieldObject = Box(root, "Field", 90, 600, 900, 140, Colour.White);
+            field = fieldObject.AddComponent<TextField>();
+            field.TextLabel = Text(fieldObject, "Text", 20, 0, 860, 140, "", 56);
+        });
+        engine.Scenes.Load(0);
+
+        host = new DesktopHost(engine, Options(null, () => closings++));
+        host.Run();
+        lock (facts)
+        {
+            facts["clicks"] = clicks.ToString(CultureInfo.InvariantCulture);
+            facts["backs"] = backs.ToString(CultureInfo.InvariantCulture);
+            facts["field"] = field?.Text ?? "";
+            facts["closings"] = closings.ToString(CultureInfo.InvariantCulture);
+            WriteFacts(folder, [.. facts.Select(kv => (kv.Key, kv.Value))]);
+        }
+        return 0;
+    }
+
+    // ---- an idle phone is not redrawn; a changing one is -----------------------------------
+
+    private static int PlayIdle(string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        long idleFrom = 0, idleTo = 0, busyTo = 0;
+        var probe = new EachFrame();
+        UiObject? root = null;
+        probe.Run = frame =>
+        {
+            if (frame == 10) idleFrom = host!.FramesDrawn;
+            if (frame == 130) idleTo = host!.FramesDrawn;
+            if (frame >= 130) root!.Touch(); // something visible changes every frame from here on
+            if (frame == 250) busyTo = host!.FramesDrawn;
+        };
+        engine.Scenes.Register(0, scene =>
+        {
+            root = PaperRoot(scene);
+            root.AddComponent(probe);
+            Text(root, "Hello", 90, 900, 900, 120, "Nada cambia", 60);
+        });
+        engine.Scenes.Load(0);
+        var runner = new ScriptRunner(engine, "frames 260\n", TextWriter.Null) { CanScreenshot = true };
+        host = new DesktopHost(engine, Options(runner, null));
+        host.Run();
+        WriteFacts(folder,
+            ("idle-draws", (idleTo - idleFrom).ToString(CultureInfo.InvariantCulture)),
+            ("busy-draws", (busyTo - idleTo).ToString(CultureInfo.InvariantCulture)),
+            ("screen", FormattableString.Invariant($"{engine.Device.ScreenWidth}x{engine.Device.ScreenHeight}")),
+            ("dpi", engine.Device.Dpi.ToString(CultureInfo.InvariantCulture)),
+            ("exit", (host.ScriptExitCode ?? -1).ToString(CultureInfo.InvariantCulture)));
+        return host.ScriptExitCode ?? 2;
+    }
+
+    // ---- pieces ---------------------------------------------------------------------------
+
+    private static Engine NewEngine(SettingsStore? store) =>
+        new(store ?? new SettingsStore(null), new Device(), Console.Error.WriteLine);
+
+    private static DesktopHostOptions Options(ScriptRunner? runner, Action? onClosing, Action<int>? finished = null) => new()
+    {
+        Title = "Quillsend window test",
+        RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
+        BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
+        InitialWindowHeight = 640,
+        Script = runner,
+        ScriptFinished = finished,
+        OnClosing = onClosing,
+    };
+
+    /// <summary>Plays a script in a window; its exit code, checked against the one the host reports.</summary>
+    private static int RunScript(Engine engine, string script)
+    {
+        var runner = new ScriptRunner(engine, script, Console.Out) { CanScreenshot = true };
+        int? reported = null;
+        var host = new DesktopHost(engine, Options(runner, null, c => reported = c));
+        host.Run();
+        if (reported != host.ScriptExitCode) return 4;
+        return reported ?? 2;
+    }
+
+    private static void WriteFacts(string folder, params (string Key, string Value)[] facts) =>
+        File.WriteAllLines(Path.Combine(folder, WindowChild.FactsFile), facts.Select(f => $"{f.Key}={f.Value.Replace('\n', ' ')}"));
+
+    private static UiObject PaperRoot(SceneBuilder scene)
+    {
+        var root = scene.CreateRoot("Phone");
+        root.AddComponent<Image>().Color = Paper;
+        return root;
+    }
+
+    private static UiObject Box(UiObject parent, string name, float x, float y, float w, float h, Colour colour)
+    {
+        var o = parent.AddChild(name);
+        o.Rect.At(x, y, w, h);
+        o.AddComponent<Image>().Color = colour;
+        return o;
+    }
+
+    private static Label Text(UiObject parent, string name, float x, float y, float w, float h, string text, float size)
+    {
+        var o = parent.AddChild(name);
+        o.Rect.At(x, y, w, h);
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.Size = size;
+        return label;
+    }
+
+    private static Button PillButton(UiObject parent, string name, float x, float y, float w, float h, string caption)
+    {
+        var o = Box(parent, name, x, y, w, h, Colour.Hex("#2e6fd8"));
+        o.GetComponent<Image>()!.CornerRadius = h / 2;
+        var button = o.AddComponent<Button>();
+        var label = o.AddChild("Caption").AddComponent<Label>();
+        label.Text = caption;
+        label.Color = Colour.White;
+        label.Align = TextAlign.Middle;
+        label.Size = 60;
+        return button;
+    }
+
+    /// <summary>Calls back once a frame with the frame's number, from the game's own loop.</summary>
+    private sealed class EachFrame : Component
+    {
+        private long _frame;
+
+        public Action<long>? Run { get; set; }
+
+        protected override void OnFrame() => Run?.Invoke(_frame++);
+    }
+}
