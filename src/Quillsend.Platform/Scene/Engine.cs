@@ -16,6 +16,10 @@ public sealed class Engine
     private bool _structureChanged = true;
     private readonly List<Component> _frameComponents = [];
     private readonly List<Component> _physicsComponents = [];
+    // Snapshots of the two lists, made when the tree changes and never altered afterwards, so
+    // that a frame walks a fixed set of components without copying the lists every frame.
+    private Component[] _frameSteps = [];
+    private Component[] _physicsSteps = [];
 
     public Engine(SettingsStore store, Device device, Action<string>? log = null)
     {
@@ -96,7 +100,7 @@ public sealed class Engine
             try
             {
                 RefreshStepLists();
-                foreach (var c in _physicsComponents.ToArray())
+                foreach (var c in _physicsSteps)
                     if (c.IsShown && c.IsStarted) c.RunPhysics();
             }
             finally
@@ -108,7 +112,7 @@ public sealed class Engine
         RunFirstFrameSteps();
 
         RefreshStepLists();
-        foreach (var c in _frameComponents.ToArray())
+        foreach (var c in _frameSteps)
             if (c.IsShown && c.IsStarted) c.RunFrame();
 
         foreach (var t in _tickers.ToArray())
@@ -143,6 +147,8 @@ public sealed class Engine
         _physicsComponents.Clear();
         foreach (var root in Roots)
             Collect(root);
+        _frameSteps = _frameComponents.ToArray();
+        _physicsSteps = _physicsComponents.ToArray();
     }
 
     private void Collect(UiObject o)

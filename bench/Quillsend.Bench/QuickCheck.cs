@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Quillsend.Platform.Scene;
+using Quillsend.Shell;
+using Quillsend.Story;
+
+namespace Quillsend.Bench;
+
+/// <summary>
+/// A measurement in seconds rather than minutes: start-up once, then each frame and hit test
+/// many times over with a stopwatch and the thread's allocation counter, printed against the
+/// targets. It reports; it does not fail on a slow machine.
+/// </summary>
+internal static class QuickCheck
+{
+    public const double StartupTargetMs = 300;
+    public const double FrameTargetMicroseconds = 50;
+    public const double FrameTargetBytes = 64;
+
+    private const int Repeats = 10_000;
+    private const int WarmUps = 2_000;
+
+    /// <summary>The runtime recompiles hot code with full optimisation only after a short quiet spell; warm up past it.</summary>
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromMilliseconds(400);
+
+    public static int Run(TextWriter output)
+    {
+        output.WriteLine($"Quillsend quick measurement ({RuntimeDescription()})");
+        if (IsUnoptimised(typeof(Engine).Assembly) || IsUnoptimised(typeof(MobileController).Assembly))
+            output.WriteLine("warning: a Debug build; run with -c Release for numbers worth comparing");
+        output.WriteLine();
+
+        var table = new List<string[]> { new[] { "measurement", "time", "allocated", "target", "" } };
+
+        var (contentMs, phoneMs, startBytes) = StartUp();
+        var (warmContentMs, warmPhoneMs, _) = StartUp();
+        var totalMs = contentMs + phoneMs;
+        table.Add(["content: load and check (first)", Ms(contentMs), Bytes(startBytes.Content), "", ""]);
+        table.Add(["phone scene: engine and 3 frames (first)", Ms(phoneMs), Bytes(startBytes.Phone), "", ""]);
+        table.Add(["start-up (first)", Ms(totalMs), Bytes(startBytes.Content + startBytes.Phone),
+            $"< {StartupTargetMs} ms", Verdict(totalMs < StartupTargetMs)]);
+        table.Add(["start-up (again, warm)", Ms(warmContentMs + warmPhoneMs), "", "", ""]);
+
+        var home = PhoneSession.OnHomeScreen();
+        var idle = Measure(() => home.Engine.RunFrame(PhoneSession.FrameSeconds));
+        table.Add(FrameRow("idle frame, home screen", idle));
+
+        var icon = home.IconPoint();
+        var wallpaper = home.WallpaperPoint();
+        table.Add(OpRow("hit test, home-screen icon", Measure(() => home.Engine.Input.HitTest(icon))));
+        table.Add(OpRow("hit test, bare wallpaper", Measure(() => home.Engine.Input.HitTest(wallpaper))));
+
+        var locked = PhoneSession.OnLockScreenWithKeyboard();
+        var lockFrame = Measure(() => locked.Engine.RunFrame(PhoneSession.FrameSeconds));
+        table.Add(FrameRow("frame, lock screen with keyboard open", lockFrame));
+
+        Print(output, table);
+        output.WriteLine();
+        output.WriteLine($"Frames and hit tests: mean of {Repeats:N0} calls after at least {WarmUps:N0} unmeasured ones ({WarmUpTime.TotalMilliseconds} ms); allocated = bytes per call on this thread.");
+        return 0;
+    }
+
+    /// <summary>Loads the content and brings the phone up once; time and allocation of each part.</summary>
+    private static (double ContentMs, double PhoneMs, (long Content, long Phone) Bytes) StartUp()
+    {
+        var clock = Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var content = StoryContent.Load(StoryContent.DefaultRoot);
+        var contentMs = clock.Elapsed.TotalMilliseconds;
+        var afterContent = GC.GetAllocatedBytesForCurrentThread();
+        clock.Restart();
+        var engine = PhoneSession.StartPhone(content);
+        var phoneMs = clock.Elapsed.TotalMilliseconds;
+        var afterPhone = GC.GetAllocatedBytesForCurrentThread();
+        if (engine.Scenes.CurrentIndex != 1) throw new InvalidOperationException("the phone scene did not come up in 3 frames");
+        return (contentMs, phoneMs, (afterContent - before, afterPhone - afterContent));
+    }
+
+    /// <summary>Mean time and allocated bytes of one call, over <see cref="Repeats"/> calls.</summary>
+    private static (double Microseconds, double Bytes) Measure(Action call)
+    {
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < WarmUps || warm.Elapsed < WarmUpTime; i++) call();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < Repeats; i++) call();
+        var elapsed = clock.Elapsed;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (elapsed.TotalMilliseconds * 1000 / Repeats, (double)allocated / Repeats);
+    }
+
+    private static string[] FrameRow(string name, (double Microseconds, double Bytes) m) =>
+    [
+        name, Us(m.Microseconds), BytesPer(m.Bytes),
+        $"< {FrameTargetMicroseconds} µs, < {FrameTargetBytes} B",
+        Verdict(m.Microseconds < FrameTargetMicroseconds && m.Bytes < FrameTargetBytes),
+    ];
+
+    private static string[] OpRow(string name, (double Microseconds, double Bytes) m) =>
+        [name, Us(m.Microseconds), BytesPer(m.Bytes), "", ""];
+
+    private static string Verdict(bool met) => met ? "ok" : "OVER TARGET";
+
+    private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture) + " ms";
+
+    private static string Us(double us) => us.ToString("0.00", CultureInfo.InvariantCulture) + " µs";
+
+    private static string Bytes(long bytes) => (bytes / 1024.0 / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " MB";
+
+    private static string BytesPer(double bytes) => bytes.ToString("0.#", CultureInfo.InvariantCulture) + " B";
+
+    private static void Print(TextWriter output, List<string[]> rows)
+    {
+        var widths = new int[rows[0].Length];
+        foreach (var row in rows)
+            for (var i = 0; i < row.Length; i++)
+                widths[i] = Math.Max(widths[i], row[i].Length);
+        foreach (var row in rows)
+        {
+            var cells = row.Select((cell, i) => i is 1 or 2 ? cell.PadLeft(widths[i]) : cell.PadRight(widths[i]));
+            output.WriteLine(string.Join("  ", cells).TrimEnd());
+        }
+    }
+
+    private static bool IsUnoptimised(Assembly assembly) =>
+        assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true;
+
+    private static string RuntimeDescription() =>
+        $"{System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}, {Environment.ProcessorCount} cores, " +
+        (System.Runtime.GCSettings.IsServerGC ? "server GC" : "workstation GC");
+}
