@@ -191,8 +191,10 @@ public sealed class TreeRenderer : IDisposable
             DrawTexture(rounded, null, target, tint);
             return;
         }
-        foreach (var band in loaded.Bands)
+        var bands = loaded.Bands;
+        for (var i = 0; i < bands.Count; i++)
         {
+            var band = bands[i];
             var bandBottom = band.Top + band.Texture.Height;
             var top = Math.Max(source.Top, band.Top);
             var bottom = Math.Min(source.Bottom, bandBottom);

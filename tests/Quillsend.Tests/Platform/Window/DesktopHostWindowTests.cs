@@ -93,6 +93,11 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.True(leftMin > 200, "text aligned top-right has ink on the left");
         Assert.True(cornerMin < 80, "text aligned top-right is not in the top-right corner");
 
+        // A picture too tall for one texture is drawn in bands, in order, filling its box.
+        Assert.True(IsYellow(png.At(915, 810)) && IsYellow(png.At(915, 990)), $"the tall picture's top is {png.At(915, 810)}");
+        Assert.True(IsMagenta(png.At(915, 1010)) && IsMagenta(png.At(915, 1195)), $"the tall picture's bottom is {png.At(915, 1195)}");
+        Assert.True(IsPaper(png.At(915, 1205)), "the tall picture runs out of its box");
+
         // The shrunk text stays inside its box: nothing below it, ink within it.
         var (inMin, _) = png.LumaRange(100, 1750, 980, 1850);
         var (belowMin, _) = png.LumaRange(100, 1852, 980, 1920);
@@ -145,6 +150,10 @@ public sealed class DesktopHostWindowTests : IDisposable
     private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 150 && c.R < 80 && c.B < 80;
 
     private static bool IsPaper((byte R, byte G, byte B) c) => c.R > 230 && c.G > 225 && c.B > 215;
+
+    private static bool IsYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 180 && c.B < 60;
+
+    private static bool IsMagenta((byte R, byte G, byte B) c) => c.R > 180 && c.G < 60 && c.B > 180;
 
     private static bool IsInk((byte R, byte G, byte B) c) => c.R < 40 && c.G < 40 && c.B < 40;
 }

@@ -78,9 +78,14 @@ internal static class WindowScenarios
     private static int PlayFeatures(string folder)
     {
         var engine = NewEngine(null);
+        // Taller than a texture may be: yellow above, magenta below.
+        var tallPath = Path.Combine(folder, "tall.png");
+        TestPng.Write(tallPath, 16, 6000, (_, y) => y < 3000 ? ((byte)240, (byte)220, (byte)0, (byte)255) : ((byte)220, (byte)0, (byte)220, (byte)255));
+        var tall = Picture.Load(tallPath);
         engine.Scenes.Register(0, scene =>
         {
             var root = PaperRoot(scene);
+            Box(root, "Tall", 850, 800, 130, 400, Colour.White).GetComponent<Image>()!.Picture = tall;
 
             // A viewport of 400 × 400 over red, green and blue bands of 400 each, scrolled to the green.
             var area = Box(root, "Area", 100, 100, 400, 400, Colour.Clear);
