@@ -9,18 +9,23 @@ public static class VisibleTree
     public static IEnumerable<UiObject> Objects(Engine engine)
     {
         foreach (var root in engine.Roots.ToArray())
-            foreach (var o in Walk(root, 1f))
+            foreach (var o in Walk(root, 1f, false))
                 yield return o;
     }
 
-    private static IEnumerable<UiObject> Walk(UiObject o, float alpha)
+    private static IEnumerable<UiObject> Walk(UiObject o, float alpha, bool fadingIn)
     {
         if (!o.ActiveSelf || o.IsDestroyed) yield break;
-        if (o.GetComponent<Opacity>() is { } op) alpha *= op.Alpha;
-        if (alpha <= 0.001f) yield break;
+        if (o.GetComponent<Opacity>() is { } op)
+        {
+            alpha *= op.Alpha;
+            fadingIn |= op.IsFading;
+        }
+        // A panel that has just begun to fade in counts as shown: it is on its way.
+        if (alpha <= 0.001f && !fadingIn) yield break;
         yield return o;
         foreach (var child in o.Children.ToArray())
-            foreach (var d in Walk(child, alpha))
+            foreach (var d in Walk(child, alpha, fadingIn))
                 yield return d;
     }
 

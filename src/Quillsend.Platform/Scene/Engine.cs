@@ -78,16 +78,18 @@ public sealed class Engine
 
     /// <summary>
     /// One frame, always in this order:
-    /// pending scene load → input (pointer and keys become clicks and typed text) →
-    /// main-thread queue → as many physics steps as the elapsed time holds →
+    /// the clock moves on → a pending scene load → input (pointer and keys become clicks and
+    /// typed text) → main-thread queue → as many physics steps as the elapsed time holds →
     /// first-frame steps of components shown since the last frame →
     /// per-frame steps in tree order (depth first, children in sibling order) →
-    /// fades and other tickers → routines whose wait has ended. The host draws afterwards.
+    /// fades and other tickers → routines whose wait has ended → first-frame steps of what
+    /// was shown during this frame, so nothing is drawn before its first-frame step.
+    /// The host draws afterwards.
     /// </summary>
     public void RunFrame(double deltaSeconds)
     {
-        Scenes.ApplyPendingLoad();
         Clock.BeginFrame(deltaSeconds);
+        Scenes.ApplyPendingLoad();
         Input.Process();
         MainThread.Drain();
 
@@ -121,6 +123,9 @@ public sealed class Engine
         foreach (var r in Routines.ToArray())
             if (r.IsDue(Clock)) r.Step(Clock);
         Routines.RemoveAll(r => r.IsFinished);
+
+        // What was shown during this frame gets its first-frame step before it is drawn.
+        RunFirstFrameSteps();
     }
 
     private void RunFirstFrameSteps()

@@ -34,13 +34,13 @@ public sealed class Opacity : Component
             Alpha = target;
             return;
         }
-        _fade = new Fade(this, _alpha, target, seconds);
+        _fade = new Fade(this, _alpha, target, seconds, engine.Clock, engine.Clock.Frame);
         engine.AddTicker(_fade);
     }
 
     protected override void OnCopied() => _fade = null;
 
-    private sealed class Fade(Opacity owner, float from, float to, double duration) : ITicker
+    private sealed class Fade(Opacity owner, float from, float to, double duration, GameClock clock, long startFrame) : ITicker
     {
         private double _elapsed;
 
@@ -49,6 +49,8 @@ public sealed class Opacity : Component
         public bool Tick(double deltaSeconds)
         {
             if (Done) return false;
+            // The frame the fade was asked for in has already passed its time.
+            if (clock.Frame == startFrame) return true;
             _elapsed += deltaSeconds;
             var k = (float)Math.Min(1, _elapsed / duration);
             owner.Alpha = from + ((to - from) * k);

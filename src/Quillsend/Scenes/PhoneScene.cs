@@ -44,9 +44,10 @@ public static class PhoneScene
 
         home.Bind(shell, panels);
 
+        // The shell first: the ad managers beside it may read it when they are created.
+        shellRoot.AddComponent(shell);
         shellRoot.AddComponent<AdsManager>();
         shellRoot.AddComponent<PlacementAdsManager>();
-        shellRoot.AddComponent(shell);
         content.ThrowIfProblems();
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class MobileController : Component
         "Camera", "Quillsend 2", "Settings", "How to play", "General clue", "Exit",
     ];
 
-    private string _shownClock = "";
+    private long _shownMinute = -1;
 
     public AdsManager AdsManager => _adsManager;
 
@@ -113,10 +113,11 @@ public sealed partial class MobileController : Component
     {
         // A shell left over from an earlier load of the phone has lost its panels.
         if (top.IsDestroyed) return;
-        var now = Engine.Device.Now().ToString("HH:mm", CultureInfo.InvariantCulture);
-        if (now == _shownClock) return;
-        _shownClock = now;
-        top.GetChild(0).RequireComponent<Label>().Text = now;
+        var now = Engine.Device.Now();
+        var minute = now.Ticks / TimeSpan.TicksPerMinute;
+        if (minute == _shownMinute) return;
+        _shownMinute = minute;
+        top.GetChild(0).RequireComponent<Label>().Text = now.ToString("HH:mm", CultureInfo.InvariantCulture);
     }
 
     public void OpenApp(UiObject _app)

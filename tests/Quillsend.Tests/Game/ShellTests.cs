@@ -70,8 +70,12 @@ public class ShellTests
         game.Play("tap Notes");
         Assert.Same(notes, game.Shell.currentApp);
         Assert.False(game.Visible("Phone/Home"));
-        Assert.InRange(fade.Alpha, 0.01f, 0.2f);
-        game.Wait(0.25);
+        Assert.Equal(0, fade.Alpha); // the fade starts with the next frame
+        game.Frames(1);
+        Assert.InRange(fade.Alpha, 0.06f, 0.07f);
+        game.Frames(13);
+        Assert.True(fade.Alpha < 1);
+        game.Frames(1);
         Assert.Equal(1, fade.Alpha);
         Assert.Equal("Notes", game.Find("Phone/Apps/Notes/TopBar/Title").RequireComponent<Label>().Text);
         Assert.NotEqual(Colour.Black, game.Find("Phone/StatusBar").RequireComponent<Image>().Color);

@@ -110,9 +110,9 @@ public sealed class DesktopHostWindowTests : IDisposable
     {
         var outcome = Play(WindowScenarios.RealInput);
 
-        Skip.If(outcome.Fact("xtest") != "ok" && Environment.GetEnvironmentVariable("CI") != "true",
-            $"cannot send X input events: {outcome.Fact("xtest")}");
-        Assert.Equal("ok", outcome.Fact("xtest"));
+        var xtest = outcome.Fact("xtest");
+        Skip.If(xtest != "ok" && Environment.GetEnvironmentVariable("CI") != "true", $"cannot send X input events: {xtest}");
+        Assert.True(xtest == "ok", $"cannot send X input events: {xtest} (the X test extension comes with Debian's libxtst6)");
 
         // 900 × 640: the phone is 360 × 640, centred with bands of 270 on each side.
         Assert.Equal("270,0,360,640", outcome.Fact("viewport"));
