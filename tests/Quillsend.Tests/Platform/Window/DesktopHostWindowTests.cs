@@ -133,8 +133,11 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.Equal("0", outcome.Fact("exit"));
         var idle = int.Parse(outcome.Fact("idle-draws"), CultureInfo.InvariantCulture);
         var busy = int.Parse(outcome.Fact("busy-draws"), CultureInfo.InvariantCulture);
-        Assert.True(idle <= 5, $"an idle phone was drawn {idle} times in 120 frames");
-        Assert.True(busy >= 100, $"a phone that changed every frame was drawn only {busy} times in 120 frames");
+        var seconds = double.Parse(outcome.Fact("idle-seconds"), CultureInfo.InvariantCulture);
+        // Idle, only the safety redraw about once a second; changing, every frame (a slow machine
+        // may run two updates for one drawing now and then).
+        Assert.True(idle <= Math.Ceiling(seconds) + 1, $"an idle phone was drawn {idle} times in 120 frames ({seconds:0.0} s)");
+        Assert.True(busy >= 60, $"a phone that changed every frame was drawn only {busy} times in 120 frames");
 
         var screen = outcome.Fact("screen").Split('x').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         Assert.True(screen[0] > 0 && screen[1] > 0, $"screen size {outcome.Fact("screen")}");

@@ -230,12 +230,21 @@ internal static class WindowScenarios
         var engine = NewEngine(null);
         DesktopHost? host = null;
         long idleFrom = 0, idleTo = 0, busyTo = 0;
+        var clock = new System.Diagnostics.Stopwatch();
         var probe = new EachFrame();
         UiObject? root = null;
         probe.Run = frame =>
         {
-            if (frame == 10) idleFrom = host!.FramesDrawn;
-            if (frame == 130) idleTo = host!.FramesDrawn;
+            if (frame == 10)
+            {
+                idleFrom = host!.FramesDrawn;
+                clock.Start();
+            }
+            if (frame == 130)
+            {
+                idleTo = host!.FramesDrawn;
+                clock.Stop();
+            }
             if (frame >= 130) root!.Touch(); // something visible changes every frame from here on
             if (frame == 250) busyTo = host!.FramesDrawn;
         };
@@ -252,6 +261,7 @@ internal static class WindowScenarios
         WriteFacts(folder,
             ("idle-draws", (idleTo - idleFrom).ToString(CultureInfo.InvariantCulture)),
             ("busy-draws", (busyTo - idleTo).ToString(CultureInfo.InvariantCulture)),
+            ("idle-seconds", clock.Elapsed.TotalSeconds.ToString(CultureInfo.InvariantCulture)),
             ("screen", FormattableString.Invariant($"{engine.Device.ScreenWidth}x{engine.Device.ScreenHeight}")),
             ("dpi", engine.Device.Dpi.ToString(CultureInfo.InvariantCulture)),
             ("exit", (host.ScriptExitCode ?? -1).ToString(CultureInfo.InvariantCulture)));
