@@ -1,17 +1,26 @@
+using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Scene;
 using Quillsend.Story;
 
 namespace Quillsend;
 
-/// <summary>Plays the game in a window.</summary>
+/// <summary>Plays the game in a window, and a script in it when one is given.</summary>
 public static class DesktopRunner
 {
     public static int Run(Engine engine, StoryContent content, string? script)
     {
-        _ = engine;
-        _ = content;
-        _ = script;
-        Console.Error.WriteLine("the window is not available yet");
-        return 1;
+        var exitCode = 0;
+        var runner = script is null ? null : new ScriptRunner(engine, script, Console.Out) { CanScreenshot = true };
+        var fonts = Path.Combine(content.Root, "fonts");
+        using var host = new DesktopHost(engine, new DesktopHostOptions
+        {
+            Title = "Quillsend",
+            RegularFontPath = Path.Combine(fonts, "Lato-Regular.ttf"),
+            BoldFontPath = Path.Combine(fonts, "Lato-Bold.ttf"),
+            Script = runner,
+            ScriptFinished = code => exitCode = code,
+        });
+        host.Run();
+        return exitCode;
     }
 }

@@ -65,7 +65,6 @@ public static class LockScreens
         Controls(card, cover, 700, info, shell, content, lockScreen);
         cover.AddComponent(lockScreen);
         app.mainScreen.SetActive(false);
-        if (app.pistaButton is { } topClue) topClue.AddComponent(new ButtonEffects { Desbloqueo = cover });
         return lockScreen;
     }
 
@@ -76,11 +75,17 @@ public static class LockScreens
         var password = field.Object.AddComponent(new PasswordField { kind = info.Keyboard, text = field.Object.GetChild(0).RequireComponent<Label>() });
         field.OnClick.AddListener(password.Open);
 
-        var clue = Widgets.Button(parent, "ClueButton", ClueLabel[0], Colour.Hex("#ffcc33"), Theme.Ink, 42, 70);
+        // A yellow halo behind the clue button pulses while the lock shows.
+        var halo = Widgets.Box(parent, "ClueHalo", Colour.Hex("#ffcc33"), 80);
+        halo.Rect.Row(top + 188, 144, 318);
+        halo.RequireComponent<Image>().BlocksTaps = false;
+        halo.AddComponent(new ButtonEffects { Desbloqueo = lockObject });
+        var clue = Widgets.Button(parent, "ClueButton", ClueLabel[0], Colour.Hex("#fdf6e3"), Theme.Ink, 44, 70);
         clue.Object.Rect.Row(top + 200, 120, 330);
-        clue.Object.GetChild(0).AddComponent(new LocalisedLabel { texts = ClueLabel });
+        var clueText = clue.Object.GetChild(0);
+        clueText.Rect.Fill(120, 0, 30, 0);
+        clueText.AddComponent(new LocalisedLabel { texts = ClueLabel });
         clue.OnClick.AddListener(shell.OpenClue);
-        clue.Object.AddComponent(new ButtonEffects { Desbloqueo = lockObject });
         var bulb = Widgets.Picture(clue.Object, "Bulb", content.Picture("icons/generalclue.png"), ImageFit.Contain);
         bulb.Rect.At(14, 10, 100, 100);
         bulb.RequireComponent<Image>().BlocksTaps = false;

@@ -100,7 +100,7 @@ public class AccessTests
     public void Clue_buttons_pulse_while_their_lock_shows()
     {
         var game = TestGame.StartInPhone(1, s => s.SetInt("videoInit", 1));
-        var clue = game.Find("Phone/LockScreen/ClueButton").RequireComponent<Image>();
+        var clue = game.Find("Phone/LockScreen/ClueHalo").RequireComponent<Image>();
         var seen = new List<float>();
         for (var i = 0; i < 130; i++)
         {
