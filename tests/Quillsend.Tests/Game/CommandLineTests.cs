@@ -1,0 +1,77 @@
+using Quillsend.Platform.Storage;
+
+namespace Quillsend.Tests.Game;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillsend-cli-");
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private static string Script(string name) =>
+        Path.Combine(AppContext.BaseDirectory, "scripts", name);
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            var code = Program.Main(args);
+            return (code, stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Fact]
+    public void The_unlock_script_reaches_a_usable_home_screen_and_prints_the_store()
+    {
+        var store = new SettingsStore(Path.Combine(_dir.FullName, SettingsStore.FileName));
+        store.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
+        store.SetInt("videoInit", 1);
+        store.Save();
+        var (code, output, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", Script("unlock-phone.txt"));
+        Assert.True(code == 0, err);
+        Assert.Contains("\"desbloqueo\": 1", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failing_line_exits_1_naming_the_line_and_what_was_visible()
+    {
+        var script = Path.Combine(_dir.FullName, "bad.txt");
+        File.WriteAllText(script, "# comment\nexpect English\nexpect Nobody here\n");
+        var (code, _, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", script);
+        Assert.Equal(1, code);
+        Assert.Contains("line 3: expect Nobody here", err, StringComparison.Ordinal);
+        Assert.Contains("Español", err, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, "--headless needs --script")]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--headless", "--window", "--script", "x" }, "exclude each other")]
+    public void Bad_options_get_a_clear_message(string[] args, string message)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_command_names_itself()
+    {
+        var script = Path.Combine(_dir.FullName, "bad.txt");
+        File.WriteAllText(script, "jump high\n");
+        var (code, _, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", script);
+        Assert.Equal(1, code);
+        Assert.Contains("unknown command 'jump'", err, StringComparison.Ordinal);
+    }
+}
