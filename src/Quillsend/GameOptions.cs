@@ -34,7 +34,11 @@ public sealed class GameOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--window": o.Window = true; break;
-                case "--data-dir": o.DataDir = Value("--data-dir"); break;
+                case "--data-dir":
+                    o.DataDir = Value("--data-dir");
+                    // An empty value (an unset variable, say) must not fall back to the player's own progress.
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) throw new ArgumentException($"--data-dir needs a folder, not an empty value\n{Usage}");
+                    break;
                 case "--script": o.Script = Value("--script"); break;
                 case "-h" or "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'\n{Usage}");

@@ -23,6 +23,9 @@ public sealed class ScriptRunner
         _output = output;
     }
 
+    /// <summary>The longest single wait a script may ask for: a day of game time.</summary>
+    public const double MaxWait = 86_400;
+
     /// <summary>Null while running or after success; the report of the first failing line otherwise.</summary>
     public string? Failure { get; private set; }
 
@@ -86,8 +89,9 @@ public sealed class ScriptRunner
                 return null;
             case "wait":
                 {
-                    if (!double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0)
+                    if (!double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
                         return $"'{arg}' is not a number of seconds";
+                    if (s > MaxWait) return $"wait at most {MaxWait} seconds at a time";
                     steps.Add(new AutomationStep.Frames(HeadlessHost.FramesFor(s)));
                     return null;
                 }
@@ -176,7 +180,7 @@ public sealed class ScriptRunner
     {
         foreach (var d in o.SelfAndDescendants())
         {
-            if (!d.ActiveSelf) continue;
+            if (!d.ActiveInHierarchy) continue;
             if (d.GetComponent<Label>() is { } l && l.Text == text) return true;
         }
         return false;

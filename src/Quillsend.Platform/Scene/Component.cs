@@ -27,6 +27,17 @@ public abstract class Component
 
     internal void Attach(UiObject owner) => _object = owner;
 
+    /// <summary>Asks for a redraw after a change to how the component looks.</summary>
+    protected void Redraw() => _object?.Touch();
+
+    /// <summary>Sets a field that changes the look, asking for a redraw when the value really changes.</summary>
+    protected void SetLook<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Redraw();
+    }
+
     protected virtual void OnCreate() { }
 
     protected virtual void OnShow() { }
@@ -54,6 +65,7 @@ public abstract class Component
     /// <summary>Starts a timed routine; its first step runs at once, inside this call.</summary>
     public Routine StartRoutine(IEnumerable<Wait?> routine)
     {
+        ForgetFinishedRoutines();
         var r = new Routine(this, routine.GetEnumerator());
         if (Object.Engine is null || !Object.ActiveInHierarchy)
         {

@@ -120,8 +120,9 @@ public sealed class Engine
         foreach (var t in _tickers.ToArray())
             if (!t.Tick(Clock.FrameDelta)) _tickers.Remove(t);
 
-        foreach (var r in Routines.ToArray())
-            if (r.IsDue(Clock)) r.Step(Clock);
+        // Routines started during this pass wait for the next frame.
+        for (int i = 0, n = Routines.Count; i < n; i++)
+            if (Routines[i].IsDue(Clock)) Routines[i].Step(Clock);
         Routines.RemoveAll(r => r.IsFinished);
 
         // What was shown during this frame gets its first-frame step before it is drawn.
@@ -183,6 +184,9 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Siblings were reordered: the per-frame steps follow the new tree order.</summary>
+    internal void OnOrderChanged() => _structureChanged = true;
+
     internal void Activate(Component c)
     {
         _structureChanged = true;
@@ -214,7 +218,11 @@ public sealed class Engine
             Scenes.Forget(o);
             _overlays.Remove(o);
         }
-        if (Selection.Current is { } s && (s == o || s.Path.StartsWith(o.Path + "/", StringComparison.Ordinal)))
+        for (var s = Selection.Current; s is not null; s = s.Parent)
+        {
+            if (s != o) continue;
             Selection.Current = null;
+            break;
+        }
     }
 }

@@ -79,6 +79,7 @@ public sealed class UiObject
             var list = Parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Engine?.OnOrderChanged();
             Touch();
         }
     }
@@ -117,12 +118,17 @@ public sealed class UiObject
     public void SetParent(UiObject? parent)
     {
         if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Path}' cannot be put under itself or its own descendant");
         var wasActive = ActiveInHierarchy;
+        var oldEngine = Engine;
+        oldEngine?.MarkDirty();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
         SetEngineRecursive(parent?.Engine);
-        Engine?.OnActiveChanged(this, wasActive);
+        // Leaving the tree hides the object: its old engine runs the hide steps.
+        (Engine ?? oldEngine)?.OnActiveChanged(this, wasActive);
         Touch();
     }
 
@@ -160,6 +166,7 @@ public sealed class UiObject
         component.Attach(this);
         _components.Add(component);
         if (ActiveInHierarchy) Engine!.Activate(component);
+        Touch();
         return component;
     }
 

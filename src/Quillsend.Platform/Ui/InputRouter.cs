@@ -67,11 +67,14 @@ public sealed class InputRouter
 
     private void Down(Vector2 p)
     {
+        // A press that was never released ends here.
+        Release();
+        _dragArea = null;
         var hit = HitTest(p);
         _pressPoint = _lastPoint = p;
         _dragging = false;
         _dragArea = FindUp<ScrollArea>(hit);
-        _pressed = FindUp<Button>(hit, b => b.Interactable);
+        _pressed = NearestButton(hit);
         if (_pressed is not null)
         {
             _pressed.IsPressed = true;
@@ -102,7 +105,7 @@ public sealed class InputRouter
         Release();
         _dragArea = null;
         if (pressed is null || _dragging) return;
-        var upOn = FindUp<Button>(HitTest(p), b => b.Interactable);
+        var upOn = NearestButton(HitTest(p));
         if (upOn == pressed) pressed.Click();
     }
 
@@ -114,12 +117,19 @@ public sealed class InputRouter
         _pressed = null;
     }
 
-    private static T? FindUp<T>(UiObject? o, Func<T, bool>? ok = null) where T : Component
+    /// <summary>The nearest shown component of type T on the object or its ancestors, stopping at a modal card.</summary>
+    private static T? FindUp<T>(UiObject? o) where T : Component
     {
         for (; o is not null; o = o.Parent)
-            if (o.GetComponent<T>() is { } c && c.IsShown && (ok is null || ok(c))) return c;
+        {
+            if (o.GetComponent<T>() is { IsShown: true } c) return c;
+            if (o.GetComponent<Image>() is { ModalShade: not null }) return null;
+        }
         return null;
     }
+
+    /// <summary>The button a press lands on; a button that does not accept taps keeps them from those around it.</summary>
+    private static Button? NearestButton(UiObject? o) => FindUp<Button>(o) is { Interactable: true } b ? b : null;
 
     /// <summary>The topmost shown object under the point that stops taps, or null.</summary>
     public UiObject? HitTest(Vector2 p)
@@ -149,6 +159,7 @@ public sealed class InputRouter
                 case Image { BlocksTaps: true }:
                 case Label { BlocksTaps: true }:
                 case Button:
+                case ScrollArea:
                     return true;
             }
         }

@@ -31,20 +31,27 @@ public sealed class Label : Component
         }
     }
 
+    private float _size = 40;
+    private bool _bold;
+    private TextAlign _align = TextAlign.MiddleLeft;
+    private bool _wrap = true;
+    private bool _shrinkToFit;
+    private float _lineSpacing = 1.15f;
+
     /// <summary>Font size in layout units.</summary>
-    public float Size { get; set; } = 40;
+    public float Size { get => _size; set => SetLook(ref _size, value); }
 
-    public bool Bold { get; set; }
+    public bool Bold { get => _bold; set => SetLook(ref _bold, value); }
 
-    public TextAlign Align { get; set; } = TextAlign.MiddleLeft;
+    public TextAlign Align { get => _align; set => SetLook(ref _align, value); }
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => _wrap; set => SetLook(ref _wrap, value); }
 
     /// <summary>Shrinks the text, down to half its size, until it fits the box.</summary>
-    public bool ShrinkToFit { get; set; }
+    public bool ShrinkToFit { get => _shrinkToFit; set => SetLook(ref _shrinkToFit, value); }
 
     /// <summary>Line height as a multiple of the font size.</summary>
-    public float LineSpacing { get; set; } = 1.15f;
+    public float LineSpacing { get => _lineSpacing; set => SetLook(ref _lineSpacing, value); }
 
     public bool BlocksTaps { get; set; }
 }

@@ -11,7 +11,20 @@ public sealed class ScrollArea : Component
 {
     private float _offset;
 
-    public UiObject? Content { get; set; }
+    private UiObject? _content;
+
+    public UiObject? Content
+    {
+        get => _content;
+        set
+        {
+            _content = value;
+            Offset = _offset;
+        }
+    }
+
+    /// <summary>Content or the viewport may have shrunk while hidden: keep the offset in range.</summary>
+    protected override void OnShow() => Offset = _offset;
 
     /// <summary>How far the content is scrolled, in layout units from its top.</summary>
     public float Offset
@@ -20,6 +33,7 @@ public sealed class ScrollArea : Component
         set
         {
             var v = Math.Clamp(value, 0, MaxOffset);
+            if (_content is null) v = 0;
             if (_offset == v) return;
             _offset = v;
             Object.Rect.ChildShift = new Vector2(0, -v);
@@ -30,8 +44,8 @@ public sealed class ScrollArea : Component
     {
         get
         {
-            if (Content is null) return 0;
-            var contentHeight = Content.Rect.World.Height;
+            if (_content is null) return 0;
+            var contentHeight = _content.Rect.World.Height;
             return Math.Max(0, contentHeight - Object.Rect.World.Height);
         }
     }

@@ -31,6 +31,11 @@ public sealed class TextField : Component, ITextInput
 
     protected override void OnShow() => Refresh();
 
+    protected override void OnHide()
+    {
+        if (Engine.Input.Focus == this) Engine.Input.Focus = null;
+    }
+
     private void Refresh()
     {
         if (TextLabel is not null) TextLabel.Text = Masked ? new string('•', _text.Length) : _text;

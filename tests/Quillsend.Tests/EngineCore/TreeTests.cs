@@ -125,4 +125,89 @@ public class TreeTests
         engine.Run(11);
         Assert.Equal(0, op.Alpha);
     }
+
+    [Fact]
+    public void A_page_of_plain_text_scrolls_with_the_wheel()
+    {
+        ScrollArea area = null!;
+        var engine = EngineFixture.WithScene(root =>
+        {
+            var view = root.AddChild("View");
+            view.Rect.At(0, 0, 1000, 1000);
+            area = view.AddComponent<ScrollArea>();
+            var page = view.AddChild("Page");
+            page.Rect.At(0, 0, 1000, 1600);
+            page.AddChild("Text").AddComponent<Label>().Text = "a long text";
+            area.Content = page;
+        });
+        engine.Run();
+        engine.Input.Wheel(new Vector2(500, 500), -2);
+        engine.Run();
+        Assert.Equal(240, area.Offset);
+    }
+
+    [Fact]
+    public void Taps_stop_at_a_button_that_is_off_and_at_a_modal_card()
+    {
+        var clicks = new List<string>();
+        UiObject card = null!;
+        Button off = null!;
+        var engine = EngineFixture.WithScene(root =>
+        {
+            var row = root.AddChild("Row");
+            row.Rect.At(0, 0, 1000, 400);
+            row.AddComponent<Image>();
+            row.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("row"));
+            var del = row.AddChild("Del");
+            del.Rect.At(800, 0, 200, 400);
+            del.AddComponent<Image>();
+            off = del.AddComponent<Button>();
+            off.Interactable = false;
+            off.OnClick.AddListener(() => clicks.Add("del"));
+
+            card = root.AddChild("Card");
+            card.Rect.At(100, 1000, 800, 400);
+            card.AddComponent<Image>().ModalShade = new Colour(0, 0, 0, 0.5f);
+            card.SetActive(false);
+        });
+        engine.Run();
+        engine.Input.Tap(new Vector2(900, 200)); // the switched-off button
+        engine.Run();
+        Assert.Empty(clicks);
+
+        card.Show();
+        engine.Input.Tap(new Vector2(100, 200)); // outside the card, on the row
+        engine.Run();
+        Assert.Empty(clicks);
+        card.Hide();
+        engine.Input.Tap(new Vector2(100, 200));
+        engine.Run();
+        Assert.Equal(["row"], clicks);
+    }
+
+    private sealed class Watcher : Component
+    {
+        public int Hides;
+        public int Shows;
+
+        protected override void OnShow() => Shows++;
+
+        protected override void OnHide() => Hides++;
+    }
+
+    [Fact]
+    public void Taking_an_object_out_of_the_tree_hides_it_and_putting_it_back_shows_it()
+    {
+        UiObject root = null!;
+        UiObject o = null!;
+        Watcher w = null!;
+        var engine = EngineFixture.WithScene(r => w = (o = (root = r).AddChild("O")).AddComponent(new Watcher()));
+        engine.Run();
+        o.SetParent(null);
+        Assert.Equal(1, w.Hides);
+        Assert.False(w.IsShown);
+        o.SetParent(root);
+        Assert.Equal(2, w.Shows);
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(o));
+    }
 }

@@ -57,6 +57,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless" }, "--headless needs --script")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--headless", "--data-dir", " ", "--script", "x" }, "--data-dir needs a folder, not an empty value")]
     [InlineData(new[] { "--headless", "--window", "--script", "x" }, "exclude each other")]
     public void Bad_options_get_a_clear_message(string[] args, string message)
     {
