@@ -81,12 +81,21 @@ internal sealed class PictureCache : IDisposable
         DefaultColorProcessors.PremultiplyAlpha(data);
         var bands = new List<LoadedPicture.Band>();
         var rowBytes = image.Width * 4;
-        for (var top = 0; top < image.Height; top += BandHeight)
+        try
         {
-            var rows = Math.Min(BandHeight, image.Height - top);
-            var texture = new Texture2D(_device, image.Width, rows);
-            texture.SetData(data, top * rowBytes, rows * rowBytes);
-            bands.Add(new LoadedPicture.Band(texture, top));
+            for (var top = 0; top < image.Height; top += BandHeight)
+            {
+                var rows = Math.Min(BandHeight, image.Height - top);
+                var texture = new Texture2D(_device, image.Width, rows);
+                bands.Add(new LoadedPicture.Band(texture, top));
+                texture.SetData(data, top * rowBytes, rows * rowBytes);
+            }
+        }
+        catch
+        {
+            // Half a picture is no use: give back what was made.
+            foreach (var band in bands) band.Texture.Dispose();
+            throw;
         }
         return new LoadedPicture(image.Width, image.Height, bands);
     }
