@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Quillsend.Platform.Devices;
+using Quillsend.Platform.Media;
 using Quillsend.Platform.Rendering;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
@@ -15,7 +16,10 @@ namespace Quillsend.Platform.Hosting;
 /// allows, centred over a backdrop, and follows resizes. The mouse acts as a finger and the
 /// physical keyboard types into whatever has the focus; Escape is the phone's back key.
 /// The window draws only when something changed (and about once a second besides), so an idle
-/// phone costs almost nothing. Closing the window always saves the settings store.
+/// phone costs almost nothing (a playing clip marks the phone changed at each new frame). Clips'
+/// sound plays through MonoGame, installed as the engine's <see cref="IAudioOutput"/> unless the
+/// game installed another; with no sound device clips play silently. Closing the window always
+/// saves the settings store.
 /// </summary>
 public sealed class DesktopHost : Game
 {
@@ -81,6 +85,8 @@ public sealed class DesktopHost : Game
             Exit();
         };
         device.UrlOpener = uri => DesktopUrlOpener.Open(uri, engine.Log);
+        // The sound device opens with the first clip that has sound, not here.
+        if (engine.Services.Get<IAudioOutput>() is null) engine.Services.Set<IAudioOutput>(new MonoGameAudioOutput(engine.Log));
 
         _script = options.Script?.Run().GetEnumerator();
     }

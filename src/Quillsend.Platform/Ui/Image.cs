@@ -1,12 +1,14 @@
+using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
 
 namespace Quillsend.Platform.Ui;
 
-/// <summary>A coloured box, or a picture tinted by the colour.</summary>
+/// <summary>A coloured box, or a picture (or a changing frame, such as a playing clip's) tinted by the colour.</summary>
 public sealed class Image : Component
 {
     private Colour _color = Colour.White;
     private Picture? _picture;
+    private IFrameSource? _frames;
 
     public Colour Color
     {
@@ -26,6 +28,21 @@ public sealed class Image : Component
         {
             if (ReferenceEquals(_picture, value)) return;
             _picture = value;
+            Object.Touch();
+        }
+    }
+
+    /// <summary>
+    /// A changing picture, shown in place of <see cref="Picture"/> while set, with the same fit and
+    /// tint (corners are not rounded). A <see cref="VideoPlayer"/> on the same object sets it.
+    /// </summary>
+    public IFrameSource? Frames
+    {
+        get => _frames;
+        set
+        {
+            if (ReferenceEquals(_frames, value)) return;
+            _frames = value;
             Object.Touch();
         }
     }

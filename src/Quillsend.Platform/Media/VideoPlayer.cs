@@ -1,0 +1,251 @@
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Platform.Media;
+
+/// <summary>
+/// Plays a <see cref="Media.Clip"/> onto the <see cref="Image"/> of its own object, with its
+/// sound through the engine's <see cref="IAudioOutput"/> service (silent when there is none).
+/// </summary>
+/// <remarks>
+/// <para>Time: while sound plays, the picture follows what has been heard of it; otherwise, and
+/// once the sound has run out, it follows the game clock, so under the headless host a clip plays
+/// exactly as fast as the test advances the clock.</para>
+/// <para>The clip plays only while its object is shown. <see cref="Play"/> on a hidden player starts
+/// the clip when the object is next shown; hiding the object stops the clip and its sound, as
+/// <see cref="Stop"/> does, and it does not start again by itself when shown.</para>
+/// <para>While a clip is set, the image shows the frame at <see cref="Position"/>: the first one before
+/// playing and after <see cref="Stop"/>, the last one once the clip has ended. With no clip the image
+/// shows its own picture or colour.</para>
+/// </remarks>
+public sealed class VideoPlayer : Component
+{
+    private const double EndTolerance = 1e-9;
+
+    private Clip? _clip;
+    private FrameFeed _feed;
+    private IAudioPlayback? _sound;
+    private bool _playing;
+    private bool _playWhenShown;
+    private double _clockAtStart;
+    private double _positionAtStart;
+    private double _position;
+    private int _frame;
+    private bool _reportedNoImage;
+
+    public VideoPlayer() => _feed = new FrameFeed(this);
+
+    /// <summary>
+    /// The clip to play. Setting another clip (or null) stops the one playing, without
+    /// <see cref="Finished"/>; with <see cref="PlayOnSet"/> the new clip then starts by itself.
+    /// </summary>
+    public Clip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value))
+            {
+                if (value is not null && PlayOnSet && !_playing) Play();
+                return;
+            }
+            Stop();
+            _feed.Release();
+            _clip = value;
+            _feed.Changed();
+            if (IsShown)
+            {
+                LinkImage();
+                Object.Touch();
+            }
+            if (value is not null && PlayOnSet) Play();
+        }
+    }
+
+    /// <summary>Starts a clip as soon as it is set (false by default: <see cref="Play"/> starts it).</summary>
+    public bool PlayOnSet { get; set; }
+
+    /// <summary>Starts the clip over each time it reaches its end; a looping clip never raises <see cref="Finished"/>.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>True from the start of playback until the clip ends or is stopped.</summary>
+    public bool IsPlaying => _playing;
+
+    /// <summary>Seconds into the clip.</summary>
+    public double Position => _position;
+
+    /// <summary>Index of the frame shown.</summary>
+    public int Frame => _frame;
+
+    /// <summary>Raised once, on the game thread, when a clip that was playing reaches its end (not when it is stopped or hidden).</summary>
+    public event Action? Finished;
+
+    /// <summary>
+    /// Plays the clip from its beginning; nothing happens while it is already playing or when there
+    /// is no clip. On a hidden object the clip starts when the object is next shown.
+    /// </summary>
+    public void Play()
+    {
+        if (_clip is null || _playing) return;
+        if (!IsShown)
+        {
+            _playWhenShown = true;
+            return;
+        }
+        Begin();
+    }
+
+    /// <summary>Stops the clip and its sound and goes back to its first frame; <see cref="Finished"/> is not raised.</summary>
+    public void Stop()
+    {
+        _playWhenShown = false;
+        _playing = false;
+        StopSound();
+        _position = 0;
+        SetFrame(0);
+    }
+
+    protected override void OnShow()
+    {
+        LinkImage();
+        if (_playWhenShown) Begin();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_playing || _clip is not { } clip) return;
+        var now = Engine.Clock.Time;
+        double position;
+        if (_sound is not null)
+        {
+            var going = _sound.Update(now);
+            position = _sound.Position;
+            if (!going)
+            {
+                // The sound has run out (or failed): the rest of the clip keeps time by the clock.
+                StopSound();
+                _positionAtStart = position;
+                _clockAtStart = now;
+            }
+        }
+        else
+        {
+            position = _positionAtStart + (now - _clockAtStart);
+        }
+
+        if (position < clip.Duration - EndTolerance)
+        {
+            _position = position;
+            SetFrame(clip.FrameAt(position));
+            return;
+        }
+        if (Loop)
+        {
+            Begin();
+            return;
+        }
+        _playing = false;
+        StopSound();
+        _position = clip.Duration;
+        SetFrame(clip.FrameCount - 1);
+        Finished?.Invoke();
+    }
+
+    protected override void OnHide()
+    {
+        Stop();
+        // Nothing is drawn while hidden: the decoded frames can go.
+        _feed.Release();
+    }
+
+    protected override void OnCopied()
+    {
+        _feed = new FrameFeed(this);
+        _sound = null;
+        _playing = false;
+        _playWhenShown = false;
+        _position = 0;
+        _frame = 0;
+        Finished = null;
+    }
+
+    private void Begin()
+    {
+        StopSound();
+        _playing = true;
+        _playWhenShown = false;
+        _clockAtStart = Engine.Clock.Time;
+        _positionAtStart = 0;
+        _position = 0;
+        SetFrame(0);
+        if (_clip?.SoundPath is { } sound)
+            _sound = (Engine.Services.Get<IAudioOutput>() ?? SilentAudioOutput.Instance).Start(sound);
+    }
+
+    private void StopSound()
+    {
+        var sound = _sound;
+        _sound = null;
+        sound?.Dispose();
+    }
+
+    private void SetFrame(int frame)
+    {
+        if (frame == _frame) return;
+        _frame = frame;
+        _feed.Changed();
+        // The frame on screen changed: the window must draw again.
+        if (IsShown) Object.Touch();
+    }
+
+    private void LinkImage()
+    {
+        var image = Object.GetComponent<Image>();
+        if (image is null)
+        {
+            if (!_reportedNoImage) Object.Engine?.Log($"{Object.Path}: a video player with no Image to show its clip on");
+            _reportedNoImage = true;
+            return;
+        }
+        if (_clip is not null) image.Frames = _feed;
+        else if (ReferenceEquals(image.Frames, _feed)) image.Frames = null;
+    }
+
+    /// <summary>The player's current frame as the renderer sees it; decodes only when drawn.</summary>
+    private sealed class FrameFeed(VideoPlayer player) : IFrameSource
+    {
+        private ClipFrameDecoder? _decoder;
+        private Clip? _failed;
+
+        public int Width => player._clip?.Width ?? 0;
+
+        public int Height => player._clip?.Height ?? 0;
+
+        public long Version { get; private set; }
+
+        public void Changed() => Version++;
+
+        public bool CopyPixels(Span<byte> pixels)
+        {
+            if (player._clip is not { } clip) return false;
+            try
+            {
+                _decoder ??= clip.OpenFrames();
+                _decoder.CopyFrame(player._frame, pixels);
+                return true;
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                if (!ReferenceEquals(_failed, clip)) player.Object.Engine?.Log($"clip {clip.VideoPath} cannot be shown: {e.Message}");
+                _failed = clip;
+                return false;
+            }
+        }
+
+        public void Release()
+        {
+            _decoder?.Dispose();
+            _decoder = null;
+        }
+    }
+}
