@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 
@@ -12,6 +13,8 @@ namespace Quillsend.Platform.Rendering;
 /// in sibling order, only shown objects that are not faded out. Boxes come from the layout in
 /// phone units and are drawn through a <see cref="PhoneViewport"/>, so text is rasterised at the
 /// pixel size it appears at. Scroll areas clip their children; rotations turn whole subtrees.
+/// Images showing a changing frame (a playing clip) draw it from a texture that is refilled only
+/// when the frame changes.
 /// </summary>
 public sealed class TreeRenderer : IDisposable
 {
@@ -21,6 +24,7 @@ public sealed class TreeRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly PictureCache _pictures;
+    private readonly FrameTextureCache _frameTextures;
     private readonly FontLibrary _fonts;
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = new();
@@ -43,11 +47,15 @@ public sealed class TreeRenderer : IDisposable
         _fonts = new FontLibrary(regularFontPath, boldFontPath);
         _batch = new SpriteBatch(device);
         _pictures = new PictureCache(device, log ?? (_ => { }));
+        _frameTextures = new FrameTextureCache(device, log ?? (_ => { }));
         _measure = (size, text) => _fonts.Get(_measureBold, size).MeasureString(text).X;
     }
 
     /// <summary>Pictures decoded so far (each file once).</summary>
     public int LoadedPictureCount => _pictures.PictureCount;
+
+    /// <summary>How many times a changing frame (a clip's) was copied onto the graphics card.</summary>
+    public long FrameUploads => _frameTextures.Uploads;
 
     /// <summary>
     /// Draws every root of <paramref name="engine"/> into the current render target, inside
@@ -76,6 +84,7 @@ public sealed class TreeRenderer : IDisposable
             End();
             _device.ScissorRectangle = previousScissor;
             _pictures.EndDraw();
+            _frameTextures.EndDraw();
         }
     }
 
@@ -153,6 +162,7 @@ public sealed class TreeRenderer : IDisposable
         if (tint.A == 0) return;
         var dest = ToPixels(box);
         if (dest.W <= 0 || dest.H <= 0 || !MayShow(dest)) return;
+        if (image.Frames is { } frames && DrawFrame(frames, image.Fit, dest, tint)) return;
         if (image.Picture is { } picture)
         {
             DrawPicture(picture, image.Fit, dest, image.CornerRadius * _viewport.Scale, tint);
@@ -167,22 +177,7 @@ public sealed class TreeRenderer : IDisposable
     {
         var loaded = _pictures.Get(picture);
         if (loaded is null) return;
-        var source = new Rectangle(0, 0, loaded.Width, loaded.Height);
-        var target = dest;
-        switch (fit)
-        {
-            case ImageFit.Contain:
-                {
-                    var s = MathF.Min(dest.W / loaded.Width, dest.H / loaded.Height);
-                    var w = loaded.Width * s;
-                    var h = loaded.Height * s;
-                    target = Snap(dest.X + ((dest.W - w) / 2), dest.Y + ((dest.H - h) / 2), w, h);
-                    break;
-                }
-            case ImageFit.Cover:
-                source = CoverSource(loaded.Width, loaded.Height, dest.W, dest.H);
-                break;
-        }
+        var (source, target) = Fitted(loaded.Width, loaded.Height, fit, dest);
         if (target.W <= 0 || target.H <= 0) return;
         radius = MathF.Min(radius, MathF.Min(target.W, target.H) / 2);
         if (radius >= 0.5f && loaded.IsSingle)
@@ -202,6 +197,35 @@ public sealed class TreeRenderer : IDisposable
             var part = new Rectangle(source.X, top - band.Top, source.Width, bottom - top);
             var unit = target.H / source.Height;
             DrawTexture(band.Texture, part, new PixelRect(target.X, target.Y + ((top - source.Top) * unit), target.W, (bottom - top) * unit), tint);
+        }
+    }
+
+    /// <summary>Draws the source's current frame as the image's fit asks; false when it has none to show yet.</summary>
+    private bool DrawFrame(IFrameSource frames, ImageFit fit, PixelRect dest, Color tint)
+    {
+        var texture = _frameTextures.Get(frames);
+        if (texture is null) return false;
+        var (source, target) = Fitted(texture.Width, texture.Height, fit, dest);
+        DrawTexture(texture, source, target, tint);
+        return true;
+    }
+
+    /// <summary>Which part of a picture of the given size is drawn where, inside <paramref name="dest"/>, for a fit.</summary>
+    private static (Rectangle Source, PixelRect Target) Fitted(int width, int height, ImageFit fit, PixelRect dest)
+    {
+        switch (fit)
+        {
+            case ImageFit.Contain:
+                {
+                    var s = MathF.Min(dest.W / width, dest.H / height);
+                    var w = width * s;
+                    var h = height * s;
+                    return (new Rectangle(0, 0, width, height), Snap(dest.X + ((dest.W - w) / 2), dest.Y + ((dest.H - h) / 2), w, h));
+                }
+            case ImageFit.Cover:
+                return (CoverSource(width, height, dest.W, dest.H), dest);
+            default:
+                return (new Rectangle(0, 0, width, height), dest);
         }
     }
 
@@ -400,6 +424,7 @@ public sealed class TreeRenderer : IDisposable
         End();
         _batch.Dispose();
         _pictures.Dispose();
+        _frameTextures.Dispose();
         _fonts.Dispose();
         _rasterizer.Dispose();
     }

@@ -1,0 +1,97 @@
+using Microsoft.Xna.Framework.Graphics;
+using Quillsend.Platform.Media;
+
+namespace Quillsend.Platform.Rendering;
+
+/// <summary>
+/// One texture for each changing picture being drawn (a playing clip), reused from frame to
+/// frame: the pixels are copied in only when the source's version moves on, through one pixel
+/// buffer shared by all sources, so playing a clip allocates nothing per frame. A texture not
+/// drawn for a while is let go.
+/// </summary>
+internal sealed class FrameTextureCache(GraphicsDevice device, Action<string> log) : IDisposable
+{
+    private const long ForgetAfterDraws = 30;
+
+    private readonly Dictionary<IFrameSource, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<IFrameSource> _evict = [];
+    private readonly HashSet<IFrameSource> _reportedSize = new(ReferenceEqualityComparer.Instance);
+    private byte[] _pixels = [];
+    private long _draw;
+
+    /// <summary>Textures held right now.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>How many times pixels were copied onto the graphics card.</summary>
+    public long Uploads { get; private set; }
+
+    /// <summary>The texture showing the source's current frame; null while it has nothing to show.</summary>
+    public Texture2D? Get(IFrameSource source)
+    {
+        var width = source.Width;
+        var height = source.Height;
+        if (width <= 0 || height <= 0) return null;
+        if (width > PictureCache.MaxTextureSide || height > PictureCache.MaxTextureSide)
+        {
+            if (_reportedSize.Add(source)) log($"a {width} × {height} clip is larger than a texture may be ({PictureCache.MaxTextureSide}); it is not drawn");
+            return null;
+        }
+
+        if (!_entries.TryGetValue(source, out var entry) || entry.Texture.Width != width || entry.Texture.Height != height)
+        {
+            entry?.Texture.Dispose();
+            entry = new Entry(new Texture2D(device, width, height, false, SurfaceFormat.Color));
+            _entries[source] = entry;
+        }
+        entry.LastDraw = _draw;
+
+        var version = source.Version;
+        if (entry.Version != version)
+        {
+            // Tried once per version: a frame that cannot be had is not asked for again every draw.
+            entry.Version = version;
+            var bytes = width * height * 4;
+            if (_pixels.Length < bytes) _pixels = new byte[bytes];
+            if (source.CopyPixels(_pixels.AsSpan(0, bytes)))
+            {
+                entry.Texture.SetData(_pixels, 0, bytes);
+                entry.Filled = true;
+                Uploads++;
+            }
+        }
+        return entry.Filled ? entry.Texture : null;
+    }
+
+    /// <summary>Called after each drawing: lets go of textures that have not been drawn lately.</summary>
+    public void EndDraw()
+    {
+        _draw++;
+        if (_entries.Count == 0) return;
+        _evict.Clear();
+        foreach (var (source, entry) in _entries)
+            if (_draw - entry.LastDraw > ForgetAfterDraws) _evict.Add(source);
+        foreach (var source in _evict)
+        {
+            _entries[source].Texture.Dispose();
+            _entries.Remove(source);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) e.Texture.Dispose();
+        _entries.Clear();
+    }
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        /// <summary>The source's version last copied (or tried); none yet at first.</summary>
+        public long Version { get; set; } = long.MinValue;
+
+        public bool Filled { get; set; }
+
+        public long LastDraw { get; set; }
+    }
+}
