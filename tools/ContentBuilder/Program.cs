@@ -1,12 +1,18 @@
 using System.Diagnostics;
+using System.Text;
+using System.Text.RegularExpressions;
 using Quillsend.ContentBuilder.Building;
+using Quillsend.ContentBuilder.Clips;
 using Quillsend.ContentBuilder.Drawing;
 using Quillsend.ContentBuilder.Pictures;
 
 namespace Quillsend.ContentBuilder;
 
-/// <summary>Draws every picture of the game into content/pictures (or the folder given with --out).</summary>
-internal static class Program
+/// <summary>
+/// Draws every picture of the game into content/pictures (or the folder given with --out),
+/// then makes its clips into content/clips (or --clips-out) when the clip tools are installed.
+/// </summary>
+internal static partial class Program
 {
     /// <summary>Every kind of picture the builder makes; a new kind is one more entry here.</summary>
     private static IPictureSource[] Sources() =>
@@ -16,6 +22,12 @@ internal static class Program
         new LockScreen(),
         new Backdrop(),
         new LockRiddles(),
+    ];
+
+    /// <summary>Every kind of clip the builder makes.</summary>
+    private static IClipSource[] ClipSources() =>
+    [
+        new IntroClip(),
     ];
 
     public static int Main(string[] args)
@@ -78,8 +90,88 @@ internal static class Program
         }
 
         Console.WriteLine($"{jobs.Count} pictures in {outputFolder}: {written} written, {jobs.Count - written} unchanged, {clock.Elapsed.TotalSeconds:0.00} s.");
+
+        if (options.SkipClips)
+        {
+            Console.WriteLine("clips not made (--no-clips).");
+            return 0;
+        }
+
+        var tools = ClipTools.Find(out var missing);
+        if (tools is null)
+        {
+            // The pictures stand on their own; the clips already committed stay as they are.
+            Console.Error.WriteLine($"ContentBuilder: warning: clips not made: {missing}.");
+            return 0;
+        }
+
+        var clipsFolder = Path.GetFullPath(options.ClipsFolder ?? Path.Combine(contentRoot, "clips"));
+        MakeClips(context, tools, clipsFolder, options.KeepFramesFolder is null ? null : Path.GetFullPath(options.KeepFramesFolder));
         return 0;
     }
+
+    /// <summary>Makes every clip (the two languages side by side) and writes those whose bytes changed, and clips.yaml.</summary>
+    private static void MakeClips(BuildContext context, ClipTools tools, string clipsFolder, string? keepFramesFolder)
+    {
+        var clock = Stopwatch.StartNew();
+        var jobs = new List<(string Source, ClipJob Job)>();
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var source in ClipSources())
+        {
+            foreach (var job in source.Clips(context))
+            {
+                if (!ClipName().IsMatch(job.Name))
+                {
+                    throw new BuildException($"clip name '{job.Name}' must be lower-case letters, digits and underscores.");
+                }
+
+                if (!names.Add(job.Name))
+                {
+                    throw new BuildException($"clip {job.Name} is made twice.");
+                }
+
+                jobs.Add((source.Name, job));
+            }
+        }
+
+        var maker = new ClipMaker(tools, context.Fonts);
+        var made = new MadeClip[jobs.Count];
+        try
+        {
+            Parallel.For(0, jobs.Count, i => made[i] = maker.Make(jobs[i].Job, keepFramesFolder));
+        }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.OfType<BuildException>().FirstOrDefault() is { } problem)
+        {
+            // A tool's complaint reads as one line, like every other build problem; nothing is written.
+            throw new BuildException(problem.Message);
+        }
+
+        var files = new List<(string Name, byte[] Bytes, string Note)>();
+        for (var i = 0; i < made.Length; i++)
+        {
+            var clip = made[i];
+            var seconds = clip.Timeline.FrameCount / (double)clip.Timeline.FrameRate;
+            files.Add(($"{clip.Job.Name}.webp", clip.Webp, $"{ClipMaker.Width}x{ClipMaker.Height} {clip.Timeline.FrameCount} frames {seconds:0.0} s ({jobs[i].Source})"));
+            var cues = clip.Timeline.Cues;
+            var voice = cues.Count == 0 ? "no voice" : $"{cues.Count} lines, voice {cues[0].Start:0.0}-{cues[^1].End:0.0} s";
+            files.Add(($"{clip.Job.Name}.ogg", clip.Ogg, $"{voice} ({jobs[i].Source})"));
+        }
+
+        files.Add((ClipManifest.FileName, Encoding.UTF8.GetBytes(ClipManifest.Write(made)), "the clips' rates and lengths"));
+
+        var written = 0;
+        foreach (var (name, bytes, note) in files)
+        {
+            var changed = WriteIfChanged(Path.Combine(clipsFolder, name), bytes);
+            written += changed ? 1 : 0;
+            Console.WriteLine($"{(changed ? "wrote    " : "unchanged")} {name,-28} {bytes.Length / 1024.0,9:0.0} KB  {note}");
+        }
+
+        Console.WriteLine($"{files.Count} clip files in {clipsFolder}: {written} written, {files.Count - written} unchanged, {clock.Elapsed.TotalSeconds:0.00} s.");
+    }
+
+    [GeneratedRegex("^[a-z0-9_]+$")]
+    private static partial Regex ClipName();
 
     /// <summary>The file a picture goes to; a name that would leave the output folder is refused.</summary>
     private static string OutputPath(string outputFolder, string relativePath)
