@@ -47,16 +47,20 @@ public sealed class Image : Component
         }
     }
 
-    public ImageFit Fit { get; set; } = ImageFit.Stretch;
+    private ImageFit _fit = ImageFit.Stretch;
+    private float _cornerRadius;
+    private Colour? _modalShade;
+
+    public ImageFit Fit { get => _fit; set => SetLook(ref _fit, value); }
 
     /// <summary>Rounded corners, in layout units.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get => _cornerRadius; set => SetLook(ref _cornerRadius, value); }
 
     /// <summary>
     /// When set, the whole phone is dimmed with this colour beneath the image and taps cannot
     /// reach anything under it: a modal dialog's card.
     /// </summary>
-    public Colour? ModalShade { get; set; }
+    public Colour? ModalShade { get => _modalShade; set => SetLook(ref _modalShade, value); }
 
     /// <summary>Whether a tap on this image stops at it (true) or goes through to what lies beneath.</summary>
     public bool BlocksTaps { get; set; } = true;
