@@ -37,7 +37,7 @@ public static class PhoneScene
 
         shell.desbloqueo = LockScreens.PhoneLock(root, content, shell);
         shell.callPanel = Overlays.CallPanel(root);
-        shell.videoPanel = Overlays.IntroPanel(root);
+        shell.videoPanel = Overlays.IntroPanel(root, content);
         shell.top = StatusBar.Build(root);
         shell.alertViewAds = Dialogs.Choice(root);
         shell.alertView = Dialogs.Message(root);

@@ -1,3 +1,4 @@
+using Quillsend.Platform.Media;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
 using YamlDotNet.Core;
@@ -44,6 +45,7 @@ public sealed class StoryContent
     {
         var content = new StoryContent(root);
         content.LoadPictures();
+        content.LoadClips();
         content.LoadPhone();
         content.LoadLocks();
         content._problems.ThrowIfAny();
@@ -59,6 +61,16 @@ public sealed class StoryContent
     }
 
     public bool HasPicture(string relativePath) => _pictures.ContainsKey(relativePath);
+
+    private readonly Dictionary<string, Clip> _clips = [];
+
+    /// <summary>A clip under content/clips by its name ("intro_en"); a missing one is a content problem.</summary>
+    public Clip? Clip(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip)) return clip;
+        _problems.Add($"clips/{name}", "missing");
+        return null;
+    }
 
     /// <summary>Reads every picture's header once, so a broken file stops the start with a clear message.</summary>
     private void LoadPictures()
@@ -86,23 +98,55 @@ public sealed class StoryContent
     /// <summary>Problems found by picture look-ups made while the scenes were built.</summary>
     public void ThrowIfProblems() => _problems.ThrowIfAny();
 
-    private T? Read<T>(string file) where T : class
+    private T? Read<T>(string file, string folder = "story", bool extraFieldsAllowed = false) where T : class
     {
-        var path = Path.Combine(Root, "story", file);
+        var path = Path.Combine(Root, folder, file);
+        var name = folder + "/" + file;
         if (!File.Exists(path))
         {
-            _problems.Add("story/" + file, "missing");
+            _problems.Add(name, "missing");
             return null;
         }
         try
         {
-            var yaml = new DeserializerBuilder().Build();
-            return yaml.Deserialize<T>(File.ReadAllText(path));
+            var builder = new DeserializerBuilder();
+            if (extraFieldsAllowed) builder = builder.IgnoreUnmatchedProperties();
+            return builder.Build().Deserialize<T>(File.ReadAllText(path));
         }
         catch (YamlException e)
         {
-            _problems.Add("story/" + file, $"line {e.Start.Line}: {e.InnerException?.Message ?? e.Message}");
+            _problems.Add(name, $"line {e.Start.Line}: {e.InnerException?.Message ?? e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>Reads every clip's headers once; the builder's list gives each its frame rate.</summary>
+    private void LoadClips()
+    {
+        const string file = "clips/clips.yaml";
+        var list = Read<ClipsRecord>("clips.yaml", "clips", extraFieldsAllowed: true);
+        if (list is null) return;
+        var dir = Path.Combine(Root, "clips");
+        foreach (var c in list.clips)
+        {
+            if (string.IsNullOrEmpty(c.id) || string.IsNullOrEmpty(c.video))
+            {
+                _problems.Add(file, "a clip needs an id and a video");
+                continue;
+            }
+            if (c.frameRate is not (> 0 and <= 120))
+            {
+                _problems.Add(file, $"clip '{c.id}' needs a frameRate between 1 and 120, not {c.frameRate}");
+                continue;
+            }
+            try
+            {
+                _clips[c.id] = Platform.Media.Clip.Load(Path.Combine(dir, c.video), c.audio is null ? null : Path.Combine(dir, c.audio), c.frameRate);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                _problems.Add($"clips/{c.video}", e is FileNotFoundException ? $"missing ({e.Message})" : e.Message);
+            }
         }
     }
 
