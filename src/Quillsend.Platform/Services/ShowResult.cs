@@ -1,0 +1,8 @@
+namespace Quillsend.Platform.Services;
+
+public enum ShowResult
+{
+    Failed = 0,
+    Skipped = 1,
+    Finished = 2,
+}
