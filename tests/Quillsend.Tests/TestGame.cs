@@ -32,14 +32,14 @@ public sealed class TestGame
 
     /// <summary>Starts the game on a store seeded by <paramref name="seed"/> and lets its first frames run.</summary>
     public static TestGame Start(Action<SettingsStore>? seed = null, bool developerVersion = false,
-        Func<DateTime>? now = null, SettingsStore? store = null)
+        Func<DateTime>? now = null, SettingsStore? store = null, Action<Engine>? services = null)
     {
         store ??= new SettingsStore(null);
         seed?.Invoke(store);
         var log = new List<string>();
         var device = new Device(log.Add);
         if (now is not null) device.Now = now;
-        var engine = GameLauncher.CreateEngine(Content, store, device, log.Add, developerVersion);
+        var engine = GameLauncher.CreateEngine(Content, store, device, log.Add, developerVersion, services);
         var game = new TestGame(engine);
         game.Log.AddRange(log);
         game.Host.RunFrames(3);
@@ -47,12 +47,13 @@ public sealed class TestGame
     }
 
     /// <summary>Starts past the language chooser, in the given language.</summary>
-    public static TestGame StartInPhone(int language, Action<SettingsStore>? seed = null, bool developerVersion = false, Func<DateTime>? now = null) =>
+    public static TestGame StartInPhone(int language, Action<SettingsStore>? seed = null, bool developerVersion = false,
+        Func<DateTime>? now = null, Action<Engine>? services = null) =>
         Start(s =>
         {
             s.SetInt("IDIOMA_SELECCIONADO_STORY", language);
             seed?.Invoke(s);
-        }, developerVersion, now);
+        }, developerVersion, now, services: services);
 
     public void Frames(int n = 1) => Host.RunFrames(n);
 

@@ -1,14 +1,68 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
+using Quillsend.Platform.Services;
+using Quillsend.Shell;
 
 namespace Quillsend.Ads;
 
 /// <summary>
-/// The second ad network, which serves the rewarded videos the game's clue dialogs offer. The
-/// network is not wired in yet: a request is counted and otherwise goes unanswered.
+/// The second ad network, which serves every rewarded video the game's dialogs offer: its own
+/// waiting rule, a wait until the placement is ready, and the reward when a video is watched
+/// to the end.
 /// </summary>
-public sealed class PlacementAdsManager : Component
+public class PlacementAdsManager : Component
 {
-    public int Requests { get; private set; }
+    public static string GAME_ID = "quillsend-desktop";
+    public static bool MODO_TEST;
+    public static string REWARDED_ID = "rewardedVideo";
 
-    public void OpenRewarded() => Requests++;
+    private ISecondaryAdNetwork? Network => Engine.Services.Get<ISecondaryAdNetwork>();
+
+    protected override void OnCreate()
+    {
+        if (Network is { } network) network.Initialize(GAME_ID, MODO_TEST);
+        else Engine.Log("no second ad network is installed: rewarded videos will be refused");
+    }
+
+    public void OpenRewarded()
+    {
+        if (AdTime.Elapsed(Engine) is { } elapsed && elapsed.Seconds < 20)
+        {
+            Refuse();
+            Engine.Store.Save();
+            return;
+        }
+        StartRoutine(LanzarAnuncioBonificado());
+        Engine.Store.Save();
+    }
+
+    private IEnumerable<Wait?> LanzarAnuncioBonificado()
+    {
+        var network = Network;
+        while (network is not null && !network.IsReady(REWARDED_ID)) yield return Wait.Seconds(0.1);
+        if (network?.GetPlacementContent(REWARDED_ID) is IShowAdContent ad)
+        {
+            MobileController.controller.alertViewAds.Hide();
+            ad.Show(RewarededCallback);
+            AdTime.Write(Engine);
+            yield break;
+        }
+        Refuse();
+    }
+
+    protected virtual void RewarededCallback(ShowResult result)
+    {
+        if (result == ShowResult.Finished) Respuesta();
+    }
+
+    private void Respuesta() => RewardProcedure.Grant(Engine, PonerClickPistaGeneralFalse);
+
+    private void Refuse()
+    {
+        var shell = MobileController.controller;
+        shell.AlertViewApp(Language.AVISO[shell.language], Language.REWARDED_WAIT_CONTENT[shell.language]);
+        PonerClickPistaGeneralFalse();
+    }
+
+    private void PonerClickPistaGeneralFalse() => MobileController.controller.clickPistaGeneral = false;
 }

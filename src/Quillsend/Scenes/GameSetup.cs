@@ -1,3 +1,5 @@
+using Quillsend.Ads;
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Story;
 
@@ -9,7 +11,12 @@ public static class GameSetup
     public static void Install(Engine engine, StoryContent content, bool developerVersion = false)
     {
         engine.Scenes.Register(0, scene => LanguageChooserScene.Build(scene, content));
-        engine.Scenes.Register(1, scene => PhoneScene.Build(scene, content, developerVersion));
+        engine.Scenes.Register(1, scene =>
+        {
+            // The language is known by now: the house ads speak it too.
+            HouseAds.UseLanguage(engine, engine.Store.GetInt(Constants.LANGUAGE_KEY), content);
+            PhoneScene.Build(scene, content, developerVersion);
+        });
         engine.Scenes.Load(0);
     }
 }

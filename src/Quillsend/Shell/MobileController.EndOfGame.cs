@@ -50,10 +50,7 @@ public sealed partial class MobileController
         Engine.Scenes.Load(0);
     }
 
-    public void ExitGame()
-    {
-        if (AdsManager.OpenInterstitial()) alertViewAds.Hide();
-    }
+    public void ExitGame() => AdsManager.OpenInterstitial();
 
     public void RateApp() => Engine.Device.OpenUrl(Constants.ANDROID_GAME_LINK);
 

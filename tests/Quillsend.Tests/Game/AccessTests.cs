@@ -43,8 +43,11 @@ public class AccessTests
 
         game.Play("tap General clue\ntap ACCEPT");
         Assert.True(game.Shell.clickPistaGeneral);
-        Assert.Equal(1, game.Shell.PlacementAdsManager.Requests);
-        Assert.True(game.Shell.alertViewAds.ActiveSelf);
+        Assert.True(game.Shell.alertViewAds.ActiveSelf); // until the house video is ready
+        game.Wait(1);
+        Assert.False(game.Shell.alertViewAds.ActiveSelf);
+        game.Play("expect Quillsend 2\ntap Skip");
+        Assert.True(game.Shell.clickPistaGeneral); // a skipped video leaves the request standing
     }
 
     [Theory]

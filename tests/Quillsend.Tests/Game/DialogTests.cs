@@ -1,6 +1,8 @@
 using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
+using Quillsend.Platform.Services;
 using Quillsend.Platform.Ui;
+using Quillsend.Tests.Doubles;
 
 namespace Quillsend.Tests.Game;
 
@@ -36,10 +38,11 @@ public class DialogTests
     [Fact]
     public void The_clue_offer_asks_the_ad_network_once_however_often_it_was_filled()
     {
-        var game = TestGame.StartInPhone(1, developerVersion: true);
+        var secondary = new ScriptedSecondaryAdNetwork { Ready = false };
+        var game = TestGame.StartInPhone(1, developerVersion: true, services: e => e.Services.Set<ISecondaryAdNetwork>(secondary));
         for (var i = 0; i < 3; i++) game.Shell.OpenClue();
         game.Play("expect GET CLUE\ntap OK");
-        Assert.Equal(1, game.Shell.PlacementAdsManager.Requests);
+        Assert.Equal(1, secondary.ReadyChecks); // one request, waiting for its video
         Assert.True(game.Shell.alertViewAds.ActiveSelf); // the ad network hides it when its video starts
         game.Play("tap LATER");
         Assert.False(game.Shell.alertViewAds.ActiveSelf);

@@ -133,8 +133,8 @@ public class UnlockTests
         var game = OnHomeScreen(1);
         game.Play("tap Witzapp\ntap HELP?\nexpect Type POKER with the numbers\nexpect SOLUTION\ntap CANCEL");
         Assert.False(game.Shell.alertViewAds.ActiveSelf);
-        game.Play("tap CLUE\nexpect GET CLUE\ntap OK");
-        Assert.Equal(1, game.Shell.PlacementAdsManager.Requests);
+        // The clue, for a house video watched to its end.
+        game.Play("tap CLUE\nexpect GET CLUE\ntap OK\nwait 1\nexpect Reward in\nwait 6\nexpect " + TestGame.Content.AppLocks["witzapp"].Clue[1]);
     }
 
     [Fact]
