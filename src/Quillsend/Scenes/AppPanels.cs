@@ -31,20 +31,28 @@ public sealed class AppPanels
     public static AppPanels Build(UiObject parent, StoryContent content, MobileController shell)
     {
         var panels = new AppPanels();
+        var problems = new List<string>();
         foreach (var id in StoryContent.RequiredApps)
         {
             var info = content.Apps[id];
             App app = id switch
             {
                 "contacts" => new ContactosController(),
+                "calls" => new CallsController(),
                 "generalclue" => new PistaGeneral(),
                 _ => new App(),
             };
             panels._apps[id] = Panel(parent, info, app, WithClueButton.Contains(id), content, shell);
             if (content.AppClues.TryGetValue(id, out var clue)) app.Object.GetChild(0).AddComponent(new Clue { clue = clue });
-            if (content.AppLocks.TryGetValue(id, out var lockInfo)) LockScreens.AppLock(app, lockInfo, content, shell);
-            if (app is PistaGeneral general) GeneralClueScreen.Fill(general, content);
+            var lockScreen = content.AppLocks.TryGetValue(id, out var lockInfo) ? LockScreens.AppLock(app, lockInfo, content, shell) : null;
+            switch (app)
+            {
+                case PistaGeneral general: GeneralClueScreen.Fill(general, content); break;
+                case ContactosController contacts: CallScreens.Contacts(contacts, lockScreen!, content, problems); break;
+                case CallsController calls: CallScreens.CallLog(calls, lockScreen!, content, problems); break;
+            }
         }
+        if (problems.Count > 0) throw new ContentException(problems);
         return panels;
     }
 

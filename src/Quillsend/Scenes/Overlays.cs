@@ -6,19 +6,9 @@ using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
-/// <summary>The full-screen panels that cover the home screen: the call panel and the intro.</summary>
+/// <summary>The intro panel that covers the phone on the first start.</summary>
 public static class Overlays
 {
-    public static UiObject CallPanel(UiObject parent)
-    {
-        var panel = Widgets.Box(parent, "CallPanel", Colour.Hex("#101418"));
-        panel.Rect.Fill();
-        panel.SetActive(false);
-        var dialing = Widgets.Text(panel, "Dialing", "", 56, Theme.White, TextAlign.Middle);
-        dialing.Object.Rect.Row(420, 120, 60);
-        return panel;
-    }
-
     /// <summary>The intro: the clip full-screen, the loading line typed over it, and the welcome card.</summary>
     public static UiObject IntroPanel(UiObject parent, StoryContent content)
     {

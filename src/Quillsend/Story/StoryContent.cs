@@ -31,6 +31,10 @@ public sealed class StoryContent
 
     public string[] GeneralClue { get; private set; } = ["", ""];
 
+    public IReadOnlyList<PhoneEntry> Contacts { get; private set; } = [];
+
+    public IReadOnlyList<PhoneEntry> Calls { get; private set; } = [];
+
     /// <summary>The content folder shipped beside the game.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -48,6 +52,7 @@ public sealed class StoryContent
         content.LoadClips();
         content.LoadPhone();
         content.LoadLocks();
+        content.LoadContacts();
         content._problems.ThrowIfAny();
         return content;
     }
@@ -241,6 +246,32 @@ public sealed class StoryContent
         }
         AppClues = clues;
         GeneralClue = _problems.Pair(file, "generalClue", locks.generalClue);
+    }
+
+    private void LoadContacts()
+    {
+        const string file = "story/contacts.yaml";
+        var record = Read<ContactsRecord>("contacts.yaml");
+        if (record is null) return;
+        List<PhoneEntry> Entries(List<PhoneEntryRecord> rows, string what, bool calls)
+        {
+            var list = new List<PhoneEntry>();
+            for (var i = 0; i < rows.Count; i++)
+            {
+                var r = rows[i];
+                var name = _problems.Pair(file, $"{what} {i + 1}", new LocalisedText { es = r.es, en = r.en });
+                if (calls && string.IsNullOrEmpty(r.time)) _problems.Add(file, $"{what} {i + 1} needs a time");
+                list.Add(new PhoneEntry(name, r.field, r.time ?? "", r.incoming));
+            }
+            return list;
+        }
+        Contacts = Entries(record.contacts, "contact", calls: false);
+        Calls = Entries(record.calls, "call", calls: true);
+        for (var l = 0; l < 2; l++)
+        {
+            if (Contacts.Count(c => c.Name[l] == "Elena") != 1)
+                _problems.Add(file, $"exactly one contact must be named Elena in {(l == 0 ? "Spanish" : "English")}, or the game cannot be won");
+        }
     }
 
     private Colour ParseColour(string file, string id, string field, string? value)

@@ -1,0 +1,101 @@
+using Quillsend.Localisation;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+
+namespace Quillsend.Calls;
+
+/// <summary>
+/// The outgoing call that ends the game: it types the dialing text, stores the call, and
+/// tells whether the right person was warned.
+/// </summary>
+public sealed class CallPanel : Component
+{
+    public Label title = null!;
+    public Label contact = null!;
+    public UiObject descOk = null!;
+    public UiObject descCancel = null!;
+    public UiObject button = null!;
+    public UiObject tryAgainButton = null!;
+    public UiObject shareFBButton = null!;
+    public UiObject rePlayButton = null!;
+    public UiObject rightTxt = null!;
+    public UiObject rightButtonRate = null!;
+    private int lang;
+    public Label descOKTxt = null!;
+    public Label descCANCELTxt = null!;
+    public Label thanksTxt = null!;
+    public Label VolverJugarTxt = null!;
+    public Label valoraTxt = null!;
+    public Label valora2Txt = null!;
+    public Label replayTxt = null!;
+
+    protected override void OnCreate()
+    {
+        lang = MobileController.controller.language;
+        descOKTxt.Text = Language.CALLPANEL_DESCRIPCION_OK[lang];
+        descCANCELTxt.Text = Language.CALLPANEL_DESCRIPCION_CANCEL[lang];
+        thanksTxt.Text = Language.CALLPANEL_GRACIAS[lang];
+        VolverJugarTxt.Text = Language.CALLPANEL_TRYAGAIN[lang];
+        valoraTxt.Text = Language.CALLPANEL_VALORA[lang];
+        valora2Txt.Text = Language.CALLPANEL_VALORA[lang];
+        replayTxt.Text = Language.CALLPANEL_NUEVO_JUEGO_BTN[lang];
+    }
+
+    protected override void OnShow() => StartRoutine(Init());
+
+    protected override void OnHide()
+    {
+        title.Text = "";
+        contact.Text = "";
+        descOk.Hide();
+        descCancel.Hide();
+        button.Hide();
+        tryAgainButton.Hide();
+        shareFBButton.Hide();
+        rightButtonRate.Hide();
+        rightTxt.Hide();
+    }
+
+    private IEnumerable<Wait?> Init()
+    {
+        yield return Wait.Frame;
+        foreach (var c in Language.MARCANDO[lang])
+        {
+            title.Text += c;
+            yield return Wait.Seconds(0.25);
+        }
+        var shell = MobileController.controller;
+        contact.Text = shell.callcontact;
+        var store = Engine.Store;
+        store.SetString("CONTACTO_LLAMADA", shell.callcontact);
+        store.SetFloat("TERMINADO", 1f);
+        store.Save();
+        if (string.Equals(shell.callcontact.ToLower(Engine.Device.Culture), "elena", StringComparison.Ordinal))
+        {
+            descOk.Show();
+            rePlayButton.Show();
+            rightTxt.Show();
+            rightButtonRate.Show();
+        }
+        else
+        {
+            tryAgainButton.Show();
+            descCancel.Show();
+            shareFBButton.Show();
+        }
+        button.Show();
+    }
+
+    public void TryAgain()
+    {
+        var shell = MobileController.controller;
+        shell.OpenAlertViewEndGameFail(Language.AVISO[lang], Language.WRONG_CALL_TRYAGAIN_CONTENT[lang]);
+    }
+
+    public void RePlay()
+    {
+        var shell = MobileController.controller;
+        shell.OpenAlertViewEndGameCorrect(Language.AVISO[lang], Language.CORREC_CALL_REPLAY_CONTENT[lang]);
+    }
+}

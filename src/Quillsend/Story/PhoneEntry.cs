@@ -1,0 +1,3 @@
+namespace Quillsend.Story;
+
+public sealed record PhoneEntry(string[] Name, string? Field, string Time, bool Incoming);
