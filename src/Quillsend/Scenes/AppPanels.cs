@@ -1,3 +1,4 @@
+using Quillsend.Apps;
 using Quillsend.Calls;
 using Quillsend.Locks;
 using Quillsend.Platform.Scene;
@@ -39,6 +40,7 @@ public sealed class AppPanels
             {
                 "contacts" => new ContactosController(),
                 "calls" => new CallsController(),
+                "howtoplay" => new ComoJugar(),
                 "generalclue" => new PistaGeneral(),
                 _ => new App(),
             };
@@ -48,6 +50,7 @@ public sealed class AppPanels
             switch (app)
             {
                 case PistaGeneral general: GeneralClueScreen.Fill(general, content); break;
+                case ComoJugar howToPlay: InfoScreens.HowToPlay(howToPlay, content); break;
                 case ContactosController contacts: CallScreens.Contacts(contacts, lockScreen!, content, problems); break;
                 case CallsController calls: CallScreens.CallLog(calls, lockScreen!, content, problems); break;
             }

@@ -112,7 +112,7 @@ public static class CallScreens
     }
 
     /// <summary>The full-screen call: the contact, the dialing text, then the verdict and its buttons.</summary>
-    public static UiObject CallPanelScreen(UiObject parent, MobileController shell)
+    public static UiObject CallPanelScreen(UiObject parent, MobileController shell, StoryContent content)
     {
         var panel = Widgets.Box(parent, "CallPanel", Colour.Hex("#101418"));
         panel.Rect.Fill();
@@ -123,6 +123,8 @@ public static class CallScreens
         avatar.Rect.AnchorMin = avatar.Rect.AnchorMax = new(0.5f, 0);
         avatar.Rect.OffsetMin = new(-110, 180);
         avatar.Rect.OffsetMax = new(110, 400);
+        var person = Widgets.Picture(avatar, "Person", content.Picture("icons/contacts.png"), ImageFit.Contain);
+        person.Rect.Fill(30, 30, 30, 30);
         var contact = Widgets.Text(panel, "Contact", "", 64, Theme.White, TextAlign.Middle, bold: true);
         contact.Object.Rect.Row(430, 100, 60);
         var title = Widgets.Text(panel, "Dialing", "", 46, new Colour(1, 1, 1, 0.7f), TextAlign.Middle);

@@ -17,17 +17,18 @@ public static class GeneralClueScreen
         bulb.Rect.OffsetMin = new(-90, 40);
         bulb.Rect.OffsetMax = new(90, 220);
         bulb.AddComponent<Rotate>();
-        screen.es = Page(main, "Es", content.GeneralClue[0]);
-        screen.en = Page(main, "En", content.GeneralClue[1]);
+        screen.es = TextPage(main, "Es", content.GeneralClue[0], 260);
+        screen.en = TextPage(main, "En", content.GeneralClue[1], 260);
     }
 
-    private static UiObject Page(UiObject parent, string name, string text)
+    /// <summary>A hidden scrolling page of text, from <paramref name="top"/> to the bottom of its parent.</summary>
+    public static UiObject TextPage(UiObject parent, string name, string text, float top, float bottom = 0)
     {
         var view = parent.AddChild(name);
-        view.Rect.Fill(0, 260, 0, 0);
+        view.Rect.Fill(0, top, 0, bottom);
         var area = view.AddComponent<ScrollArea>();
         var page = view.AddChild("Page");
-        page.Rect.Row(0, 1500);
+        page.Rect.Row(0, 1800);
         var label = Widgets.Text(page, "Text", text, 42, Theme.Ink, TextAlign.TopLeft);
         label.Object.Rect.Fill(60, 0, 60, 0);
         area.Content = page;

@@ -36,7 +36,7 @@ public static class PhoneScene
         shell.pistaGeneral = panels.GeneralClue;
 
         shell.desbloqueo = LockScreens.PhoneLock(root, content, shell);
-        shell.callPanel = CallScreens.CallPanelScreen(root, shell);
+        shell.callPanel = CallScreens.CallPanelScreen(root, shell, content);
         shell.videoPanel = Overlays.IntroPanel(root, content);
         shell.top = StatusBar.Build(root);
         shell.alertViewAds = Dialogs.Choice(root);

@@ -10,4 +10,6 @@ public sealed class LocksRecord
     public Dictionary<string, LocalisedText> clues { get; set; } = [];
 
     public LocalisedText? generalClue { get; set; }
+
+    public LocalisedText? howToPlay { get; set; }
 }

@@ -31,6 +31,8 @@ public sealed class StoryContent
 
     public string[] GeneralClue { get; private set; } = ["", ""];
 
+    public string[] HowToPlay { get; private set; } = ["", ""];
+
     public IReadOnlyList<PhoneEntry> Contacts { get; private set; } = [];
 
     public IReadOnlyList<PhoneEntry> Calls { get; private set; } = [];
@@ -246,6 +248,7 @@ public sealed class StoryContent
         }
         AppClues = clues;
         GeneralClue = _problems.Pair(file, "generalClue", locks.generalClue);
+        HowToPlay = _problems.Pair(file, "howToPlay", locks.howToPlay);
     }
 
     private void LoadContacts()

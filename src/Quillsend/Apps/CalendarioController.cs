@@ -1,0 +1,23 @@
+using Quillsend.Locks;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+
+namespace Quillsend.Apps;
+
+/// <summary>The calendar app: one month picture per language, with the banner while open.</summary>
+public sealed class CalendarioController : App
+{
+    public Image calendario = null!;
+    public Picture?[] calendarios = [null, null];
+
+    protected override void OnShow()
+    {
+        lang = MobileController.controller.language;
+        topApp.GetChild(0).RequireComponent<Label>().Text = appName[lang];
+        MobileController.controller.AdsManager.OpenBanner();
+    }
+
+    protected override void OnFirstFrame() => calendario.Picture = calendarios[lang];
+
+    protected override void OnHide() => MobileController.controller.AdsManager.HideBanner();
+}
