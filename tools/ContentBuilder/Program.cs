@@ -22,6 +22,7 @@ internal static partial class Program
         new LockScreen(),
         new Backdrop(),
         new LockRiddles(),
+        new CalendarPages(),
     ];
 
     /// <summary>Every kind of clip the builder makes.</summary>

@@ -37,7 +37,7 @@ internal static class Subtitles
         }
 
         using var font = Fonts.Font(fonts.Bold, TextSize);
-        var lines = Wrap(cue.Text, font, width - (2 * SideMargin));
+        var lines = TextWrap.Balanced(cue.Text, font, width - (2 * SideMargin));
         var metrics = font.Metrics;
         var bottom = height * BandBottom;
         var top = bottom - (2 * BandPadding) - (lines.Count * LineHeight);
@@ -81,63 +81,5 @@ internal static class Subtitles
         }
 
         return (null, 0);
-    }
-
-    /// <summary>
-    /// The text broken at spaces into as few lines as fit <paramref name="maxWidth"/>, and
-    /// those lines as even as can be (no lone word left hanging on the last one).
-    /// </summary>
-    private static List<string> Wrap(string text, SKFont font, float maxWidth)
-    {
-        var lines = Fill(text, font, maxWidth);
-        if (lines.Count < 2)
-        {
-            return lines;
-        }
-
-        // The narrowest width that still needs no more lines, to a pixel.
-        var low = 0f;
-        var high = maxWidth;
-        while (high - low > 1)
-        {
-            var middle = (low + high) / 2;
-            if (Fill(text, font, middle).Count <= lines.Count)
-            {
-                high = middle;
-            }
-            else
-            {
-                low = middle;
-            }
-        }
-
-        return Fill(text, font, high);
-    }
-
-    /// <summary>Greedy filling: as many words on each line as fit <paramref name="maxWidth"/> (a word wider than that stands alone).</summary>
-    private static List<string> Fill(string text, SKFont font, float maxWidth)
-    {
-        var lines = new List<string>();
-        var current = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = current.Length == 0 ? word : $"{current} {word}";
-            if (current.Length > 0 && font.MeasureText(candidate) > maxWidth)
-            {
-                lines.Add(current);
-                current = word;
-            }
-            else
-            {
-                current = candidate;
-            }
-        }
-
-        if (current.Length > 0)
-        {
-            lines.Add(current);
-        }
-
-        return lines;
     }
 }
