@@ -41,6 +41,7 @@ public sealed class AppPanels
                 "contacts" => new ContactosController(),
                 "calls" => new CallsController(),
                 "howtoplay" => new ComoJugar(),
+                "calendar" => new CalendarioController(),
                 "generalclue" => new PistaGeneral(),
                 _ => new App(),
             };
@@ -51,6 +52,7 @@ public sealed class AppPanels
             {
                 case PistaGeneral general: GeneralClueScreen.Fill(general, content); break;
                 case ComoJugar howToPlay: InfoScreens.HowToPlay(howToPlay, content); break;
+                case CalendarioController calendar: InfoScreens.Calendar(calendar, content); break;
                 case ContactosController contacts: CallScreens.Contacts(contacts, lockScreen!, content, problems); break;
                 case CallsController calls: CallScreens.CallLog(calls, lockScreen!, content, problems); break;
             }

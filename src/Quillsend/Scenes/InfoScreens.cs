@@ -1,9 +1,10 @@
 using Quillsend.Apps;
+using Quillsend.Platform.Ui;
 using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
-/// <summary>The apps that only show something: the instructions.</summary>
+/// <summary>The apps that only show something: the instructions and the calendar.</summary>
 public static class InfoScreens
 {
     /// <summary>Room left at the bottom for the ad banner these apps show.</summary>
@@ -13,5 +14,13 @@ public static class InfoScreens
     {
         app.es = GeneralClueScreen.TextPage(app.mainScreen, "Es", content.HowToPlay[0], 50, BannerRoom);
         app.en = GeneralClueScreen.TextPage(app.mainScreen, "En", content.HowToPlay[1], 50, BannerRoom);
+    }
+
+    public static void Calendar(CalendarioController app, StoryContent content)
+    {
+        var page = Widgets.Picture(app.mainScreen, "Month", null, ImageFit.Contain);
+        page.Rect.Row(0, 1500);
+        app.calendario = page.RequireComponent<Image>();
+        app.calendarios = [content.Picture("calendar/calendar_es.png"), content.Picture("calendar/calendar_en.png")];
     }
 }

@@ -23,4 +23,19 @@ public class InfoAppTests
         Assert.False(ads.Banner.IsVisible);
         Assert.False(app.Object.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0, "Calendario", "calendar_es.png")]
+    [InlineData(1, "Calendar", "calendar_en.png")]
+    public void The_calendar_shows_the_month_of_the_players_language_with_the_banner(int language, string icon, string picture)
+    {
+        var ads = new ScriptedPrimaryAdNetwork();
+        var game = TestGame.StartInPhone(language, developerVersion: true, services: e => e.Services.Set<IPrimaryAdNetwork>(ads));
+        game.Play($"tap {icon}\nwait 0.3");
+        var app = game.Shell.currentApp!.RequireComponent<CalendarioController>();
+        Assert.EndsWith(picture, app.calendario.Picture!.FilePath, StringComparison.Ordinal);
+        Assert.True(ads.Banner!.IsVisible);
+        game.Shell.ActivarPrincipal();
+        Assert.False(ads.Banner.IsVisible);
+    }
 }
