@@ -36,7 +36,7 @@ public sealed class AppPanels
         foreach (var id in StoryContent.RequiredApps)
         {
             var info = content.Apps[id];
-            App app = id switch
+            App app = AppScreens.Create(id) ?? id switch
             {
                 "contacts" => new ContactosController(),
                 "calls" => new CallsController(),
@@ -55,6 +55,7 @@ public sealed class AppPanels
                 case CalendarioController calendar: InfoScreens.Calendar(calendar, content); break;
                 case ContactosController contacts: CallScreens.Contacts(contacts, lockScreen!, content, problems); break;
                 case CallsController calls: CallScreens.CallLog(calls, lockScreen!, content, problems); break;
+                default: AppScreens.Fill(app, lockScreen, content, shell, problems); break;
             }
         }
         if (problems.Count > 0) throw new ContentException(problems);

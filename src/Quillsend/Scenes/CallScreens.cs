@@ -17,7 +17,7 @@ public static class CallScreens
 
     public static void Contacts(ContactosController app, Desbloqueo lockScreen, StoryContent content, List<string> problems)
     {
-        app.acertijo = RiddleOf(lockScreen);
+        app.acertijo = LockScreens.RiddleOf(lockScreen);
         app.contact = new ContactItem
         {
             contacto = [.. content.Contacts.Select(c => c.Name[0])],
@@ -47,7 +47,7 @@ public static class CallScreens
 
     public static void CallLog(CallsController app, Desbloqueo lockScreen, StoryContent content, List<string> problems)
     {
-        app.acertijo = RiddleOf(lockScreen);
+        app.acertijo = LockScreens.RiddleOf(lockScreen);
         app.calls = [.. content.Calls.Select(c => new CallItem { nombre = c.Name[0], fechaHora = c.Time, isEntrante = c.Incoming })];
         var list = ScrollingList(app.mainScreen, content.Calls.Count);
         for (var i = 0; i < content.Calls.Count; i++)
@@ -73,9 +73,6 @@ public static class CallScreens
         foreach (var f in LabelFields(typeof(CallsController)))
             if (f.GetValue(app) is null) problems.Add($"story/contacts.yaml: no call row gives the label {f.Name}");
     }
-
-    private static Label RiddleOf(Desbloqueo lockScreen) =>
-        lockScreen.Object.FindPath("Card/Riddle")?.GetComponent<Label>() ?? throw new InvalidOperationException("a lock without its riddle label");
 
     private static UiObject ScrollingList(UiObject main, int rows)
     {

@@ -68,6 +68,10 @@ public static class LockScreens
         return lockScreen;
     }
 
+    /// <summary>The label of a lock's riddle card, where its app writes its riddle (`acertijo`).</summary>
+    public static Label RiddleOf(Desbloqueo lockScreen) =>
+        lockScreen.Object.FindPath("Card/Riddle")?.GetComponent<Label>() ?? throw new InvalidOperationException("a lock without its riddle label");
+
     private static void Controls(UiObject parent, UiObject lockObject, float top, LockInfo info, MobileController shell, StoryContent content, Desbloqueo lockScreen)
     {
         var field = Widgets.Button(parent, "Field", "", Theme.White, Theme.Ink, 56, 30, bold: false);

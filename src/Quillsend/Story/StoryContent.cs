@@ -7,7 +7,7 @@ using YamlDotNet.Serialization;
 namespace Quillsend.Story;
 
 /// <summary>Everything the game shows that is story rather than code, loaded and checked once at start.</summary>
-public sealed class StoryContent
+public sealed partial class StoryContent
 {
     private readonly Dictionary<string, Picture> _pictures = [];
     private readonly ContentProblems _problems = new();
@@ -55,9 +55,25 @@ public sealed class StoryContent
         content.LoadPhone();
         content.LoadLocks();
         content.LoadContacts();
+        content.LoadChat();
+        content.LoadMessages();
+        content.LoadEmail();
+        content.LoadNotesAndDocuments();
+        content.LoadSettings();
         content._problems.ThrowIfAny();
         return content;
     }
+
+    // Each content app reads its own files, in a file of its own (StoryContent.Email.cs and so on).
+    partial void LoadChat();
+
+    partial void LoadMessages();
+
+    partial void LoadEmail();
+
+    partial void LoadNotesAndDocuments();
+
+    partial void LoadSettings();
 
     /// <summary>A picture under content/pictures by its path there ("icons/notes.png"); a missing one is a content problem.</summary>
     public Picture? Picture(string relativePath)
