@@ -19,6 +19,8 @@ public static partial class AppScreens
         CreateEmail(id, ref app);
         CreateNotesAndDocuments(id, ref app);
         CreateSettings(id, ref app);
+        CreateAlarm(id, ref app);
+        CreateVideosAndBrowser(id, ref app);
         return app;
     }
 
@@ -30,6 +32,8 @@ public static partial class AppScreens
         FillEmail(app, lockScreen, content, shell, problems);
         FillNotesAndDocuments(app, lockScreen, content, shell, problems);
         FillSettings(app, lockScreen, content, shell, problems);
+        FillAlarm(app, lockScreen, content, shell, problems);
+        FillVideosAndBrowser(app, lockScreen, content, shell, problems);
     }
 
     static partial void CreateChat(string id, ref App? app);
@@ -51,4 +55,12 @@ public static partial class AppScreens
     static partial void CreateSettings(string id, ref App? app);
 
     static partial void FillSettings(App app, Desbloqueo? lockScreen, StoryContent content, MobileController shell, List<string> problems);
+
+    static partial void CreateAlarm(string id, ref App? app);
+
+    static partial void FillAlarm(App app, Desbloqueo? lockScreen, StoryContent content, MobileController shell, List<string> problems);
+
+    static partial void CreateVideosAndBrowser(string id, ref App? app);
+
+    static partial void FillVideosAndBrowser(App app, Desbloqueo? lockScreen, StoryContent content, MobileController shell, List<string> problems);
 }

@@ -60,6 +60,8 @@ public sealed partial class StoryContent
         content.LoadEmail();
         content.LoadNotesAndDocuments();
         content.LoadSettings();
+        content.LoadAlarm();
+        content.LoadVideosAndBrowser();
         content._problems.ThrowIfAny();
         return content;
     }
@@ -74,6 +76,10 @@ public sealed partial class StoryContent
     partial void LoadNotesAndDocuments();
 
     partial void LoadSettings();
+
+    partial void LoadAlarm();
+
+    partial void LoadVideosAndBrowser();
 
     /// <summary>A picture under content/pictures by its path there ("icons/notes.png"); a missing one is a content problem.</summary>
     public Picture? Picture(string relativePath)
