@@ -1,0 +1,17 @@
+namespace Quillsend.Story;
+
+/// <summary>One text message: who sent it and what it says in each language, when, and how much taller its row is.</summary>
+public sealed class MessageRecord
+{
+    public LocalisedText? from { get; set; }
+
+    public LocalisedText? text { get; set; }
+
+    /// <summary>The date and time, written the same in both languages.</summary>
+    public string? date { get; set; }
+
+    /// <summary>Extra height of the row over the template's, for long texts.</summary>
+    public int height { get; set; }
+
+    public bool clickable { get; set; }
+}
