@@ -15,5 +15,6 @@ public static class GameServices
         engine.Services.Set<ITouchKeyboardService>(keyboard);
         engine.Services.Set<IScriptKeyboard>(keyboard);
         HouseAds.Install(engine, content);
+        Apps.DesktopSheets.Install(engine, content);
     }
 }

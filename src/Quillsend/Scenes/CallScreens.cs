@@ -157,7 +157,7 @@ public static class CallScreens
         var rateAfterWrong = Action("RateGame", Colour.Hex("#f9a825"), 1530, shell.RateApp, out var rate2Text);
         var replay = Action("Replay", Colour.Hex("#2e7d32"), 1400, () => { }, out var replayText);
         var rate = Action("Rate", Colour.Hex("#f9a825"), 1540, shell.RateApp, out var rateText);
-        var share = Action("Share", Colour.Hex("#3b5998"), 1680, () => shell.Engine.Device.OpenUrl(Localisation.Constants.LINK_FB), out var shareText);
+        var share = Action("Share", Colour.Hex("#3b5998"), 1680, shell.ShareGameFB, out var shareText);
         shareText.Object.AddComponent(new Localisation.LocalisedLabel { texts = ["Compartir", "Share"] });
 
         var call = panel.AddComponent(new CallPanel

@@ -1,0 +1,14 @@
+namespace Quillsend.Platform.Services;
+
+/// <summary>Why a purchase did not go through; the values are the codes the store reports.</summary>
+public enum PurchaseFailureReason
+{
+    PurchasingUnavailable = 0,
+    ExistingPurchasePending = 1,
+    ProductUnavailable = 2,
+    SignatureInvalid = 3,
+    UserCancelled = 4,
+    PaymentDeclined = 5,
+    DuplicateTransaction = 6,
+    Unknown = 7,
+}
