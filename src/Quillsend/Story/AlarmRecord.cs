@@ -1,0 +1,16 @@
+namespace Quillsend.Story;
+
+/// <summary>The alarm app's file: its nine alarms, their switch colours and the maze's heading.</summary>
+public sealed class AlarmRecord
+{
+    /// <summary>The switch colour of an alarm that is on, "#rrggbb".</summary>
+    public string? colorOn { get; set; }
+
+    /// <summary>The switch colour of an alarm that is off.</summary>
+    public string? colorOff { get; set; }
+
+    /// <summary>The words above the maze once it shows.</summary>
+    public LocalisedText? mazeHeading { get; set; }
+
+    public List<AlarmEntryRecord> alarms { get; set; } = [];
+}

@@ -1,0 +1,61 @@
+using Quillsend.Apps;
+
+namespace Quillsend.Story;
+
+public sealed partial class StoryContent
+{
+    /// <summary>The nine alarm rows' Spanish labels, time then days.</summary>
+    public IReadOnlyList<string> AlarmLabels { get; private set; } = [];
+
+    /// <summary>Which alarms start switched on.</summary>
+    public IReadOnlyList<bool> AlarmStartsOn { get; private set; } = [];
+
+    public Colour32 AlarmColorOn { get; private set; }
+
+    public Colour32 AlarmColorOff { get; private set; }
+
+    public string[] MazeHeading { get; private set; } = ["", ""];
+
+    partial void LoadAlarm()
+    {
+        const string file = "story/alarm.yaml";
+        var record = Read<AlarmRecord>("alarm.yaml");
+        if (record is null) return;
+        Colour32 ColourOf(string field, string? value)
+        {
+            try
+            {
+                return Colour32.Hex(value ?? "");
+            }
+            catch (FormatException)
+            {
+                _problems.Add(file, $"{field} '{value}' is not a colour like #12ab34");
+                return default;
+            }
+        }
+        AlarmColorOn = ColourOf("colorOn", record.colorOn);
+        AlarmColorOff = ColourOf("colorOff", record.colorOff);
+        if (AlarmColorOn == AlarmColorOff) _problems.Add(file, "colorOn and colorOff must differ, or no alarm can be told on from off");
+        MazeHeading = _problems.Pair(file, "mazeHeading", record.mazeHeading);
+
+        var count = AlarmController.EnglishLabels.Count;
+        if (record.alarms.Count != count)
+            _problems.Add(file, $"there must be exactly {count} alarms, not {record.alarms.Count}");
+        var labels = new List<string>();
+        for (var i = 0; i < record.alarms.Count; i++)
+        {
+            var label = record.alarms[i].label ?? "";
+            labels.Add(label);
+            // The English labels are fixed; the Spanish ones must show the same times, or the
+            // clip's times would solve the puzzle in one language only.
+            if (i < count && Time(label) != Time(AlarmController.EnglishLabels[i]))
+                _problems.Add(file, $"alarm {i + 1} '{label}' must show the time {Time(AlarmController.EnglishLabels[i])}");
+        }
+        AlarmLabels = labels;
+        AlarmStartsOn = [.. record.alarms.Select(a => a.on)];
+        if (AlarmStartsOn.Count == count && AlarmStartsOn.SequenceEqual(AlarmController.Pattern))
+            _problems.Add(file, "the alarms must not start in the solving pattern");
+    }
+
+    private static string Time(string label) => label.Split(' ', 2)[0];
+}
