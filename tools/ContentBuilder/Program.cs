@@ -23,6 +23,7 @@ internal static partial class Program
         new Backdrop(),
         new LockRiddles(),
         new CalendarPages(),
+        new NotesAndDocuments(),
         new MazePictures(),
     ];
 
