@@ -1,0 +1,89 @@
+using Quillsend.Localisation;
+using Quillsend.Locks;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+
+namespace Quillsend.Apps;
+
+/// <summary>The email app: the owner's inbox, and one email at a time in the detail view.</summary>
+public sealed class EmailController : App
+{
+    /// <summary>The subjects of the six rows in English, in list order.</summary>
+    public static readonly string[] EnglishSubjects =
+    [
+        "Not everything is what it seems",
+        "YOUR DISCOUNT CODE",
+        "Reservation",
+        "New offers",
+        "Congress Celebration of Veterinary Dermatology",
+        "Order shipped",
+    ];
+
+    /// <summary>Where the body starts in the detail view, and how far from the bottom it ends, with and without a picture below it.</summary>
+    public const float BodyTop = 390;
+    public const float BodyBottomAlone = 40;
+    public const float BodyBottomWithPicture = 640;
+
+    /// <summary>Where the picture starts; it runs to the bottom of the detail view.</summary>
+    public const float PictureTop = 1060;
+
+    public List<EmailItem> emails = [];
+    public int currentEmail;
+    public Label acertijo = null!;
+    public Label email1 = null!;
+    public Label email2 = null!;
+    public Label email3 = null!;
+    public Label email4 = null!;
+    public Label email5 = null!;
+    public Label email6 = null!;
+
+    protected override void OnFirstFrame()
+    {
+        acertijo.Text = Language.CARTA_EMAIL[lang];
+        AllTextToLanguage();
+    }
+
+    protected override void AllTextToLanguage()
+    {
+        if (lang != 1) return;
+        email1.Text = EnglishSubjects[0];
+        email2.Text = EnglishSubjects[1];
+        email3.Text = EnglishSubjects[2];
+        email4.Text = EnglishSubjects[3];
+        email5.Text = EnglishSubjects[4];
+        email6.Text = EnglishSubjects[5];
+    }
+
+    /// <summary>A row of the inbox: shows its email in the detail view.</summary>
+    public void OpenEmail()
+    {
+        if (Engine.Selection.Current is not { } pressed) return;
+        var index = pressed.SiblingIndex;
+        // A press that is not one of the rows opens nothing.
+        if (index < 0 || index >= emails.Count) return;
+        var l = MobileController.controller.language;
+        isPreview = true;
+        currentEmail = index;
+        var item = emails[index];
+        previewApp.GetChild(0).RequireComponent<Label>().Text = item.asunto[l];
+        previewApp.GetChild(1).RequireComponent<Label>().Text = item.remitente;
+        previewApp.GetChild(2).RequireComponent<Label>().Text = Language.PARA_MI[lang] + item.fecha + Language.A_LAS[lang] + item.hora;
+        var body = previewApp.GetChild(3);
+        body.RequireComponent<Label>().Text = item.contenido[l];
+        var picture = previewApp.GetChild(4);
+        var withPicture = item.imagenCorreo is { Length: > 0 };
+        if (withPicture)
+        {
+            picture.RequireComponent<Image>().Picture = item.imagenCorreo![l];
+            picture.Show();
+        }
+        else
+        {
+            picture.Hide();
+        }
+        // The body takes the room the picture leaves.
+        body.Rect.OffsetMax = new(body.Rect.OffsetMax.X, -(withPicture ? BodyBottomWithPicture : BodyBottomAlone));
+        previewApp.Show();
+        mainScreen.Hide();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Quillsend.Story;
+
+/// <summary>
+/// One email of content/story/email.yaml. <c>picture</c>, when given, names a pair of pictures
+/// email/&lt;picture&gt;_es.png and email/&lt;picture&gt;_en.png shown under the body.
+/// </summary>
+public sealed class EmailRecord
+{
+    public string? remitente { get; set; }
+
+    public string? nombre { get; set; }
+
+    public string? fecha { get; set; }
+
+    public string? hora { get; set; }
+
+    public LocalisedText? asunto { get; set; }
+
+    public LocalisedText? contenido { get; set; }
+
+    public string? picture { get; set; }
+
+    public string? letraDestacada { get; set; }
+
+    public string? colorDestacado { get; set; }
+}

@@ -1,0 +1,59 @@
+using Quillsend.Apps;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Story;
+
+public sealed partial class StoryContent
+{
+    /// <summary>How many emails the inbox shows: one row, and one subject label, for each.</summary>
+    public const int EmailCount = 6;
+
+    /// <summary>The owner's inbox, newest first, in the order of the list's rows.</summary>
+    public IReadOnlyList<EmailItem> Emails { get; private set; } = [];
+
+    partial void LoadEmail()
+    {
+        const string file = "story/email.yaml";
+        var record = Read<EmailsRecord>("email.yaml");
+        if (record is null) return;
+        if (record.emails.Count != EmailCount)
+            _problems.Add(file, $"the inbox has {EmailCount} rows, so it needs {EmailCount} emails, not {record.emails.Count}");
+        var emails = new List<EmailItem>();
+        for (var i = 0; i < record.emails.Count; i++)
+        {
+            var r = record.emails[i];
+            var what = $"email {i + 1}";
+            foreach (var (field, value) in new[] { ("remitente", r.remitente), ("nombre", r.nombre), ("fecha", r.fecha), ("hora", r.hora) })
+                if (string.IsNullOrWhiteSpace(value)) _problems.Add(file, $"{what} needs a {field}");
+            var colour = new Colour32(0, 0, 0);
+            if (r.colorDestacado is not null)
+            {
+                try
+                {
+                    colour = Colour32.Hex(r.colorDestacado);
+                }
+                catch (FormatException)
+                {
+                    _problems.Add(file, $"{what}: colorDestacado '{r.colorDestacado}' is not a colour like #12ab34");
+                }
+            }
+            // The list writes its English subjects itself; the open email must say the same.
+            if (i < EmailController.EnglishSubjects.Length && r.asunto?.en is { } en && en != EmailController.EnglishSubjects[i])
+                _problems.Add(file, $"{what}: the English asunto must be \"{EmailController.EnglishSubjects[i]}\", as its row shows it, not \"{en}\"");
+            emails.Add(new EmailItem
+            {
+                remitente = r.remitente ?? "",
+                nombre = r.nombre ?? "",
+                fecha = r.fecha ?? "",
+                hora = r.hora ?? "",
+                asunto = _problems.Pair(file, $"{what} asunto", r.asunto),
+                contenido = _problems.Pair(file, $"{what} contenido", r.contenido),
+                // An email with a picture has one for each language.
+                imagenCorreo = string.IsNullOrEmpty(r.picture) ? null : [Picture($"email/{r.picture}_es.png"), Picture($"email/{r.picture}_en.png")],
+                letraDestacada = r.letraDestacada ?? "",
+                colorDestacado = colour,
+            });
+        }
+        Emails = emails;
+    }
+}
