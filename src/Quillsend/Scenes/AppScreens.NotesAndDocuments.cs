@@ -79,8 +79,11 @@ public static partial class AppScreens
             icon.RequireComponent<Image>().BlocksTaps = false;
             Widgets.Text(icon, "Kind", "PDF", 32, Theme.White, TextAlign.Middle, bold: true).Object.Rect.Fill();
             var name = Widgets.Text(row, "Name", content.DocumentFiles[i], 44, Theme.Ink);
-            name.Object.Rect.Fill(170, 0, 40, 0);
+            name.Object.Rect.Fill(170, 24, 40, 70);
             name.ShrinkToFit = true;
+            var detail = Widgets.Text(row, "Detail", content.DocumentDetails[i][0], 34, Theme.Muted);
+            detail.Object.Rect.Fill(170, 96, 40, 22);
+            detail.Object.AddComponent(new Localisation.LocalisedLabel { texts = content.DocumentDetails[i] });
             if (i < labels.Length) labels[i] = name;
             app.documentos.Add(content.Picture($"documents/{content.DocumentPages[i]}_es.png"));
             app.documentosEN.Add(content.Picture($"documents/{content.DocumentPages[i]}_en.png"));

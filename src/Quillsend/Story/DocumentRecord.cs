@@ -6,4 +6,7 @@ public sealed class DocumentRecord
     public string? file { get; set; }
 
     public string? page { get; set; }
+
+    /// <summary>The grey line under the name: when the file was saved and its size.</summary>
+    public LocalisedText? detail { get; set; }
 }

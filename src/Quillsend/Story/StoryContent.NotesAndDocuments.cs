@@ -14,6 +14,9 @@ public sealed partial class StoryContent
     /// <summary>The page each row opens: documents/&lt;page&gt;_es.png and _en.png.</summary>
     public IReadOnlyList<string> DocumentPages { get; private set; } = [];
 
+    /// <summary>The line under each file name (when it was saved, its size), a pair per row.</summary>
+    public IReadOnlyList<string[]> DocumentDetails { get; private set; } = [];
+
     /// <summary>The numbered cities of city_to_kill.pdf, number 1 first.</summary>
     public IReadOnlyList<string> Cities { get; private set; } = [];
 
@@ -43,6 +46,7 @@ public sealed partial class StoryContent
             _problems.Add(file, $"document '{d.file}' needs a page");
         DocumentFiles = files;
         DocumentPages = [.. record.documents.Select(d => d.page ?? "")];
+        DocumentDetails = [.. record.documents.Select(d => _problems.Pair(file, $"document '{d.file}' detail", d.detail))];
 
         Cities = record.cities;
         MarkedCityNumber = record.cities.IndexOf(record.markedCity ?? "") + 1;

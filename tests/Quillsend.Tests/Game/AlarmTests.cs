@@ -9,13 +9,14 @@ public class AlarmTests
 {
     private static readonly bool[] Solution = [false, true, true, true, false, false, false, true, false];
 
-    private static (TestGame Game, AlarmController App) Open(int language = 0, Action<SettingsStore>? seed = null)
+    private static (TestGame Game, AlarmController App) Open(int language = 0, Action<SettingsStore>? seed = null, SettingsStore? store = null)
     {
-        var game = TestGame.StartInPhone(language, s =>
+        var game = TestGame.Start(s =>
         {
+            s.SetInt("IDIOMA_SELECCIONADO_STORY", language);
             foreach (var k in new[] { "videoInit", "desbloqueo", "witzapp", "videos" }) s.SetInt(k, 1);
             seed?.Invoke(s);
-        });
+        }, store: store);
         game.Play(language == 0 ? "tap Alarma\nwait 0.3" : "tap Alarm\nwait 0.3");
         return (game, game.Shell.currentApp!.RequireComponent<AlarmController>());
     }
@@ -85,23 +86,32 @@ public class AlarmTests
     [Fact]
     public void After_a_restart_the_maze_shows_at_once_without_the_clue_button_and_the_alarms_no_longer_count()
     {
-        var (first, app) = Open();
-        SwitchTo(app, Solution);
-        first.Frames(1);
-        Assert.Equal(1, first.Store.GetInt("LaberintoAlarma"));
+        var folder = Directory.CreateTempSubdirectory("quillsend-alarm");
+        var file = Path.Combine(folder.FullName, SettingsStore.FileName);
+        try
+        {
+            var (first, app) = Open(store: new SettingsStore(file));
+            SwitchTo(app, Solution);
+            first.Frames(1);
+            Assert.Equal(1, first.Store.GetInt("LaberintoAlarma"));
 
-        var (game, again) = Open(seed: s => s.SetInt("LaberintoAlarma", 1));
-        Assert.True(again.laberinto.ActiveInHierarchy);
-        Assert.False(again.pistaButton!.ActiveSelf);
-        // The alarms start from their authored colours again, which do not solve the puzzle;
-        // the maze stays and the clue button does not come back.
-        Assert.False(Enumerable.Range(0, 9).All(i => IsOn(again, i) == Solution[i]));
-        Press(again, 4);
-        game.Frames(5);
-        Assert.True(again.laberinto.ActiveInHierarchy);
-        Assert.False(again.pistaButton.ActiveSelf);
+            // A new start reads the saved file.
+            var (game, again) = Open(store: new SettingsStore(file));
+            Assert.True(again.laberinto.ActiveInHierarchy);
+            Assert.False(again.pistaButton!.ActiveSelf);
+            // The alarms start from their authored colours again, which do not solve the puzzle;
+            // the maze stays and the clue button does not come back.
+            Assert.False(Enumerable.Range(0, 9).All(i => IsOn(again, i) == Solution[i]));
+            Press(again, 4);
+            game.Frames(5);
+            Assert.True(again.laberinto.ActiveInHierarchy);
+            Assert.False(again.pistaButton.ActiveSelf);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
-
     [Fact]
     public void While_unsolved_the_clue_button_comes_back_one_frame_after_any_hiding()
     {

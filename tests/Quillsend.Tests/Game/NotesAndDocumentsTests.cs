@@ -53,6 +53,7 @@ public class NotesAndDocumentsTests
         var app = game.Shell.currentApp!.RequireComponent<DocumentsController>();
         var expected = language == 1 ? DocumentsController.EnglishNames : TestGame.Content.DocumentFiles;
         Assert.Equal(expected, new[] { app.doc1, app.doc2, app.doc3, app.doc4, app.doc5 }.Select(l => l.Text));
+        Assert.Equal(TestGame.Content.DocumentDetails.Select(d => d[language]), app.mainScreen.GetComponentsInChildren<Label>().Where(l => l.Object.Name == "Detail").Select(l => l.Text));
         Assert.Equal(Language.CARTA_DOCS[language], app.acertijo.Text);
         Assert.Same(app.acertijo, game.Find("Phone/Apps/Documents/Lock/Card/Riddle").RequireComponent<Label>());
     }
@@ -101,8 +102,7 @@ public class NotesAndDocumentsTests
     [InlineData("{ time: \"11:00\", text: \"Si ella", "{ time: \"11:05\", text: \"Si ella", "spell 'arenico'")]
     [InlineData("{ time: \"13:00\", text: \"Sharing", "{ time: \"12:00\", text: \"Sharing", "phrases.en: 12:00 is not later")]
     [InlineData("[2H, 6C, 9S, JD, 4C, QH]", "[2H, 6S, 9S, JD, 4C, QH]", "six of clubs")]
-    [InlineData("  - { file: train-dest-madrid.pdf, page: train_madrid }\n  - { file: train-dest-valencia.pdf, page: train_valencia }",
-        "  - { file: train-dest-valencia.pdf, page: train_valencia }\n  - { file: train-dest-madrid.pdf, page: train_madrid }", "in this order")]
+    [InlineData("{ file: city_to_kill.pdf,", "{ file: ciudad_a_matar.pdf,", "in this order")]
     [InlineData("  - { es: \"Velas y vino tinto\", en: \"Candles and red wine\" }\n", "", "needs 5 rows")]
     public void Documents_that_lose_an_answer_stop_the_start_naming_the_file(string from, string to, string problem)
     {
