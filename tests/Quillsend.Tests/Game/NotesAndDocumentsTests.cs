@@ -48,8 +48,8 @@ public class NotesAndDocumentsTests
     [InlineData(1)]
     public void The_file_names_and_the_riddle_follow_the_language(int language)
     {
-        var game = Unlocked(language);
-        game.Play($"tap {DocumentsIcon[language]}\nwait 0.3\nexpect {Language.CARTA_DOCS[language].Split('\n')[0]}");
+        var game = Unlocked(language, "documentos");
+        game.Play($"tap {DocumentsIcon[language]}\nwait 0.3\nexpect {TestGame.Content.DocumentDetails[1][language]}");
         var app = game.Shell.currentApp!.RequireComponent<DocumentsController>();
         var expected = language == 1 ? DocumentsController.EnglishNames : TestGame.Content.DocumentFiles;
         Assert.Equal(expected, new[] { app.doc1, app.doc2, app.doc3, app.doc4, app.doc5 }.Select(l => l.Text));
