@@ -55,5 +55,36 @@ public sealed partial class StoryContent
             });
         }
         Emails = emails;
+        CheckEmailAnswers(file, emails);
     }
+
+    /// <summary>
+    /// The second email shows the code of My Documents in capitals, in both languages (typed as
+    /// shown it matches, since the typed text is lower-cased); no email names the answer of Contacts.
+    /// </summary>
+    private void CheckEmailAnswers(string file, List<EmailItem> emails)
+    {
+        for (var l = 0; l < 2; l++)
+        {
+            var language = l == 0 ? "Spanish" : "English";
+            if (emails.Count > 1 && AppLocks.TryGetValue("documents", out var documents) && documents.Answer[l].Length > 0)
+            {
+                var code = documents.Answer[l].ToUpperInvariant();
+                if (!emails[1].contenido[l].Contains(code, StringComparison.Ordinal))
+                    _problems.Add(file, $"email 2 must show the My Documents code {code} in its {language} body");
+            }
+            if (AppLocks.TryGetValue("contacts", out var contacts) && contacts.Answer[l].Length > 0)
+            {
+                for (var i = 0; i < emails.Count; i++)
+                {
+                    var text = WithoutAccents(emails[i].asunto[l] + " " + emails[i].contenido[l]);
+                    if (text.Contains(WithoutAccents(contacts.Answer[l]), StringComparison.OrdinalIgnoreCase))
+                        _problems.Add(file, $"email {i + 1} gives away the Contacts answer '{contacts.Answer[l]}' in {language}");
+                }
+            }
+        }
+    }
+
+    private static string WithoutAccents(string text) =>
+        new([.. text.Normalize(System.Text.NormalizationForm.FormD).Where(c => System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) != System.Globalization.UnicodeCategory.NonSpacingMark)]);
 }

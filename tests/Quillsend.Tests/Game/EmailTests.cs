@@ -162,6 +162,38 @@ public class EmailTests
         }
     }
 
+    [Theory]
+    [InlineData("      en: \"Reservation\"", "      en: \"Booking\"", "email 3: the English asunto must be \"Reservation\"")]
+    [InlineData("K9VET19\\n\\nType it", "K9-VET19\\n\\nType it", "email 2 must show the My Documents code K9VET19 in its English body")]
+    [InlineData("K9VET19\\n\\nEscríbelo", "k9vet19\\n\\nEscríbelo", "email 2 must show the My Documents code K9VET19 in its Spanish body")]
+    [InlineData("referencia AS-33", "referencia Arsénico", "email 6 gives away the Contacts answer 'arsenico' in Spanish")]
+    [InlineData("    hora: \"16:20\"\n", "", "email 6 needs a hora")]
+    [InlineData("    picture: voucher\n", "    picture: coupon\n", "pictures/email/coupon_es.png: missing")]
+    [InlineData("  - remitente: \"pedidos@", "  - nothing: \"pedidos@", "story/email.yaml: line")]
+    public void An_inbox_that_breaks_a_rule_stops_the_start_naming_the_file(string from, string to, string problem)
+    {
+        var root = Directory.CreateTempSubdirectory("quillsend-email-").FullName;
+        try
+        {
+            foreach (var folder in new[] { "pictures", "clips", "fonts" })
+                Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(StoryContent.DefaultRoot, folder));
+            var story = Directory.CreateDirectory(Path.Combine(root, "story")).FullName;
+            foreach (var f in Directory.GetFiles(Path.Combine(StoryContent.DefaultRoot, "story")))
+                File.Copy(f, Path.Combine(story, Path.GetFileName(f)));
+            var email = Path.Combine(story, "email.yaml");
+            var text = File.ReadAllText(email);
+            Assert.Contains(from, text, StringComparison.Ordinal);
+            File.WriteAllText(email, text.Replace(from, to, StringComparison.Ordinal));
+
+            var e = Assert.Throws<ContentException>(() => StoryContent.Load(root));
+            Assert.Contains(e.Problems, p => p.Contains(problem, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     private static string RemoveAccents(string text) =>
         new([.. text.Normalize(System.Text.NormalizationForm.FormD).Where(c => System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) != System.Globalization.UnicodeCategory.NonSpacingMark)]);
 }
