@@ -67,7 +67,7 @@ public sealed class HouseSocialNetwork : ISocialNetwork
             return;
         }
         var text = _text();
-        var sheet = HouseSheet.Show(_engine, "Share", 1180);
+        var sheet = HouseSheet.Show(_engine, "Share", 1300);
         if (sheet is null)
         {
             Later(result, ShareResult.Failed("another sheet is open"));

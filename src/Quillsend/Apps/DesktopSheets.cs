@@ -24,7 +24,7 @@ public static class DesktopSheets
     public static void Install(Engine engine, StoryContent content)
     {
         int Lang() => engine.Store.GetInt(Constants.LANGUAGE_KEY) == 1 ? 1 : 0;
-        var preview = content.Picture("lockscreen.png");
+        var preview = content.Picture("wallpaper.png");
         engine.Services.Set<ISocialNetwork>(new HouseSocialNetwork(engine, () => new ShareSheetText
         {
             Title = ShareTitle[Lang()],

@@ -14,7 +14,7 @@ namespace Quillsend.Scenes;
 public static class SettingsScreen
 {
     private const float RowHeight = 150;
-    private const float HeaderHeight = 90;
+    private const float HeaderHeight = 60;
 
     /// <summary>The donation the card sells; it unlocks nothing.</summary>
     public static readonly Product Donation = new("quillsend.donation", "Quillsend", "0,99 €");
@@ -40,7 +40,7 @@ public static class SettingsScreen
         var (date, dateAnswer) = Row(rows, "Date", "Fecha", "Enero de 2019", Colour.Hex("#546e7a"), ref y);
 
         // The donation card: the purchase store's button.
-        y += 50;
+        y += 40;
         var card = Widgets.Box(rows, "Donate", Theme.Accent, 36);
         card.Rect.Row(y, 250, 40);
         var title = Widgets.Text(card, "Title", "", 50, Theme.White, TextAlign.MiddleLeft, bold: true);
@@ -50,7 +50,7 @@ public static class SettingsScreen
         subtitle.Object.Rect.Fill(50, 120, 50, 20);
         subtitle.Wrap = true;
         subtitle.ShrinkToFit = true;
-        y += 250 + 40;
+        y += 250 + 30;
         rows.Rect.Row(0, y);
 
         var settings = app.Object.AddComponent(new AjustesController
