@@ -25,6 +25,7 @@ internal static partial class Program
         new CalendarPages(),
         new NotesAndDocuments(),
         new MazePictures(),
+        new ChatConversations(),
         new EmailVoucher(),
     ];
 

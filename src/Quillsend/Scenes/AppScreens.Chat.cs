@@ -1,0 +1,121 @@
+using Quillsend.Apps;
+using Quillsend.Localisation;
+using Quillsend.Locks;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+using Quillsend.Story;
+
+namespace Quillsend.Scenes;
+
+public static partial class AppScreens
+{
+    private const float ChatRowHeight = 190;
+    private static readonly Colour ChatWall = Colour.Hex("#e8e3d9");
+
+    static partial void CreateChat(string id, ref App? app)
+    {
+        if (id == "witzapp") app = new ChatAppController();
+    }
+
+    static partial void FillChat(App app, Desbloqueo? lockScreen, StoryContent content, MobileController shell, List<string> problems)
+    {
+        if (app is not ChatAppController chat) return;
+        ChatTopBar(chat);
+        ChatList(chat, content, problems);
+        ChatConversation(chat);
+    }
+
+    /// <summary>The top bar's child 1 becomes the contact's avatar frame, between the back arrow and the name.</summary>
+    private static void ChatTopBar(ChatAppController chat)
+    {
+        chat.topApp.GetChild(0).Rect.Fill(290, 0, 170, 0);
+        var frame = chat.topApp.GetChild(1);
+        frame.Rect.At(140, 22, 124, 124);
+        var image = frame.AddComponent<Image>();
+        image.Color = new Colour(1, 1, 1, 0);
+        image.CornerRadius = 62;
+        image.BlocksTaps = false;
+        var avatar = Widgets.Picture(frame, "Avatar", null, ImageFit.Contain);
+        avatar.Rect.Fill(4, 4, 4, 4);
+        avatar.RequireComponent<Image>().BlocksTaps = false;
+        frame.AddComponent<ChatAvatarFrame>();
+    }
+
+    /// <summary>One row per conversation, in the order of <c>chats</c>: avatar, name, hour and last message.</summary>
+    private static void ChatList(ChatAppController chat, StoryContent content, List<string> problems)
+    {
+        var view = Widgets.Box(chat.mainScreen, "List", Theme.White);
+        view.Rect.Fill();
+        var area = view.AddComponent<ScrollArea>();
+        var rows = view.AddChild("Rows");
+        rows.Rect.Row(0, content.Chats.Count * ChatRowHeight);
+        area.Content = rows;
+
+        for (var i = 0; i < content.Chats.Count; i++)
+        {
+            var entry = content.Chats[i];
+            chat.chats.Add(new ChatItem
+            {
+                contactName = entry.Contact[0],
+                contactNameEn = entry.Contact[1],
+                contactAvatar = entry.Avatar,
+                lastChatText = entry.Last[0],
+                lastChatHour = entry.Hour,
+                conversation = entry.Conversation,
+                heightChat = entry.Height,
+            });
+
+            var row = Widgets.Box(rows, "Chat" + i, Theme.White);
+            row.Rect.Row(i * ChatRowHeight, ChatRowHeight);
+            row.AddComponent<Button>().OnClick.AddListener(chat.OpenChat);
+            var avatar = Widgets.Picture(row, "Avatar", entry.Avatar, ImageFit.Contain);
+            avatar.Rect.At(36, 25, 140, 140);
+            avatar.RequireComponent<Image>().BlocksTaps = false;
+
+            var name = Widgets.Text(row, "Name", entry.Row[0], 46, Theme.Ink, bold: true);
+            name.Object.Rect.Fill(210, 34, 230, 96);
+            name.ShrinkToFit = true;
+            switch (entry.Field)
+            {
+                case "lolatxt": chat.lolatxt = name; break;
+                case "ignaciotxt": chat.ignaciotxt = name; break;
+                default:
+                    if (entry.Row[0] != entry.Row[1]) name.Object.AddComponent(new LocalisedLabel { texts = entry.Row });
+                    break;
+            }
+            var hour = Widgets.Text(row, "Hour", entry.Hour, 32, Theme.Muted, TextAlign.MiddleRight);
+            hour.Object.Rect.AnchorMin = new(1, 0);
+            hour.Object.Rect.AnchorMax = new(1, 0);
+            hour.Object.Rect.OffsetMin = new(-240, 34);
+            hour.Object.Rect.OffsetMax = new(-40, 94);
+            var last = Widgets.Text(row, "Last", entry.Last[0], 38, Theme.Muted);
+            last.Object.Rect.Fill(210, 100, 40, 30);
+            last.ShrinkToFit = true;
+            chat.lastMsg.Add(last);
+
+            var rule = Widgets.Box(row, "Rule", Colour.Hex("#e6e6ea"));
+            rule.Rect.Bottom(2);
+            rule.Rect.OffsetMin = new(210, rule.Rect.OffsetMin.Y);
+            rule.RequireComponent<Image>().BlocksTaps = false;
+        }
+        if (chat.lolatxt is null) problems.Add("story/chat.yaml: no chat row gives the label lolatxt");
+        if (chat.ignaciotxt is null) problems.Add("story/chat.yaml: no chat row gives the label ignaciotxt");
+    }
+
+    /// <summary>The conversation view: a viewport just under 1700 units tall whose content holds the tall picture.</summary>
+    private static void ChatConversation(ChatAppController chat)
+    {
+        var viewport = Widgets.Box(chat.previewApp, "Conversation", ChatWall);
+        viewport.Rect.Row(0, ChatAppController.ViewportHeight);
+        var area = viewport.AddComponent<ScrollArea>();
+        var holder = viewport.AddChild("Content");
+        holder.Rect.Fill();
+        area.Content = holder;
+        var picture = Widgets.Picture(holder, "Chat", null);
+        picture.Rect.Row(0, 0);
+        picture.RequireComponent<Image>().BlocksTaps = false;
+        chat.previewContent = holder;
+        chat.chatGameObject = picture;
+    }
+}
