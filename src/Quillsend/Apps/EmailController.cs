@@ -1,5 +1,6 @@
 using Quillsend.Localisation;
 using Quillsend.Locks;
+using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
 
@@ -28,6 +29,12 @@ public sealed class EmailController : App
     public const float PictureTop = 1060;
 
     public List<EmailItem> emails = [];
+
+    /// <summary>For each email, in list order, the web address its link opens in the browser, or null when it has none.</summary>
+    public List<string?> links = [];
+
+    /// <summary>The link button of the detail view, shown for an email with a link while the browser has its screen.</summary>
+    public UiObject? linkButton;
     public int currentEmail;
     public Label acertijo = null!;
     public Label email1 = null!;
@@ -53,6 +60,20 @@ public sealed class EmailController : App
         email5.Text = EnglishSubjects[4];
         email6.Text = EnglishSubjects[5];
     }
+
+    /// <summary>The link of the open email: leaves the email for the browser, as a link on a phone does.</summary>
+    public void OpenLink()
+    {
+        if (Browser() is not { } browser) return;
+        var shell = MobileController.controller;
+        ClosePreview();
+        shell.ActivarPrincipal();
+        shell.OpenApp(browser);
+    }
+
+    /// <summary>The browser's panel beside this one, when the browser has a screen of its own.</summary>
+    private UiObject? Browser() =>
+        Object.Parent?.Find("Browser") is { } panel && panel.GetComponent<App>() is { } app && app.GetType() != typeof(App) ? panel : null;
 
     /// <summary>A row of the inbox: shows its email in the detail view.</summary>
     public void OpenEmail()
@@ -81,6 +102,7 @@ public sealed class EmailController : App
         {
             picture.Hide();
         }
+        linkButton?.SetActive(index < links.Count && !string.IsNullOrEmpty(links[index]) && Browser() is not null);
         // The body takes the room the picture leaves.
         body.Rect.OffsetMax = new(body.Rect.OffsetMax.X, -(withPicture ? BodyBottomWithPicture : BodyBottomAlone));
         previewApp.Show();

@@ -25,6 +25,7 @@ public static partial class AppScreens
         if (lockScreen is null) problems.Add("story/locks.yaml: the email app needs its lock");
         else email.acertijo = LockScreens.RiddleOf(lockScreen);
         email.emails = [.. content.Emails];
+        email.links = [.. content.EmailLinks];
         Inbox(email, content);
         EmailView(email);
     }
@@ -106,5 +107,12 @@ public static partial class AppScreens
         picture.SetActive(false);
         var rule = Widgets.Box(view, "Rule", Colour.Hex("#e0e0e4"));
         rule.Rect.Row(350, 3, 60);
+        var link = Widgets.Button(view, "Link", "", EmailAccent, Theme.White, 40, 30, app.OpenLink);
+        link.Object.Rect.Bottom(120, 60);
+        link.Object.Rect.OffsetMin = new(240, link.Object.Rect.OffsetMin.Y);
+        link.Object.Rect.OffsetMax = new(-240, link.Object.Rect.OffsetMax.Y);
+        link.Object.GetChild(0).AddComponent(new LocalisedLabel { texts = ["Abrir el enlace", "Open the link"] });
+        link.Object.SetActive(false);
+        app.linkButton = link.Object;
     }
 }

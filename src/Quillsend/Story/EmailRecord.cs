@@ -20,6 +20,9 @@ public sealed class EmailRecord
 
     public string? picture { get; set; }
 
+    /// <summary>A web address the email links to; its button opens the browser.</summary>
+    public string? link { get; set; }
+
     public string? letraDestacada { get; set; }
 
     public string? colorDestacado { get; set; }

@@ -11,6 +11,9 @@ public sealed partial class StoryContent
     /// <summary>The owner's inbox, newest first, in the order of the list's rows.</summary>
     public IReadOnlyList<EmailItem> Emails { get; private set; } = [];
 
+    /// <summary>Each email's link, in list order, or null when it has none.</summary>
+    public IReadOnlyList<string?> EmailLinks { get; private set; } = [];
+
     partial void LoadEmail()
     {
         const string file = "story/email.yaml";
@@ -19,6 +22,7 @@ public sealed partial class StoryContent
         if (record.emails.Count != EmailCount)
             _problems.Add(file, $"the inbox has {EmailCount} rows, so it needs {EmailCount} emails, not {record.emails.Count}");
         var emails = new List<EmailItem>();
+        var links = new List<string?>();
         for (var i = 0; i < record.emails.Count; i++)
         {
             var r = record.emails[i];
@@ -40,6 +44,9 @@ public sealed partial class StoryContent
             // The list writes its English subjects itself; the open email must say the same.
             if (i < EmailController.EnglishSubjects.Length && r.asunto?.en is { } en && en != EmailController.EnglishSubjects[i])
                 _problems.Add(file, $"{what}: the English asunto must be \"{EmailController.EnglishSubjects[i]}\", as its row shows it, not \"{en}\"");
+            if (!string.IsNullOrEmpty(r.link) && r.contenido is { } body && !(body.es ?? "").Contains(r.link, StringComparison.Ordinal))
+                _problems.Add(file, $"{what}: its link {r.link} must stand in its Spanish body, where the player reads it");
+            links.Add(string.IsNullOrEmpty(r.link) ? null : r.link);
             emails.Add(new EmailItem
             {
                 remitente = r.remitente ?? "",
@@ -55,6 +62,7 @@ public sealed partial class StoryContent
             });
         }
         Emails = emails;
+        EmailLinks = links;
         CheckEmailAnswers(file, emails);
     }
 

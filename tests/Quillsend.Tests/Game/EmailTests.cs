@@ -143,6 +143,29 @@ public class EmailTests
     }
 
     [Fact]
+    public void The_offers_link_leaves_the_email_for_the_browser_and_only_the_offers_have_it()
+    {
+        var (game, app) = Inbox(0);
+        var browser = game.Find("Phone/Apps/Browser");
+        var browserHasItsScreen = browser.RequireComponent<Quillsend.Locks.App>().GetType() != typeof(Quillsend.Locks.App);
+        game.Play("tap Reserva");
+        Assert.False(app.linkButton!.ActiveSelf);
+        game.Play("tap @Apps/Email/TopBar/Back\ntap Nuevas ofertas");
+        // A browser with nothing in it would mislead: the button waits for its screen.
+        Assert.Equal(browserHasItsScreen, app.linkButton.ActiveSelf);
+        if (!browserHasItsScreen) return;
+
+        game.Play("tap Abrir el enlace\nwait 0.5");
+        Assert.Same(browser, game.Shell.currentApp);
+        Assert.False(app.Object.ActiveSelf);
+        Assert.False(app.isPreview);
+        // Back in the inbox next time, not in the email left behind.
+        game.Play("tap @Apps/Browser/TopBar/Back\nwait 0.5\ntap @Home/Dock/Correo\nwait 0.3");
+        Assert.True(app.mainScreen.ActiveInHierarchy);
+        Assert.False(app.previewApp.ActiveSelf);
+    }
+
+    [Fact]
     public void The_code_in_the_email_is_the_documents_answer_and_no_email_names_the_poison()
     {
         var content = TestGame.Content;
@@ -168,6 +191,7 @@ public class EmailTests
     [InlineData("K9VET19\\n\\nEscríbelo", "k9vet19\\n\\nEscríbelo", "email 2 must show the My Documents code K9VET19 in its Spanish body")]
     [InlineData("referencia AS-33", "referencia Arsénico", "email 6 gives away the Contacts answer 'arsenico' in Spanish")]
     [InlineData("    hora: \"16:20\"\n", "", "email 6 needs a hora")]
+    [InlineData("    link: \"www.deliciasmanchegas.example/ofertas\"", "    link: \"www.elsewhere.example\"", "email 4: its link www.elsewhere.example must stand in its Spanish body")]
     [InlineData("    picture: voucher\n", "    picture: coupon\n", "pictures/email/coupon_es.png: missing")]
     [InlineData("  - remitente: \"pedidos@", "  - nothing: \"pedidos@", "story/email.yaml: line")]
     public void An_inbox_that_breaks_a_rule_stops_the_start_naming_the_file(string from, string to, string problem)
