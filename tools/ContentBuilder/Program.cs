@@ -33,6 +33,8 @@ internal static partial class Program
     private static IClipSource[] ClipSources() =>
     [
         new IntroClip(),
+        new AlarmClip(),
+        new DontSeeClip(),
     ];
 
     public static int Main(string[] args)

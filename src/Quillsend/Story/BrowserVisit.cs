@@ -1,0 +1,4 @@
+namespace Quillsend.Story;
+
+/// <summary>One search in the browser's history: its time, and its text and address by language index.</summary>
+public sealed record BrowserVisit(string Time, string[] Search, string[] Address);

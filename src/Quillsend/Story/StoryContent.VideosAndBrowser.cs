@@ -1,0 +1,63 @@
+using Quillsend.Platform.Media;
+
+namespace Quillsend.Story;
+
+public sealed partial class StoryContent
+{
+    /// <summary>The clip names of the videos app's list, in order, before their language suffix.</summary>
+    public static IReadOnlyList<string> VideoClipNames { get; } = ["alarm", "dontsee"];
+
+    private readonly Clip?[][] _videos = [[], []];
+
+    /// <summary>The videos app's clips in the given language (0 Spanish, 1 English), in list order.</summary>
+    public IReadOnlyList<Clip?> Videos(int language) => _videos[language == 1 ? 1 : 0];
+
+    /// <summary>The addresses that open the browser's page view.</summary>
+    public IReadOnlyList<string> BrowserPages { get; private set; } = [];
+
+    /// <summary>The address the browser's field suggests.</summary>
+    public string BrowserHome { get; private set; } = "";
+
+    /// <summary>The owner's searches, newest first.</summary>
+    public IReadOnlyList<BrowserVisit> BrowserHistory { get; private set; } = [];
+
+    partial void LoadVideosAndBrowser()
+    {
+        _videos[0] = [.. VideoClipNames.Select(n => Clip(n + "_es"))];
+        _videos[1] = [.. VideoClipNames.Select(n => Clip(n + "_en"))];
+
+        const string file = "story/browser.yaml";
+        var record = Read<BrowserRecord>("browser.yaml");
+        if (record is null) return;
+        var pages = new List<string>();
+        foreach (var page in record.pages)
+        {
+            if (string.IsNullOrEmpty(page)) _problems.Add(file, "an empty address in 'pages'");
+            else if (page != page.Trim()) _problems.Add(file, $"the address '{page}' starts or ends with a blank, which nobody types");
+            else if (pages.Contains(page, StringComparer.Ordinal)) _problems.Add(file, $"the address '{page}' is listed twice");
+            else pages.Add(page);
+        }
+        if (pages.Count == 0) _problems.Add(file, "'pages' needs at least one address");
+        if (string.IsNullOrWhiteSpace(record.home)) _problems.Add(file, "needs a 'home' address");
+        else if (!pages.Contains(record.home, StringComparer.Ordinal)) _problems.Add(file, $"the home address '{record.home}' must be one of the pages");
+
+        var history = new List<BrowserVisit>();
+        for (var i = 0; i < record.history.Count; i++)
+        {
+            var v = record.history[i];
+            var what = $"search {i + 1}";
+            var search = _problems.Pair(file, $"{what} 'search'", v.search);
+            var address = _problems.Pair(file, $"{what} 'address'", v.address);
+            if (string.IsNullOrWhiteSpace(v.time)) _problems.Add(file, $"{what} needs a time");
+            foreach (var a in address)
+                if (a.Length > 0 && !pages.Contains(a, StringComparer.Ordinal))
+                    _problems.Add(file, $"{what}: its address '{a}' must be one of the pages, so that typing it opens the page");
+            history.Add(new BrowserVisit(v.time ?? "", search, address));
+        }
+        if (history.Count == 0) _problems.Add(file, "'history' needs at least one search");
+
+        BrowserPages = pages;
+        BrowserHome = record.home ?? "";
+        BrowserHistory = history;
+    }
+}
