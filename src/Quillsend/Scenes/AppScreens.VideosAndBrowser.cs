@@ -15,6 +15,9 @@ public static partial class AppScreens
     private const float VideoRowHeight = 300;
     private const float BrowserVisitHeight = 230;
 
+    /// <summary>The height of the banner strip along the bottom of the phone.</summary>
+    private const float BannerRoom = 150;
+
     private static readonly Colour VideoListBackground = Colour.Hex("#f9f9fb");
     private static readonly Colour AddressBar = Colour.Hex("#eceef3");
     private static readonly Colour Link = Colour.Hex("#1a0dab");
@@ -58,18 +61,22 @@ public static partial class AppScreens
             row.RequireComponent<Image>().CornerRadius = 24;
             row.AddComponent<Button>().OnClick.AddListener(() => videos.OpenVideo(position));
 
+            // The thumbnail is the clip's first frame, cropped square about its middle.
             var frame = Widgets.Box(row, "Thumbnail", Theme.Night, 16);
-            frame.Rect.At(24, 24, 142, 252);
+            frame.Rect.At(24, 24, 252, 252);
+            var still = frame.RequireComponent<Image>();
+            still.Fit = ImageFit.Cover;
+            still.Color = Colour.White; // the frame shows untinted
             thumbnails[i] = frame.AddComponent<VideoPlayer>();
 
             var title = Widgets.Text(row, "Title", "", 44, Theme.Ink, TextAlign.MiddleLeft, bold: true);
-            title.Object.Rect.Fill(200, 40, 30, 150);
+            title.Object.Rect.Fill(310, 40, 30, 150);
             title.ShrinkToFit = true;
             titles[i] = title;
 
             var length = videos.clips[i] is { } clip ? TimeSpan.FromSeconds(Math.Round(clip.Duration)) : TimeSpan.Zero;
             var details = Widgets.Text(row, "Length", length.ToString(@"m\:ss", CultureInfo.InvariantCulture), 36, Theme.Muted);
-            details.Object.Rect.Fill(200, 160, 30, 60);
+            details.Object.Rect.Fill(310, 160, 30, 60);
         }
         videos.video1 = titles[0];
         videos.video2 = titles[1];
@@ -84,8 +91,9 @@ public static partial class AppScreens
         }
 
         videos.previewApp.RequireComponent<Image>().Color = Colour.Black;
+        // The banner shows while a clip plays: the picture stands above it, subtitles in view.
         var screen = videos.previewApp.AddChild("Screen");
-        screen.Rect.Fill();
+        screen.Rect.Fill(0, 0, 0, BannerRoom);
         screen.AddComponent<Image>().Fit = ImageFit.Contain;
         videos.videoPlayer = screen.AddComponent<VideoPlayer>();
         videos.videoPlayer.PlayOnSet = true;
