@@ -158,7 +158,6 @@ internal sealed class AlarmClip : IClipSource
 
         // The list of the alarms saved so far, in the order set.
         using var rowFont = Fonts.Font(fonts.Bold, 46);
-        using var numberFont = Fonts.Font(fonts.Regular, 22);
         using var line = Ink.Fill(Ink.Hex("#222631"));
         for (var i = 0; i < Times.Length; i++)
         {
@@ -168,8 +167,6 @@ internal sealed class AlarmClip : IClipSource
             var top = screen.Top + 400 + (i * 96) + ((1 - appear) * -30);
             using var text = Ink.Fill(Ink.Fade(SKColors.White, appear));
             canvas.DrawText(Times[i], screen.Left + 30, top + 56, SKTextAlign.Left, rowFont, text);
-            using var small = Ink.Fill(Ink.Fade(Ink.Hex("#8a8f9c"), appear));
-            canvas.DrawText($"{i + 1}", screen.Left + 200, top + 54, SKTextAlign.Left, numberFont, small);
             // The switch, on.
             using var track = Ink.Fill(Ink.Fade(Ink.Hex("#ff9f2e"), appear));
             canvas.DrawPath(Ink.RoundRect(screen.Right - 104, top + 22, screen.Right - 30, top + 62, 20), track);
