@@ -20,9 +20,17 @@ public sealed class NavegadorController : App
     public static NavegadorController? Current { get; internal set; }
 
     /// <summary>Opens the browser app as the shell opens any app; nothing happens before the phone is built.</summary>
-    public static void OpenBrowser()
+    public static void OpenBrowser() => OpenBrowser(null);
+
+    /// <summary>
+    /// Opens the browser as a followed link does: the link's address stands in the address field,
+    /// and only Go opens it (when it is one of the pages). A null address leaves the field as it was.
+    /// </summary>
+    public static void OpenBrowser(string? address)
     {
-        if (Current is { Object.IsDestroyed: false } browser) MobileController.controller.OpenApp(browser.Object);
+        if (Current is not { Object.IsDestroyed: false } browser) return;
+        if (address is not null) browser.urlInput.Text = address;
+        MobileController.controller.OpenApp(browser.Object);
     }
 
     public void OpenPage()

@@ -178,4 +178,25 @@ public class VideosAndBrowserTests
         Assert.True(browser.previewApp.ActiveSelf);
         Assert.False(browser.mainScreen.ActiveSelf);
     }
+
+    [Fact]
+    public void A_followed_link_puts_its_address_in_the_field_and_go_opens_it_when_listed()
+    {
+        var game = TestGame.StartInPhone(0, s => { s.SetInt("videoInit", 1); s.SetInt("desbloqueo", 1); });
+        NavegadorController.OpenBrowser("www.tienda.example/ofertas");
+        game.Wait(0.3);
+        var browser = game.Shell.currentApp!.RequireComponent<NavegadorController>();
+        Assert.Equal("www.tienda.example/ofertas", browser.urlInput.Text);
+        game.Play("tap Ir\nwait 0.1");
+        Assert.True(browser.mainScreen.ActiveSelf); // not one of the pages
+
+        browser.BackiOSButton();
+        game.Wait(0.5);
+        NavegadorController.OpenBrowser("www.qwento.com");
+        game.Wait(0.3);
+        Assert.True(browser.mainScreen.ActiveSelf); // a link alone opens no page
+        game.Play("tap Ir\nwait 0.1");
+        Assert.True(browser.previewApp.ActiveSelf);
+        Assert.False(browser.mainScreen.ActiveSelf);
+    }
 }
