@@ -157,26 +157,8 @@ public class ChatTests
     [InlineData("    contact: { es: \"Edu\", en: \"Edu\" }\n", "    contact: { es: \"Edu\" }\n", "story/chat.yaml: chat 'edu' contact needs both")]
     public void A_broken_chat_list_stops_the_start_naming_the_file(string from, string to, string problem)
     {
-        var root = Directory.CreateTempSubdirectory("quillsend-chat-").FullName;
-        try
-        {
-            foreach (var folder in new[] { "pictures", "clips", "fonts" })
-                Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(StoryContent.DefaultRoot, folder));
-            var story = Directory.CreateDirectory(Path.Combine(root, "story")).FullName;
-            foreach (var f in Directory.GetFiles(Path.Combine(StoryContent.DefaultRoot, "story")))
-                File.Copy(f, Path.Combine(story, Path.GetFileName(f)));
-            var file = Path.Combine(story, "chat.yaml");
-            var text = File.ReadAllText(file);
-            Assert.Contains(from, text, StringComparison.Ordinal);
-            File.WriteAllText(file, text.Replace(from, to, StringComparison.Ordinal));
-
-            var e = Assert.Throws<ContentException>(() => StoryContent.Load(root));
-            Assert.Contains(e.Problems, p => p.StartsWith(problem, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var problems = ContentFixture.ProblemsAfterEdit("chat.yaml", from, to);
+        Assert.Contains(problems, p => p.StartsWith(problem, StringComparison.Ordinal));
     }
 
     [Fact]

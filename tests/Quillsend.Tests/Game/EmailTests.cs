@@ -196,26 +196,8 @@ public class EmailTests
     [InlineData("  - remitente: \"pedidos@", "  - nothing: \"pedidos@", "story/email.yaml: line")]
     public void An_inbox_that_breaks_a_rule_stops_the_start_naming_the_file(string from, string to, string problem)
     {
-        var root = Directory.CreateTempSubdirectory("quillsend-email-").FullName;
-        try
-        {
-            foreach (var folder in new[] { "pictures", "clips", "fonts" })
-                Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(StoryContent.DefaultRoot, folder));
-            var story = Directory.CreateDirectory(Path.Combine(root, "story")).FullName;
-            foreach (var f in Directory.GetFiles(Path.Combine(StoryContent.DefaultRoot, "story")))
-                File.Copy(f, Path.Combine(story, Path.GetFileName(f)));
-            var email = Path.Combine(story, "email.yaml");
-            var text = File.ReadAllText(email);
-            Assert.Contains(from, text, StringComparison.Ordinal);
-            File.WriteAllText(email, text.Replace(from, to, StringComparison.Ordinal));
-
-            var e = Assert.Throws<ContentException>(() => StoryContent.Load(root));
-            Assert.Contains(e.Problems, p => p.Contains(problem, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var problems = ContentFixture.ProblemsAfterEdit("email.yaml", from, to);
+        Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
     }
 
     private static string RemoveAccents(string text) =>

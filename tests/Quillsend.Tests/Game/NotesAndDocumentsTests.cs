@@ -106,26 +106,8 @@ public class NotesAndDocumentsTests
     [InlineData("  - { es: \"Velas y vino tinto\", en: \"Candles and red wine\" }\n", "", "needs 5 rows")]
     public void Documents_that_lose_an_answer_stop_the_start_naming_the_file(string from, string to, string problem)
     {
-        var root = Directory.CreateTempSubdirectory("quillsend-docs-").FullName;
-        try
-        {
-            foreach (var folder in new[] { "pictures", "clips", "fonts" })
-                Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(StoryContent.DefaultRoot, folder));
-            var story = Directory.CreateDirectory(Path.Combine(root, "story")).FullName;
-            foreach (var f in Directory.GetFiles(Path.Combine(StoryContent.DefaultRoot, "story")))
-                File.Copy(f, Path.Combine(story, Path.GetFileName(f)));
-            var documents = Path.Combine(story, "documents.yaml");
-            var text = File.ReadAllText(documents);
-            Assert.Contains(from, text, StringComparison.Ordinal);
-            File.WriteAllText(documents, text.Replace(from, to, StringComparison.Ordinal));
-
-            var e = Assert.Throws<ContentException>(() => StoryContent.Load(root));
-            Assert.Contains(e.Problems, p => p.StartsWith("story/documents.yaml: ", StringComparison.Ordinal) && p.Contains(problem, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var problems = ContentFixture.ProblemsAfterEdit("documents.yaml", from, to);
+        Assert.Contains(problems, p => p.StartsWith("story/documents.yaml: ", StringComparison.Ordinal) && p.Contains(problem, StringComparison.Ordinal));
     }
 
     [Fact]
