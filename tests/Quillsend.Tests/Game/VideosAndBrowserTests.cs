@@ -162,7 +162,7 @@ public class VideosAndBrowserTests
 
     [Theory]
     [InlineData(0, "Historial", "Historial de búsqueda", "veneno que no se detecta en una autopsia")]
-    [InlineData(1, "History", "Search history", "poison that does not show in an autopsy")]
+    [InlineData(1, "History", "Search history", "substance that does not show in an autopsy")]
     public void History_opens_the_page_and_the_page_is_still_there_when_the_browser_is_opened_again(int language, string button, string heading, string search)
     {
         var game = TestGame.StartInPhone(language, s => { s.SetInt("videoInit", 1); s.SetInt("desbloqueo", 1); });
