@@ -44,8 +44,7 @@ public sealed class Device
     /// </summary>
     public bool OpenUrl(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) ||
-            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (WebAddress.Parse(address) is not { } uri)
         {
             _log($"refused to open '{address}': only http and https addresses are opened");
             return false;

@@ -29,12 +29,10 @@ public sealed class FeedShare
     public string MediaSource { get; init; } = "";
 
     /// <summary>True for an absolute http or https address.</summary>
-    public static bool IsWebAddress(Uri? address) =>
-        address is { IsAbsoluteUri: true } && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
+    public static bool IsWebAddress(Uri? address) => Devices.WebAddress.Is(address);
 
     /// <summary>The address as an absolute http or https Uri, or null when it is anything else.</summary>
-    public static Uri? ParseWebAddress(string? address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri) && IsWebAddress(uri) ? uri : null;
+    public static Uri? ParseWebAddress(string? address) => Devices.WebAddress.Parse(address);
 
     private static Uri CheckWebAddress(Uri address, string name) =>
         IsWebAddress(address) ? address : throw new ArgumentException($"'{address}' is not an absolute http or https address", name);

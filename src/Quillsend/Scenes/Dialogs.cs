@@ -35,7 +35,8 @@ public static class Dialogs
         return card;
     }
 
-    private static UiObject Card(UiObject parent, string name, float height)
+    /// <summary>A hidden modal card with its title (child 0) and text (child 1).</summary>
+    public static UiObject Card(UiObject parent, string name, float height)
     {
         var card = Widgets.Box(parent, name, Theme.White, 40);
         card.RequireComponent<Image>().ModalShade = Theme.Shade;

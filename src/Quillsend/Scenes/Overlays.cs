@@ -27,15 +27,9 @@ public static class Overlays
         var typed = Widgets.Text(loading, "Text", "", 54, Theme.White, TextAlign.Middle, bold: true);
         typed.Object.Rect.Row(900, 120, 60);
 
-        var card = Widgets.Box(panel, "Welcome", Theme.White, 40);
-        card.RequireComponent<Image>().ModalShade = Theme.Shade;
-        card.Rect.Centre(920, 760);
-        card.SetActive(false);
-        var title = Widgets.Text(card, "Title", "", 60, Theme.Ink, TextAlign.Middle, bold: true);
-        title.Object.Rect.Row(40, 110, 50);
-        var description = Widgets.Text(card, "Description", "", 40, Theme.Ink, TextAlign.Middle);
-        description.Object.Rect.Fill(60, 160, 60, 200);
-        description.ShrinkToFit = true;
+        var card = Dialogs.Card(panel, "Welcome", 760);
+        var title = card.GetChild(0).RequireComponent<Label>();
+        var description = card.GetChild(1).RequireComponent<Label>();
         var play = Widgets.Button(card, "Play", "", Theme.Accent, Theme.White, 46, 28);
         play.Object.Rect.Bottom(120, 40);
         play.Object.Rect.OffsetMin = new(160, play.Object.Rect.OffsetMin.Y);
