@@ -5,12 +5,12 @@ using SkiaSharp;
 namespace Quillsend.ContentBuilder.Pictures;
 
 /// <summary>
-/// calendar/calendar_&lt;language&gt;.png: the calendar app's page, January 2019 as the owner's
-/// phone shows it in month view. A month title with its arrows, the weekday letters (weeks
-/// start on Monday in both languages), the days in a grid with today marked and his
-/// appointments as coloured chips, and this week's agenda below the grid. The Monday after
-/// the dinner with E. has nothing written in it, only a circle drawn round it by hand in
-/// dark red ink. The page is shown under the app's top bar, fitted to its width; the band at
+/// calendar/calendar_&lt;language&gt;.png: the calendar app's page, today's month as the owner's
+/// phone shows it in month view, from content/story/calendar.yaml. A month title with its
+/// arrows, the weekday letters (weeks start on Monday in both languages), the days in a grid
+/// with today marked and his appointments as coloured chips, and this week's agenda below the
+/// grid. A ringed day has nothing written in it, only a circle drawn round it by hand in dark
+/// red ink. The page is shown under the app's top bar, fitted to its width; the band at
 /// the bottom stays plain white, since an ad banner may cover it.
 /// </summary>
 internal sealed class CalendarPages : IPictureSource
@@ -45,12 +45,6 @@ internal sealed class CalendarPages : IPictureSource
     private const float AgendaRowHeight = 100;
     private const float AgendaCardLeft = 196;
 
-    private static readonly DateOnly FirstOfMonth = new(2019, 1, 1);
-    private static readonly DateOnly Today = new(2019, 1, 14);
-
-    /// <summary>The day ringed by hand: nothing is written in it.</summary>
-    private static readonly DateOnly Ringed = new(2019, 1, 21);
-
     private static readonly SKColor Page = SKColors.White;
     private static readonly SKColor Text = Ink.Hex("#202124");
     private static readonly SKColor SoftText = Ink.Hex("#5F6368");
@@ -60,99 +54,59 @@ internal sealed class CalendarPages : IPictureSource
     private static readonly SKColor TodayMark = Ink.Hex("#E53935");
     private static readonly SKColor RedInk = Ink.Hex("#7E0C12");
 
-    // The calendar's event colours.
-    private static readonly SKColor Basil = Ink.Hex("#0B8043");
-    private static readonly SKColor Teal = Ink.Hex("#00897B");
-    private static readonly SKColor Graphite = Ink.Hex("#616161");
-    private static readonly SKColor Grape = Ink.Hex("#8E24AA");
-    private static readonly SKColor Tangerine = Ink.Hex("#E8501B");
-    private static readonly SKColor Peacock = Ink.Hex("#0288D1");
-    private static readonly SKColor Blueberry = Ink.Hex("#3F51B5");
-    private static readonly SKColor Tomato = Ink.Hex("#D50000");
-    private static readonly SKColor Flamingo = Ink.Hex("#D9655B");
-
-    /// <summary>The month's appointments, the same facts in both languages.</summary>
-    private static readonly Appointment[] Appointments =
-    [
-        new(1, 1, Basil, "Año Nuevo", "New Year’s Day", IsHoliday: true),
-        new(4, 4, Graphite, "Guardia en la clínica", "On call at the clinic"),
-        new(6, 6, Basil, "Día de Reyes", "Epiphany", IsHoliday: true),
-        new(8, 8, Peacock, "Pádel con Ignacio 19:30", "Padel with Ignacio 7:30 pm"),
-        new(11, 11, Grape, "Recoger analíticas - Lab. Adara", "Collect analytics - Adara Lab"),
-        new(12, 12, Tangerine, "Póker en casa de Gaspar", "Poker at Gaspar’s"),
-        new(17, 18, Blueberry, "Congreso de dermatología veterinaria", "Veterinary dermatology congress"),
-        new(19, 19, Teal, "Toledo", "Toledo", HasStar: true),
-        new(20, 20, Tomato, "Cena con E.", "Dinner with E.", "21:00", "9:00 pm"),
-        new(24, 24, Flamingo, "Cumple de mamá", "Mum’s birthday"),
-    ];
-
     private static readonly Words[] Languages =
     [
-        new("es", "Enero 2019", ["L", "M", "X", "J", "V", "S", "D"], ["lun", "mar", "mié", "jue", "vie", "sáb", "dom"], "ene", DayFirst: true, "Esta semana", "Todo el día"),
-        new("en", "January 2019", ["M", "T", "W", "T", "F", "S", "S"], ["Mon", "Tue", "Wed", "Thu", "Fri", "Sat", "Sun"], "Jan", DayFirst: false, "This week", "All day"),
+        new("es", ["Enero", "Febrero", "Marzo", "Abril", "Mayo", "Junio", "Julio", "Agosto", "Septiembre", "Octubre", "Noviembre", "Diciembre"], ["L", "M", "X", "J", "V", "S", "D"], ["lun", "mar", "mié", "jue", "vie", "sáb", "dom"], ["ene", "feb", "mar", "abr", "may", "jun", "jul", "ago", "sept", "oct", "nov", "dic"], DayFirst: true, "Esta semana", "Todo el día"),
+        new("en", ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"], ["M", "T", "W", "T", "F", "S", "S"], ["Mon", "Tue", "Wed", "Thu", "Fri", "Sat", "Sun"], ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"], DayFirst: false, "This week", "All day"),
     ];
 
     public string Name => "calendar";
 
     public IEnumerable<PictureJob> Pictures(BuildContext context)
     {
-        CheckAppointments();
+        var source = CalendarSource.Read(context.ContentRoot);
+        var sheet = new Sheet(source, new DateOnly(source.Today.Year, source.Today.Month, 1));
+        CheckAgenda(sheet);
         var fonts = context.Fonts;
         foreach (var words in Languages)
         {
             // Every title must fit its chip before anything is drawn, so a long one stops the build with its name.
-            foreach (var appointment in Appointments)
+            foreach (var appointment in sheet.Appointments)
             {
-                PlaceChips(words, appointment, (title, hasStar, room) => FitChip(fonts, title, hasStar, room));
+                PlaceChips(sheet, words, appointment, (title, hasStar, room) => FitChip(fonts, title, hasStar, room));
             }
 
-            yield return new PictureJob($"calendar/calendar_{words.Code}.png", Width, Height, Opaque: true, canvas => Draw(canvas, fonts, words));
+            yield return new PictureJob($"calendar/calendar_{words.Code}.png", Width, Height, Opaque: true, canvas => Draw(canvas, fonts, words, sheet));
         }
     }
 
-    /// <summary>The month grid holds one chip per day, so two appointments may not share a day.</summary>
-    private static void CheckAppointments()
+    /// <summary>Today's week is listed under its month; it must stay clear of the banner's band.</summary>
+    private static void CheckAgenda(Sheet sheet)
     {
-        var taken = new HashSet<int>();
-        foreach (var appointment in Appointments)
-        {
-            if (appointment.First < 1 || appointment.Last > DateTime.DaysInMonth(FirstOfMonth.Year, FirstOfMonth.Month) || appointment.Last < appointment.First)
-            {
-                throw new BuildException($"calendar: '{appointment.Spanish}' runs from day {appointment.First} to {appointment.Last}, outside the month.");
-            }
-
-            for (var day = appointment.First; day <= appointment.Last; day++)
-            {
-                if (!taken.Add(day) || day == Ringed.Day)
-                {
-                    throw new BuildException($"calendar: day {day} has more than one thing in it.");
-                }
-            }
-        }
-
-        if (GridBottom() + AgendaGap + AgendaHeadingHeight + (AgendaRows().Count * AgendaRowHeight) > Height - CalmBand)
+        if (GridBottom(sheet) + AgendaGap + AgendaHeadingHeight + (AgendaRows(sheet).Count * AgendaRowHeight) > Height - CalmBand)
         {
             throw new BuildException("calendar: the agenda runs into the band kept clear for the ad banner.");
         }
     }
 
-    private static void Draw(SKCanvas canvas, Fonts fonts, Words words)
+    private static void Draw(SKCanvas canvas, Fonts fonts, Words words, Sheet sheet)
     {
         canvas.Clear(Page);
-        DrawTitle(canvas, fonts, words);
+        DrawTitle(canvas, fonts, words, sheet);
         DrawWeekdays(canvas, fonts, words);
-        DrawGrid(canvas, fonts, words);
-        DrawAgenda(canvas, fonts, words, GridBottom() + AgendaGap);
+        DrawGrid(canvas, fonts, words, sheet);
+        if (sheet.HoldsToday) DrawAgenda(canvas, fonts, words, sheet, GridBottom(sheet) + AgendaGap);
     }
 
     /// <summary>The month's name with the picker's caret, and the arrows to the months around it.</summary>
-    private static void DrawTitle(SKCanvas canvas, Fonts fonts, Words words)
+    private static void DrawTitle(SKCanvas canvas, Fonts fonts, Words words, Sheet sheet)
     {
         using var font = Fonts.Font(fonts.Bold, 58);
         using var ink = Ink.Fill(Text);
-        canvas.DrawText(words.Month, SideMargin, TitleBaseline, SKTextAlign.Left, font, ink);
+        var title = words.Title(sheet.FirstOfMonth);
+        canvas.DrawText(title, SideMargin, TitleBaseline, SKTextAlign.Left, font, ink);
 
-        var caretX = SideMargin + font.MeasureText(words.Month) + 22;
+        var caretX = SideMargin + font.MeasureText(title) + 22;
         using (var caret = Ink.Polygon(new SKPoint(caretX, TitleBaseline - 28), new SKPoint(caretX + 22, TitleBaseline - 28), new SKPoint(caretX + 11, TitleBaseline - 15)))
         using (var caretInk = Ink.Fill(SoftText))
         {
@@ -188,10 +142,10 @@ internal sealed class CalendarPages : IPictureSource
     }
 
     /// <summary>The weeks of the month, from the Monday on or before the 1st.</summary>
-    private static void DrawGrid(SKCanvas canvas, Fonts fonts, Words words)
+    private static void DrawGrid(SKCanvas canvas, Fonts fonts, Words words, Sheet sheet)
     {
-        var start = GridStart();
-        var bottom = GridBottom();
+        var start = GridStart(sheet);
+        var bottom = GridBottom(sheet);
         var rows = (int)((bottom - GridTop) / RowHeight);
 
         using (var line = Ink.Stroke(GridLine, 1.5f))
@@ -219,7 +173,7 @@ internal sealed class CalendarPages : IPictureSource
             var centreY = GridTop + ((cell / 7) * RowHeight) + DayNumberCentre;
             var baseline = centreY + (capHeight / 2);
             var label = date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (date == Today)
+            if (date == sheet.Source.Today)
             {
                 using var mark = Ink.Fill(TodayMark);
                 canvas.DrawCircle(centreX, centreY, 24, mark);
@@ -228,27 +182,30 @@ internal sealed class CalendarPages : IPictureSource
                 continue;
             }
 
-            var colour = date.Month != FirstOfMonth.Month ? OtherMonth
-                : date.DayOfWeek == DayOfWeek.Sunday || Appointments.Any(a => a.IsHoliday && a.First == date.Day) ? Holiday
+            var colour = date.Month != sheet.FirstOfMonth.Month ? OtherMonth
+                : date.DayOfWeek == DayOfWeek.Sunday || sheet.Appointments.Any(a => a.IsHoliday && a.First == date) ? Holiday
                 : Text;
             using var ink = Ink.Fill(colour);
             canvas.DrawText(label, centreX, baseline, SKTextAlign.Center, numberFont, ink);
         }
 
-        foreach (var appointment in Appointments)
+        foreach (var appointment in sheet.Appointments)
         {
-            PlaceChips(words, appointment, (title, hasStar, room) => DrawChip(canvas, fonts, title, appointment.Colour, hasStar, room));
+            PlaceChips(sheet, words, appointment, (title, hasStar, room) => DrawChip(canvas, fonts, title, appointment.Colour, hasStar, room));
         }
 
-        DrawRing(canvas, Ringed.DayNumber - start.DayNumber);
+        foreach (var ringed in sheet.Source.Ringed.Where(sheet.Holds))
+        {
+            DrawRing(canvas, ringed.DayNumber - start.DayNumber);
+        }
     }
 
     /// <summary>Where an appointment's chips go in the grid: one per week it falls in, across the days it lasts.</summary>
-    private static void PlaceChips(Words words, Appointment appointment, Action<string, bool, SKRect> draw)
+    private static void PlaceChips(Sheet sheet, Words words, CalendarAppointment appointment, Action<string, bool, SKRect> draw)
     {
-        var gridStart = GridStart();
-        var firstCell = new DateOnly(FirstOfMonth.Year, FirstOfMonth.Month, appointment.First).DayNumber - gridStart.DayNumber;
-        var lastCell = new DateOnly(FirstOfMonth.Year, FirstOfMonth.Month, appointment.Last).DayNumber - gridStart.DayNumber;
+        var gridStart = GridStart(sheet);
+        var firstCell = appointment.First.DayNumber - gridStart.DayNumber;
+        var lastCell = appointment.Last.DayNumber - gridStart.DayNumber;
         for (var cell = firstCell; cell <= lastCell;)
         {
             var row = cell / 7;
@@ -256,7 +213,7 @@ internal sealed class CalendarPages : IPictureSource
             var rowTop = GridTop + (row * RowHeight);
             var left = ((cell % 7) * ColumnWidth) + ChipInset;
             var right = (((end % 7) + 1) * ColumnWidth) - ChipInset;
-            draw(appointment.Title(words), appointment.HasStar, new SKRect(left, rowTop + ChipTop, right, rowTop + RowHeight - ChipInset));
+            draw(appointment.Title(words.Code), appointment.HasStar, new SKRect(left, rowTop + ChipTop, right, rowTop + RowHeight - ChipInset));
             cell = end + 1;
         }
     }
@@ -389,11 +346,12 @@ internal sealed class CalendarPages : IPictureSource
     }
 
     /// <summary>This week's appointments from today on, one coloured card each, under a heading with the week's dates.</summary>
-    private static void DrawAgenda(SKCanvas canvas, Fonts fonts, Words words, float top)
+    private static void DrawAgenda(SKCanvas canvas, Fonts fonts, Words words, Sheet sheet, float top)
     {
-        var weekStart = Today.AddDays(-Column(Today));
+        var today = sheet.Source.Today;
+        var weekStart = today.AddDays(-Column(today));
         var weekEnd = weekStart.AddDays(6);
-        var rows = AgendaRows();
+        var rows = AgendaRows(sheet);
 
         using var headingFont = Fonts.Font(fonts.Bold, 34);
         using var rangeFont = Fonts.Font(fonts.Regular, 28);
@@ -412,8 +370,8 @@ internal sealed class CalendarPages : IPictureSource
         var rowTop = top + AgendaHeadingHeight;
         foreach (var appointment in rows)
         {
-            var first = new DateOnly(FirstOfMonth.Year, FirstOfMonth.Month, appointment.First);
-            var last = new DateOnly(FirstOfMonth.Year, FirstOfMonth.Month, appointment.Last);
+            var first = appointment.First;
+            var last = appointment.Last;
             var dateCentre = (SideMargin + AgendaCardLeft - 16) / 2;
             canvas.DrawText(words.DayNames[Column(first)].ToUpperInvariant(), dateCentre, rowTop + 34, SKTextAlign.Center, dayNameFont, softInk);
             canvas.DrawText(first.Day.ToString(System.Globalization.CultureInfo.InvariantCulture), dateCentre, rowTop + 80, SKTextAlign.Center, dayFont, textInk);
@@ -425,7 +383,7 @@ internal sealed class CalendarPages : IPictureSource
                 canvas.DrawPath(shape, fill);
             }
 
-            var title = appointment.Title(words);
+            var title = appointment.Title(words.Code);
             var titleBaseline = card.Top + 39;
             canvas.DrawText(title, card.Left + 24, titleBaseline, SKTextAlign.Left, titleFont, white);
             if (appointment.HasStar)
@@ -434,7 +392,7 @@ internal sealed class CalendarPages : IPictureSource
                 DrawStar(canvas, starX, titleBaseline - (titleFont.Metrics.CapHeight / 2), StarSize(31) / 2, SKColors.White);
             }
 
-            var time = appointment.Time(words) ?? words.AllDay;
+            var time = appointment.Time(words.Code) ?? words.AllDay;
             var when = first == last ? time : $"{words.DayNames[Column(first)]} {first.Day} – {words.DayNames[Column(last)]} {last.Day} · {time}";
             canvas.DrawText(when, card.Left + 24, card.Top + 72, SKTextAlign.Left, whenFont, paleWhite);
             rowTop += AgendaRowHeight;
@@ -442,59 +400,62 @@ internal sealed class CalendarPages : IPictureSource
 
     }
 
-    /// <summary>The appointments the agenda lists: those of this week (Monday to Sunday) that are not over by today.</summary>
-    private static List<Appointment> AgendaRows()
+    /// <summary>The appointments the agenda lists: those of today's week (Monday to Sunday) that are not over by today.</summary>
+    private static List<CalendarAppointment> AgendaRows(Sheet sheet)
     {
-        var weekStart = Today.AddDays(-Column(Today));
+        var today = sheet.Source.Today;
+        var weekStart = today.AddDays(-Column(today));
         var weekEnd = weekStart.AddDays(6);
-        return Appointments
-            .Where(a => a.Last >= Today.Day && a.First <= weekEnd.Day && a.First >= weekStart.Day)
+        return sheet.Source.Appointments
+            .Where(a => a.Last >= today && a.First <= weekEnd && a.First >= weekStart)
             .OrderBy(a => a.First)
             .ToList();
     }
 
     /// <summary>The month grid's bottom edge.</summary>
-    private static float GridBottom()
+    private static float GridBottom(Sheet sheet)
     {
-        var rows = (Column(FirstOfMonth) + DateTime.DaysInMonth(FirstOfMonth.Year, FirstOfMonth.Month) + 6) / 7;
+        var first = sheet.FirstOfMonth;
+        var rows = (Column(first) + DateTime.DaysInMonth(first.Year, first.Month) + 6) / 7;
         return GridTop + (rows * RowHeight);
     }
 
     /// <summary>The Monday on or before the 1st, where the grid starts.</summary>
-    private static DateOnly GridStart() => FirstOfMonth.AddDays(-Column(FirstOfMonth));
+    private static DateOnly GridStart(Sheet sheet) => sheet.FirstOfMonth.AddDays(-Column(sheet.FirstOfMonth));
 
     /// <summary>The date's column in a week that starts on Monday.</summary>
     private static int Column(DateOnly date) => ((int)date.DayOfWeek + 6) % 7;
 
-    /// <summary>One appointment (or holiday) of the month: its days, its colour and its words in each language.</summary>
-    private sealed record Appointment(
-        int First,
-        int Last,
-        SKColor Colour,
-        string Spanish,
-        string English,
-        string? SpanishTime = null,
-        string? EnglishTime = null,
-        bool IsHoliday = false,
-        bool HasStar = false)
+    /// <summary>One month's page of the calendar.</summary>
+    private sealed record Sheet(CalendarSource Source, DateOnly FirstOfMonth)
     {
-        public string Title(Words words) => words.Code == "es" ? Spanish : English;
+        public IEnumerable<CalendarAppointment> Appointments => Source.Appointments.Where(a => Holds(a.First));
 
-        public string? Time(Words words) => words.Code == "es" ? SpanishTime : EnglishTime;
+        public bool HoldsToday => Holds(Source.Today);
+
+        public bool Holds(DateOnly date) => date.Year == FirstOfMonth.Year && date.Month == FirstOfMonth.Month;
     }
 
     /// <summary>The words a page needs in one language.</summary>
     private sealed record Words(
         string Code,
-        string Month,
+        string[] Months,
         string[] Letters,
         string[] DayNames,
-        string MonthShort,
+        string[] MonthsShort,
         bool DayFirst,
         string ThisWeek,
         string AllDay)
     {
-        /// <summary>A week's dates as the phone writes them: "14 – 20 ene" or "Jan 14 – 20".</summary>
-        public string Range(DateOnly from, DateOnly to) => DayFirst ? $"{from.Day} – {to.Day} {MonthShort}" : $"{MonthShort} {from.Day} – {to.Day}";
+        /// <summary>The page's title: "Enero 2019", "January 2019".</summary>
+        public string Title(DateOnly month) => $"{Months[month.Month - 1]} {month.Year}";
+
+        /// <summary>A week's dates as the phone writes them: "14 – 20 ene" or "Jan 14 – 20" (both months named when it spans two).</summary>
+        public string Range(DateOnly from, DateOnly to)
+        {
+            string Short(DateOnly d) => MonthsShort[d.Month - 1];
+            if (from.Month == to.Month) return DayFirst ? $"{from.Day} – {to.Day} {Short(to)}" : $"{Short(to)} {from.Day} – {to.Day}";
+            return DayFirst ? $"{from.Day} {Short(from)} – {to.Day} {Short(to)}" : $"{Short(from)} {from.Day} – {Short(to)} {to.Day}";
+        }
     }
 }
