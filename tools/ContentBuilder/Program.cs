@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Clips;
 using Quillsend.ContentBuilder.Drawing;
+using Quillsend.ContentBuilder.Icon;
 using Quillsend.ContentBuilder.Pictures;
 
 namespace Quillsend.ContentBuilder;
@@ -97,6 +98,7 @@ internal static partial class Program
         }
 
         Console.WriteLine($"{jobs.Count} pictures in {outputFolder}: {written} written, {jobs.Count - written} unchanged, {clock.Elapsed.TotalSeconds:0.00} s.");
+        MakeIcon(Path.Combine(contentRoot, "icon"));
 
         if (options.SkipClips)
         {
@@ -175,6 +177,28 @@ internal static partial class Program
         }
 
         Console.WriteLine($"{files.Count} clip files in {clipsFolder}: {written} written, {files.Count - written} unchanged, {clock.Elapsed.TotalSeconds:0.00} s.");
+    }
+
+    /// <summary>Draws the game's icon at every size and packs the sizes into the Windows and macOS containers.</summary>
+    private static void MakeIcon(string iconFolder)
+    {
+        var pictures = GameIcon.Sizes
+            .AsParallel().AsOrdered()
+            .Select(size => (Size: size, Png: PngRenderer.Render(new PictureJob($"quillsend-{size}.png", size, size, Opaque: false, canvas => GameIcon.Draw(canvas, size)))))
+            .ToList();
+        var files = pictures.Select(p => ($"quillsend-{p.Size}.png", p.Png)).ToList();
+        files.Add(("quillsend.ico", IconContainers.Ico(pictures.Where(p => p.Size <= 256).ToList())));
+        files.Add(("quillsend.icns", IconContainers.Icns(pictures)));
+
+        var written = 0;
+        foreach (var (name, bytes) in files)
+        {
+            var changed = WriteIfChanged(Path.Combine(iconFolder, name), bytes);
+            written += changed ? 1 : 0;
+            Console.WriteLine($"{(changed ? "wrote    " : "unchanged")} icon/{name,-23} {bytes.Length / 1024.0,9:0.0} KB  (game icon)");
+        }
+
+        Console.WriteLine($"{files.Count} icon files in {iconFolder}: {written} written, {files.Count - written} unchanged.");
     }
 
     [GeneratedRegex("^[a-z0-9_]+$")]
