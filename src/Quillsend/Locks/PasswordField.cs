@@ -20,6 +20,9 @@ public sealed class PasswordField : Component
     public Label text = null!;
     private TouchKeyboard? _opened;
 
+    /// <summary>The keyboard this field opened last, or null before its first tap.</summary>
+    public TouchKeyboard? Opened => _opened;
+
     public void Open()
     {
         var shell = MobileController.controller;
