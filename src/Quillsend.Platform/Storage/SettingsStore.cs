@@ -19,6 +19,9 @@ public sealed class SettingsStore
     private const string FloatsSection = "floats";
     private const string StringsSection = "strings";
 
+    /// <summary>The largest file read: real ones stay under a kilobyte.</summary>
+    internal const long MaxFileBytes = 4 * 1024 * 1024;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
@@ -139,27 +142,15 @@ public sealed class SettingsStore
             return;
         }
 
-        var tmp = FilePath + ".tmp";
-        var createdTmp = false;
         try
         {
-            var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var bytes = StrictUtf8.GetBytes(ToJson());
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                createdTmp = true;
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            SafeFile.WriteBytesAtomic(FilePath, StrictUtf8.GetBytes(ToJson()));
             LastSaveFailed = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             LastSaveFailed = true;
             _log($"could not save settings to '{FilePath}': {ex.Message}; progress is kept in memory and the previous file is unchanged");
-            if (createdTmp) TryDelete(tmp);
         }
     }
 
@@ -194,19 +185,24 @@ public sealed class SettingsStore
     /// <summary>Loads the file when there is one. False when it exists but could not be dealt with.</summary>
     private bool Load(string path)
     {
-        // A leftover "<path>.tmp" belongs to a save that never finished; it is never read.
-        if (!File.Exists(path)) return true;
+        // Temporary files left by a save that never finished are never read, only cleared away.
+        SafeFile.DeleteLeftoverTemporaries(path);
 
-        byte[] bytes;
-        try
+        var read = SafeFile.TryReadBytes(path, MaxFileBytes);
+        switch (read.Outcome)
         {
-            bytes = File.ReadAllBytes(path);
+            case SafeReadOutcome.Missing:
+                return true;
+            case SafeReadOutcome.Failed:
+                _log($"warning: could not read settings file '{path}': {read.Problem}; starting with empty settings and leaving the file untouched");
+                return false;
+            case SafeReadOutcome.NotRegular when Directory.Exists(path) && new FileInfo(path).LinkTarget is null:
+                // A folder in the file's place is left alone; saving reports it.
+                return true;
+            case SafeReadOutcome.NotRegular or SafeReadOutcome.TooLarge:
+                return MoveAside(path, read.Problem!);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log($"warning: could not read settings file '{path}': {ex.Message}; starting with empty settings and leaving the file untouched");
-            return false;
-        }
+        var bytes = read.Bytes!;
 
         var problem = Parse(bytes);
         if (problem is null) return true;
@@ -298,17 +294,5 @@ public sealed class SettingsStore
             }
         }
         return null;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A stray temporary file is ignored on load and replaced by the next save.
-        }
     }
 }

@@ -312,7 +312,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("videoInit"));
     }
 
-    public static TheoryData<string> Obstacles() => ["tmp is a directory", "target is a directory", "folder is a file"];
+    public static TheoryData<string> Obstacles() => ["target is a directory", "folder is a file"];
 
     [Theory]
     [MemberData(nameof(Obstacles))]
@@ -321,10 +321,6 @@ public sealed class SettingsStoreTests : IDisposable
         var path = SettingsPath;
         switch (obstacle)
         {
-            case "tmp is a directory":
-                WriteGoodFile();
-                Directory.CreateDirectory(path + ".tmp");
-                break;
             case "target is a directory":
                 Directory.CreateDirectory(path);
                 break;
@@ -333,7 +329,6 @@ public sealed class SettingsStoreTests : IDisposable
                 path = Path.Combine(_dir, "blocker", SettingsStore.FileName);
                 break;
         }
-        var before = File.Exists(path) ? File.ReadAllBytes(path) : null;
         var s = Open(path);
         s.SetInt("LaberintoAlarma", 1);
         s.SetString("CONTACTO_LLAMADA", "Don Ramón");
@@ -345,25 +340,16 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(path, message);
         Assert.Equal(1, s.GetInt("LaberintoAlarma"));
         Assert.Equal("Don Ramón", s.GetString("CONTACTO_LLAMADA"));
-        if (before is not null)
-        {
-            Assert.Equal(before, File.ReadAllBytes(path));
-            var old = new SettingsStore(path);
-            Assert.Equal("Tía Rosa", old.GetString("CONTACTO_LLAMADA"));
-            Assert.False(old.HasKey("LaberintoAlarma"));
-        }
-
         // Once the obstacle is gone the same store saves everything it kept.
-        if (obstacle == "tmp is a directory")
+        if (obstacle == "folder is a file")
         {
-            Directory.Delete(path + ".tmp");
+            File.Delete(Path.Combine(_dir, "blocker"));
             s.Save();
 
             Assert.False(s.LastSaveFailed);
             var reopened = new SettingsStore(path);
             Assert.Equal(1, reopened.GetInt("LaberintoAlarma"));
             Assert.Equal("Don Ramón", reopened.GetString("CONTACTO_LLAMADA"));
-            Assert.Equal(1, reopened.GetInt("IDIOMA_SELECCIONADO_STORY"));
         }
     }
 
@@ -466,5 +452,87 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.All(_log, line => Assert.Contains(SettingsPath, line));
         Assert.Equal(SettingsPath, new FileInfo(SettingsPath).LinkTarget);
         Assert.Empty(AsideFiles());
+    }
+
+    // ---- links, pipes, devices and huge files ------------------------------------------------
+
+    [Fact]
+    public void ASaveNeverWritesThroughALinkPlantedInTheDataFolder()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var victim = Path.Combine(_dir, "someone-elses-file");
+        File.WriteAllText(victim, "not yours");
+        WriteGoodFile();
+        File.CreateSymbolicLink(SettingsPath + ".tmp", victim);
+
+        var s = Open();
+        s.SetInt("videoInit", 1);
+        s.Save();
+
+        Assert.False(s.LastSaveFailed);
+        Assert.Equal("not yours", File.ReadAllText(victim));
+        Assert.False(File.Exists(SettingsPath + ".tmp") || new FileInfo(SettingsPath + ".tmp").LinkTarget is not null);
+        Assert.Equal(1, Open().GetInt("videoInit"));
+    }
+
+    [Fact]
+    public void ASettingsFileThatIsALinkIsReadThenReplacedByARegularFile()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = Path.Combine(_dir, "elsewhere.json");
+        File.WriteAllText(elsewhere, """{"ints":{"IDIOMA_SELECCIONADO_STORY":1}}""");
+        File.CreateSymbolicLink(SettingsPath, elsewhere);
+
+        var s = Open();
+        Assert.Equal(1, s.GetInt("IDIOMA_SELECCIONADO_STORY"));
+        s.SetInt("videoInit", 1);
+        s.Save();
+
+        Assert.False(s.LastSaveFailed);
+        Assert.Null(new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal("""{"ints":{"IDIOMA_SELECCIONADO_STORY":1}}""", File.ReadAllText(elsewhere));
+        Assert.Equal(1, Open().GetInt("videoInit"));
+        Assert.Empty(_log);
+    }
+
+    public static TheoryData<string> SpecialFiles() => OperatingSystem.IsWindows()
+        ? ["huge file"]
+        : ["huge file", "named pipe", "link to /dev/zero"];
+
+    [Theory(Timeout = 20_000)]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task APipeADeviceOrAHugeFileIsSetAsideAndTheGameStarts(string what)
+    {
+        switch (what)
+        {
+            case "named pipe": SafeFileTests.MakeFifo(SettingsPath); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(SettingsPath, "/dev/zero"); break;
+            default:
+                using (var big = File.Create(SettingsPath)) big.SetLength(SettingsStore.MaxFileBytes + 1);
+                break;
+        }
+
+        var s = await Task.Run(() => Open());
+
+        Assert.False(s.HasKey("IDIOMA_SELECCIONADO_STORY"));
+        Assert.Contains(SettingsPath, Assert.Single(_log));
+        Assert.Single(AsideFiles());
+        s.SetInt("videoInit", 1);
+        s.Save();
+        Assert.False(s.LastSaveFailed);
+        Assert.Equal(1, Open().GetInt("videoInit"));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfAKilledSaveAreRemovedAtTheNextStart()
+    {
+        WriteGoodFile();
+        File.WriteAllText(SettingsPath + ".tmp", "{");
+        File.WriteAllText(SettingsPath + ".3f2a9c0d11e4b7a6.tmp", "{\"ints\":");
+
+        var s = Open();
+
+        Assert.Equal("Tía Rosa", s.GetString("CONTACTO_LLAMADA"));
+        Assert.Equal([SettingsPath], Directory.GetFileSystemEntries(_dir));
     }
 }
