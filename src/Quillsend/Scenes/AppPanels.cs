@@ -1,5 +1,3 @@
-using Quillsend.Apps;
-using Quillsend.Calls;
 using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
@@ -25,38 +23,19 @@ public sealed class AppPanels
 
     public IEnumerable<App> All => _apps.Values;
 
-    /// <summary>Apps that have a clue button in their top bar.</summary>
-    private static readonly HashSet<string> WithClueButton =
-        ["witzapp", "videos", "alarm", "notes", "documents", "email", "calls", "contacts"];
-
     public static AppPanels Build(UiObject parent, StoryContent content, MobileController shell)
     {
         var panels = new AppPanels();
         var problems = new List<string>();
-        foreach (var id in StoryContent.RequiredApps)
+        foreach (var row in AppCatalog.Rows)
         {
+            var id = row.Id;
             var info = content.Apps[id];
-            App app = AppScreens.Create(id) ?? id switch
-            {
-                "contacts" => new ContactosController(),
-                "calls" => new CallsController(),
-                "howtoplay" => new ComoJugar(),
-                "calendar" => new CalendarioController(),
-                "generalclue" => new PistaGeneral(),
-                _ => new App(),
-            };
-            panels._apps[id] = Panel(parent, info, app, WithClueButton.Contains(id), content, shell);
+            var app = row.NewController();
+            panels._apps[id] = Panel(parent, info, app, row.HasClueButton, content, shell);
             if (content.AppClues.TryGetValue(id, out var clue)) app.Object.GetChild(0).AddComponent(new Clue { clue = clue });
             var lockScreen = content.AppLocks.TryGetValue(id, out var lockInfo) ? LockScreens.AppLock(app, lockInfo, content, shell) : null;
-            switch (app)
-            {
-                case PistaGeneral general: GeneralClueScreen.Fill(general, content); break;
-                case ComoJugar howToPlay: InfoScreens.HowToPlay(howToPlay, content); break;
-                case CalendarioController calendar: InfoScreens.Calendar(calendar, content); break;
-                case ContactosController contacts: CallScreens.Contacts(contacts, lockScreen!, content, problems); break;
-                case CallsController calls: CallScreens.CallLog(calls, lockScreen!, content, problems); break;
-                default: AppScreens.Fill(app, lockScreen, content, shell, problems); break;
-            }
+            row.BuildScreen(app, new AppScreenContext(id, content, shell, lockScreen, problems));
         }
         if (problems.Count > 0) throw new ContentException(problems);
         return panels;

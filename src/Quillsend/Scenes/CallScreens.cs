@@ -15,15 +15,16 @@ public static class CallScreens
     private static readonly Colour[] Avatars =
         [Colour.Hex("#5e35b1"), Colour.Hex("#00897b"), Colour.Hex("#c62828"), Colour.Hex("#1565c0"), Colour.Hex("#ef6c00"), Colour.Hex("#6d4c41")];
 
-    public static void Contacts(ContactosController app, Desbloqueo lockScreen, StoryContent content, List<string> problems)
+    public static void Contacts(ContactosController app, AppScreenContext context)
     {
-        app.acertijo = LockScreens.RiddleOf(lockScreen);
+        var (content, problems) = (context.Content, context.Problems);
+        app.acertijo = context.RequiredRiddle()!;
         app.contact = new ContactItem
         {
             contacto = [.. content.Contacts.Select(c => c.Name[0])],
             contacto_en = [.. content.Contacts.Select(c => c.Name[1])],
         };
-        var list = ScrollingList(app.mainScreen, content.Contacts.Count);
+        var list = Widgets.ScrollingList(app.mainScreen, content.Contacts.Count * RowHeight);
         app.ContactContent = list;
         for (var i = 0; i < content.Contacts.Count; i++)
         {
@@ -45,11 +46,12 @@ public static class CallScreens
             if (f.GetValue(app) is null) problems.Add($"story/contacts.yaml: no contact row gives the label {f.Name}");
     }
 
-    public static void CallLog(CallsController app, Desbloqueo lockScreen, StoryContent content, List<string> problems)
+    public static void CallLog(CallsController app, AppScreenContext context)
     {
-        app.acertijo = LockScreens.RiddleOf(lockScreen);
+        var (content, problems) = (context.Content, context.Problems);
+        app.acertijo = context.RequiredRiddle()!;
         app.calls = [.. content.Calls.Select(c => new CallItem { nombre = c.Name[0], fechaHora = c.Time, isEntrante = c.Incoming })];
-        var list = ScrollingList(app.mainScreen, content.Calls.Count);
+        var list = Widgets.ScrollingList(app.mainScreen, content.Calls.Count * RowHeight);
         for (var i = 0; i < content.Calls.Count; i++)
         {
             var entry = content.Calls[i];
@@ -72,17 +74,6 @@ public static class CallScreens
         }
         foreach (var f in LabelFields(typeof(CallsController)))
             if (f.GetValue(app) is null) problems.Add($"story/contacts.yaml: no call row gives the label {f.Name}");
-    }
-
-    private static UiObject ScrollingList(UiObject main, int rows)
-    {
-        var view = Widgets.Box(main, "List", Theme.Paper);
-        view.Rect.Fill();
-        var area = view.AddComponent<ScrollArea>();
-        var content = view.AddChild("Rows");
-        content.Rect.Row(0, rows * RowHeight);
-        area.Content = content;
-        return content;
     }
 
     private static void Avatar(UiObject row, string name, int i)

@@ -8,8 +8,9 @@ namespace Quillsend.Scenes;
 /// <summary>The general clue's two contents, one per language, each a scrolling page under a spinning bulb.</summary>
 public static class GeneralClueScreen
 {
-    public static void Fill(PistaGeneral screen, StoryContent content)
+    public static void Build(PistaGeneral screen, AppScreenContext context)
     {
+        var content = context.Content;
         var main = screen.mainScreen;
         var bulb = Widgets.Picture(main, "Bulb", content.Picture("icons/generalclue.png"), ImageFit.Contain);
         bulb.Rect.Centre(180, 180);

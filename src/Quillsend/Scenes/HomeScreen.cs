@@ -6,8 +6,8 @@ using Quillsend.Story;
 namespace Quillsend.Scenes;
 
 /// <summary>
-/// The home screen: the wallpaper, a grid of labelled icons and the dock. The first 13 labels
-/// are the ones the shell translates, in its order.
+/// The home screen: the wallpaper, a grid of labelled icons and the dock, as the app table
+/// lists them. The first 13 labels are the ones the shell translates, in its order.
 /// </summary>
 public sealed class HomeScreen
 {
@@ -17,42 +17,13 @@ public sealed class HomeScreen
     private const float GridTop = 210;
     private const float IconSize = 168;
 
-    private readonly List<(Button Button, string Id)> _icons = [];
-    private readonly List<(Button Button, string Id)> _dock = [];
+    private readonly List<(Button Button, HomeIcon Icon)> _icons = [];
 
     private HomeScreen(UiObject root) => Root = root;
 
     public UiObject Root { get; }
 
     public Label[] Labels { get; private set; } = [];
-
-    /// <summary>Grid icons: object name, picture id and Spanish label. The first 13 are the game's own.</summary>
-    private static readonly (string Name, string Icon, string Label)[] Grid =
-    [
-        ("Witzapp", "witzapp", "Witzapp"),
-        ("Videos", "videos", "Videos"),
-        ("Alarma", "alarm", "Alarma"),
-        ("Notas", "notes", "Notas"),
-        ("Documentos", "documents", "Mis Documentos"),
-        ("Calendario", "calendar", "Calendario"),
-        ("Contactos", "contacts", "Contactos"),
-        ("Camara", "camera", "Cámara"),
-        ("Quillsend2", "quillsend2", "Quillsend 2"),
-        ("Ajustes", "settings", "Ajustes"),
-        ("ComoJugar", "howtoplay", "Cómo jugar"),
-        ("PistaGeneral", "generalclue", "Pista general"),
-        ("Salir", "exit", "Salir"),
-        ("Radio", "radio", "Radio"),
-        ("Yoga", "yoga", "Yoga"),
-    ];
-
-    private static readonly (string Name, string Icon)[] DockIcons =
-    [
-        ("Telefono", "phone"),
-        ("Mensajes", "messages"),
-        ("Correo", "email"),
-        ("Internet", "internet"),
-    ];
 
     public static HomeScreen Build(UiObject parent, StoryContent content)
     {
@@ -63,9 +34,9 @@ public sealed class HomeScreen
 
         var grid = Widgets.Group(root, "Icons");
         var labels = new List<Label>();
-        for (var i = 0; i < Grid.Length; i++)
+        for (var i = 0; i < AppCatalog.Grid.Count; i++)
         {
-            var (name, icon, text) = Grid[i];
+            var (name, icon, text) = (AppCatalog.Grid[i].Name, AppCatalog.Grid[i].Picture, AppCatalog.Grid[i].Label ?? "");
             var x = i % (int)Columns * CellWidth;
             var y = GridTop + (i / (int)Columns * CellHeight);
             var cell = grid.AddChild(name);
@@ -77,7 +48,7 @@ public sealed class HomeScreen
             label.Object.Rect.At(6, 200, CellWidth - 12, 90);
             label.ShrinkToFit = true;
             labels.Add(label);
-            home._icons.Add((button, icon));
+            home._icons.Add((button, AppCatalog.Grid[i]));
         }
         home.Labels = [.. labels];
 
@@ -86,12 +57,12 @@ public sealed class HomeScreen
         dock.Rect.OffsetMin = new(40, dock.Rect.OffsetMin.Y);
         dock.Rect.OffsetMax = new(-40, dock.Rect.OffsetMax.Y);
         const float dockCell = 1000f / 4;
-        for (var i = 0; i < DockIcons.Length; i++)
+        for (var i = 0; i < AppCatalog.Dock.Count; i++)
         {
-            var (name, icon) = DockIcons[i];
+            var (name, icon) = (AppCatalog.Dock[i].Name, AppCatalog.Dock[i].Picture);
             var button = Widgets.PictureButton(dock, name, content.Picture($"icons/{icon}.png"));
             button.Object.Rect.At((i * dockCell) + ((dockCell - 160) / 2), 35, 160, 160);
-            home._dock.Add((button, icon));
+            home._icons.Add((button, AppCatalog.Dock[i]));
         }
         return home;
     }
@@ -99,20 +70,7 @@ public sealed class HomeScreen
     /// <summary>Gives every icon its operation.</summary>
     public void Bind(MobileController shell, AppPanels panels)
     {
-        foreach (var (button, id) in _icons.Concat(_dock))
-        {
-            Action action = id switch
-            {
-                "alarm" => () => shell.CheckAppUnlocked(panels.Get("alarm")),
-                "contacts" => () => shell.CheckAppUnlocked2(panels.Get("contacts")),
-                "quillsend2" => () => shell.OpenGameURL(""),
-                "generalclue" => shell.OpenAlertViewShareFB,
-                "exit" => shell.ExitGame,
-                "phone" => () => shell.OpenApp(panels.Get("calls")),
-                "camera" or "internet" or "radio" or "yoga" => shell.OpenAppAlert,
-                _ => () => shell.OpenApp(panels.Get(id)),
-            };
-            button.OnClick.AddListener(action);
-        }
+        foreach (var (button, icon) in _icons)
+            button.OnClick.AddListener(() => icon.Tap(shell, panels));
     }
 }

@@ -10,14 +10,16 @@ public static class InfoScreens
     /// <summary>Room left at the bottom for the ad banner these apps show.</summary>
     private const float BannerRoom = 160;
 
-    public static void HowToPlay(ComoJugar app, StoryContent content)
+    public static void HowToPlay(ComoJugar app, AppScreenContext context)
     {
+        var content = context.Content;
         app.es = GeneralClueScreen.TextPage(app.mainScreen, "Es", content.HowToPlay[0], 50, BannerRoom);
         app.en = GeneralClueScreen.TextPage(app.mainScreen, "En", content.HowToPlay[1], 50, BannerRoom);
     }
 
-    public static void Calendar(CalendarioController app, StoryContent content)
+    public static void Calendar(CalendarioController app, AppScreenContext context)
     {
+        var content = context.Content;
         var page = Widgets.Picture(app.mainScreen, "Month", null, ImageFit.Contain);
         page.Rect.Row(0, 1500);
         app.calendario = page.RequireComponent<Image>();

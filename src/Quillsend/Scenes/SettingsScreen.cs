@@ -19,13 +19,11 @@ public static class SettingsScreen
     /// <summary>The donation the card sells; it unlocks nothing.</summary>
     public static readonly Product Donation = new("quillsend.donation", "Quillsend", "0,99 €");
 
-    public static AjustesController Build(SettingsFrame app, MobileController shell)
+    public static void Build(SettingsFrame app, AppScreenContext context)
     {
-        var view = Widgets.Box(app.mainScreen, "List", Theme.Paper);
-        view.Rect.Fill();
-        var area = view.AddComponent<ScrollArea>();
-        var rows = view.AddChild("Rows");
-        area.Content = rows;
+        var shell = context.Shell;
+        // Its height is known once the rows are placed.
+        var rows = Widgets.ScrollingList(app.mainScreen, 0);
 
         var y = 0f;
         Header(rows, "Connections", ref y);
@@ -73,7 +71,6 @@ public static class SettingsScreen
         purchase.Succeeded = settings.OnProductSuccess;
         purchase.Failed = (product, reason) => settings.OnPurchaseFailed(product, (int)reason);
         card.AddComponent<Button>().OnClick.AddListener(purchase.Press);
-        return settings;
     }
 
     private static void Header(UiObject rows, string name, ref float y)

@@ -67,4 +67,25 @@ public static class Widgets
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>
+    /// A list filling its parent that scrolls: the view "List" (a box of the given colour,
+    /// paper by default) and its "Rows", <paramref name="height"/> units tall, which are returned.
+    /// </summary>
+    public static UiObject ScrollingList(UiObject parent, float height, Colour? background = null)
+    {
+        var view = Box(parent, "List", background ?? Theme.Paper);
+        view.Rect.Fill();
+        return ScrollingRows(view, height);
+    }
+
+    /// <summary>Makes <paramref name="view"/> scroll a new child "Rows", <paramref name="height"/> units tall, and returns it.</summary>
+    public static UiObject ScrollingRows(UiObject view, float height)
+    {
+        var area = view.AddComponent<ScrollArea>();
+        var rows = view.AddChild("Rows");
+        rows.Rect.Row(0, height);
+        area.Content = rows;
+        return rows;
+    }
 }

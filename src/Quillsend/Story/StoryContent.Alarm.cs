@@ -16,7 +16,7 @@ public sealed partial class StoryContent
 
     public string[] MazeHeading { get; private set; } = ["", ""];
 
-    partial void LoadAlarm()
+    internal void LoadAlarm()
     {
         const string file = "story/alarm.yaml";
         var record = Read<AlarmRecord>("alarm.yaml");

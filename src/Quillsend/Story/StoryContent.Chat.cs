@@ -11,7 +11,7 @@ public sealed partial class StoryContent
     /// <summary>The chat app's conversations, in the order of the list's rows.</summary>
     public IReadOnlyList<ChatEntry> Chats { get; private set; } = [];
 
-    partial void LoadChat()
+    internal void LoadChat()
     {
         const string file = "story/chat.yaml";
         var record = Read<ChatsRecord>("chat.yaml");

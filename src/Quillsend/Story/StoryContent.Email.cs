@@ -14,7 +14,7 @@ public sealed partial class StoryContent
     /// <summary>Each email's link, in list order, or null when it has none.</summary>
     public IReadOnlyList<string?> EmailLinks { get; private set; } = [];
 
-    partial void LoadEmail()
+    internal void LoadEmail()
     {
         const string file = "story/email.yaml";
         var record = Read<EmailsRecord>("email.yaml");

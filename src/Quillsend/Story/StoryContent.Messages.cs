@@ -12,7 +12,7 @@ public sealed partial class StoryContent
     /// <summary>The text messages in the given language (0 Spanish, 1 English), one for one across languages.</summary>
     public IReadOnlyList<SmsItem> Messages(int language) => _messages[language == 1 ? 1 : 0];
 
-    partial void LoadMessages()
+    internal void LoadMessages()
     {
         const string file = "story/messages.yaml";
         var record = Read<MessagesRecord>("messages.yaml");

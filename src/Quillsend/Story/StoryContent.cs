@@ -1,5 +1,6 @@
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Ui;
+using Quillsend.Scenes;
 using Quillsend.Shell;
 using YamlDotNet.Core;
 using YamlDotNet.Serialization;
@@ -40,12 +41,6 @@ public sealed partial class StoryContent
     /// <summary>The content folder shipped beside the game.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static IReadOnlyList<string> RequiredApps { get; } =
-    [
-        "witzapp", "videos", "alarm", "notes", "documents", "calendar", "contacts", "settings",
-        "howtoplay", "generalclue", "calls", "messages", "email", "browser",
-    ];
-
     /// <summary>Loads and checks the content; throws <see cref="ContentException"/> listing every problem.</summary>
     public static StoryContent Load(string root)
     {
@@ -55,31 +50,13 @@ public sealed partial class StoryContent
         content.LoadPhone();
         content.LoadLocks();
         content.LoadContacts();
-        content.LoadChat();
-        content.LoadMessages();
-        content.LoadEmail();
-        content.LoadNotesAndDocuments();
-        content.LoadSettings();
-        content.LoadAlarm();
-        content.LoadVideosAndBrowser();
+        foreach (var load in AppCatalog.ContentLoaders) load(content);
         content._problems.ThrowIfAny();
         return content;
     }
 
-    // Each content app reads its own files, in a file of its own (StoryContent.Email.cs and so on).
-    partial void LoadChat();
-
-    partial void LoadMessages();
-
-    partial void LoadEmail();
-
-    partial void LoadNotesAndDocuments();
-
-    partial void LoadSettings();
-
-    partial void LoadAlarm();
-
-    partial void LoadVideosAndBrowser();
+    // Each app reads its own files, in a file of its own (StoryContent.Email.cs and so on);
+    // the app table says which loader belongs to which app.
 
     /// <summary>A picture under content/pictures by its path there ("icons/notes.png"); a missing one is a content problem.</summary>
     public Picture? Picture(string relativePath)
@@ -209,7 +186,7 @@ public sealed partial class StoryContent
             var name = _problems.Pair(file, $"app '{a.id}' name", a.name);
             apps[a.id] = new AppInfo(a.id, name, ParseColour(file, a.id, "color", a.color), ParseColour(file, a.id, "topColor", a.topColor), a.lightTitle);
         }
-        foreach (var id in RequiredApps)
+        foreach (var id in AppCatalog.Rows.Select(r => r.Id))
             if (!apps.ContainsKey(id)) _problems.Add(file, $"app '{id}' is missing");
         Apps = apps;
     }

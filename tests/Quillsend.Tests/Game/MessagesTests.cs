@@ -48,7 +48,7 @@ public class MessagesTests
             Assert.Equal(records[i].nombreTelefono, Text(rows[i], 0));
             Assert.Equal(records[i].contenido, Text(rows[i], 1));
             Assert.Equal(records[i].fechaHora, Text(rows[i], 2));
-            Assert.Equal(AppScreens.MessageRowHeight + records[i].height, Height(rows[i]), 3);
+            Assert.Equal(MessagesScreen.RowHeight + records[i].height, Height(rows[i]), 3);
             Assert.Equal(app.smsContent.Rect.Size.X, rows[i].Rect.Size.X, 3); // the width is the template's: the list's
             Assert.NotSame(app.smsPrefab, rows[i]);
         }
@@ -91,7 +91,7 @@ public class MessagesTests
             Assert.NotEqual(other[i].contenido, Text(rows[i], 1)); // each language has its own wording
             Assert.Equal(expected[i].fechaHora, Text(rows[i], 2));
             Assert.Equal(other[i].fechaHora, expected[i].fechaHora);
-            Assert.Equal(AppScreens.MessageRowHeight + expected[i].height, Height(rows[i]), 3);
+            Assert.Equal(MessagesScreen.RowHeight + expected[i].height, Height(rows[i]), 3);
         }
 
         // The template stands outside the scene: it is never drawn as a row of its own.

@@ -8,7 +8,8 @@ using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
-public static partial class AppScreens
+/// <summary>The alarm app: the list of alarms with their switches, and the maze they reveal.</summary>
+public static class AlarmScreen
 {
     private const float AlarmRowHeight = 150;
     private const float SwitchWidth = 150;
@@ -18,24 +19,14 @@ public static partial class AppScreens
     private const float MazeCardHeight = 1150;
     private static readonly string[] AlarmName = ["Alarma", "Alarm"];
 
-    static partial void CreateAlarm(string id, ref App? app)
+    public static void Build(AlarmController alarm, AppScreenContext context)
     {
-        if (id == "alarm") app = new AlarmController();
-    }
-
-    static partial void FillAlarm(App app, Desbloqueo? lockScreen, StoryContent content, MobileController shell, List<string> problems)
-    {
-        if (app is not AlarmController alarm) return;
+        var content = context.Content;
         alarm.colorOn = content.AlarmColorOn;
         alarm.colorOff = content.AlarmColorOff;
 
-        var view = Widgets.Box(alarm.mainScreen, "List", Theme.Paper);
-        view.Rect.Fill();
-        var area = view.AddComponent<ScrollArea>();
-        var rows = view.AddChild("Rows");
         var rowsHeight = content.AlarmLabels.Count * AlarmRowHeight;
-        rows.Rect.Row(0, rowsHeight);
-        area.Content = rows;
+        var rows = Widgets.ScrollingList(alarm.mainScreen, rowsHeight);
 
         var labels = new List<Label>();
         for (var i = 0; i < content.AlarmLabels.Count; i++)

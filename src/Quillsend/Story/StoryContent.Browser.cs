@@ -1,17 +1,7 @@
-using Quillsend.Platform.Media;
-
 namespace Quillsend.Story;
 
 public sealed partial class StoryContent
 {
-    /// <summary>The clip names of the videos app's list, in order, before their language suffix.</summary>
-    public static IReadOnlyList<string> VideoClipNames { get; } = ["alarm", "dontsee"];
-
-    private readonly Clip?[][] _videos = [[], []];
-
-    /// <summary>The videos app's clips in the given language (0 Spanish, 1 English), in list order.</summary>
-    public IReadOnlyList<Clip?> Videos(int language) => _videos[language == 1 ? 1 : 0];
-
     /// <summary>The addresses that open the browser's page view.</summary>
     public IReadOnlyList<string> BrowserPages { get; private set; } = [];
 
@@ -21,11 +11,8 @@ public sealed partial class StoryContent
     /// <summary>The owner's searches, newest first.</summary>
     public IReadOnlyList<BrowserVisit> BrowserHistory { get; private set; } = [];
 
-    partial void LoadVideosAndBrowser()
+    internal void LoadBrowser()
     {
-        _videos[0] = [.. VideoClipNames.Select(n => Clip(n + "_es"))];
-        _videos[1] = [.. VideoClipNames.Select(n => Clip(n + "_en"))];
-
         const string file = "story/browser.yaml";
         var record = Read<BrowserRecord>("browser.yaml");
         if (record is null) return;

@@ -8,29 +8,19 @@ using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
-public static partial class AppScreens
+/// <summary>The text messages: rows as tall as their text, copied from one row template.</summary>
+public static class MessagesScreen
 {
     /// <summary>Height of a message row before its own extra height: the sender, the date and two lines of text.</summary>
-    public const float MessageRowHeight = 232;
+    public const float RowHeight = 232;
 
-    private static readonly Colour MessageDivider = Colour.Hex("#e3e3e8");
+    internal static readonly Colour Divider = Colour.Hex("#e3e3e8");
 
-    static partial void CreateMessages(string id, ref App? app)
+    public static void Build(SmsController sms, AppScreenContext context)
     {
-        if (id == "messages") app = new SmsController();
-    }
-
-    static partial void FillMessages(App app, Desbloqueo? lockScreen, StoryContent content, MobileController shell, List<string> problems)
-    {
-        if (app is not SmsController sms) return;
-
-        var view = Widgets.Box(sms.mainScreen, "List", Theme.White);
-        view.Rect.Fill();
-        var area = view.AddComponent<ScrollArea>();
-        var rows = view.AddChild("Rows");
-        rows.Rect.Row(0, 0);
+        var (content, problems) = (context.Content, context.Problems);
+        var rows = Widgets.ScrollingList(sms.mainScreen, 0, Theme.White);
         rows.AddComponent<RowStack>();
-        area.Content = rows;
 
         sms.smsContent = rows;
         sms.smsPrefab = MessageRowTemplate(content);
@@ -47,7 +37,7 @@ public static partial class AppScreens
     {
         var row = new UiObject("Message");
         row.AddComponent<Image>().Color = Theme.White;
-        row.Rect.Row(0, MessageRowHeight);
+        row.Rect.Row(0, RowHeight);
 
         var from = Widgets.Text(row, "From", "", 44, Theme.Ink, TextAlign.MiddleLeft, bold: true);
         from.Object.Rect.AnchorMin = Vector2.Zero;
@@ -72,7 +62,7 @@ public static partial class AppScreens
         avatar.Rect.At(40, 30, 120, 120);
         avatar.RequireComponent<Image>().CornerRadius = 60;
 
-        var divider = Widgets.Box(row, "Divider", MessageDivider);
+        var divider = Widgets.Box(row, "Divider", Divider);
         divider.Rect.AnchorMin = new(0, 1);
         divider.Rect.AnchorMax = new(1, 1);
         divider.Rect.OffsetMin = new(190, -2);

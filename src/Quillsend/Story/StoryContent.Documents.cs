@@ -29,7 +29,7 @@ public sealed partial class StoryContent
     /// <summary>The phrases page of each language, in the order written.</summary>
     public IReadOnlyList<PhraseRecord>[] Phrases { get; private set; } = [[], []];
 
-    partial void LoadNotesAndDocuments()
+    internal void LoadDocuments()
     {
         const string file = "story/documents.yaml";
         var record = Read<DocumentsRecord>("documents.yaml");

@@ -10,15 +10,11 @@ using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
-public static partial class AppScreens
+/// <summary>The browser: the search page with its address field, and the page of the owner's search history.</summary>
+public static class BrowserScreen
 {
-    private const float VideoRowHeight = 300;
     private const float BrowserVisitHeight = 230;
 
-    /// <summary>The height of the banner strip along the bottom of the phone.</summary>
-    private const float BannerRoom = 150;
-
-    private static readonly Colour VideoListBackground = Colour.Hex("#f9f9fb");
     private static readonly Colour AddressBar = Colour.Hex("#eceef3");
     private static readonly Colour Link = Colour.Hex("#1a0dab");
     private static readonly Colour Address = Colour.Hex("#1e7b34");
@@ -29,78 +25,9 @@ public static partial class AppScreens
     private static readonly string[] BrowserHistoryTitle = ["Historial de búsqueda", "Search history"];
     private static readonly string[] BrowserHint = ["Escribe la dirección exacta de una página.", "Type a page's exact address."];
 
-    static partial void CreateVideosAndBrowser(string id, ref App? app)
+    public static void Build(NavegadorController browser, AppScreenContext context)
     {
-        if (id == "videos") app = new VideoController();
-        else if (id == "browser") app = new NavegadorController();
-    }
-
-    static partial void FillVideosAndBrowser(App app, Desbloqueo? lockScreen, StoryContent content, MobileController shell, List<string> problems)
-    {
-        switch (app)
-        {
-            case VideoController videos: FillVideos(videos, lockScreen, content); break;
-            case NavegadorController browser: FillBrowser(browser, content); break;
-        }
-    }
-
-    private static void FillVideos(VideoController videos, Desbloqueo? lockScreen, StoryContent content)
-    {
-        videos.clips = [.. content.Videos(0)];
-        videos.clips_en = [.. content.Videos(1)];
-
-        var list = Widgets.Box(videos.mainScreen, "List", VideoListBackground);
-        list.Rect.Fill();
-        var titles = new Label[videos.clips.Length];
-        var thumbnails = new VideoPlayer[videos.clips.Length];
-        for (var i = 0; i < videos.clips.Length; i++)
-        {
-            var position = i;
-            var row = Widgets.Box(list, $"Video{i + 1}", Theme.White);
-            row.Rect.Row(40 + (i * (VideoRowHeight + 24)), VideoRowHeight, 30);
-            row.RequireComponent<Image>().CornerRadius = 24;
-            row.AddComponent<Button>().OnClick.AddListener(() => videos.OpenVideo(position));
-
-            // The thumbnail is the clip's first frame, cropped square about its middle.
-            var frame = Widgets.Box(row, "Thumbnail", Theme.Night, 16);
-            frame.Rect.At(24, 24, 252, 252);
-            var still = frame.RequireComponent<Image>();
-            still.Fit = ImageFit.Cover;
-            still.Color = Colour.White; // the frame shows untinted
-            thumbnails[i] = frame.AddComponent<VideoPlayer>();
-
-            var title = Widgets.Text(row, "Title", "", 44, Theme.Ink, TextAlign.MiddleLeft, bold: true);
-            title.Object.Rect.Fill(310, 40, 30, 150);
-            title.ShrinkToFit = true;
-            titles[i] = title;
-
-            var length = videos.clips[i] is { } clip ? TimeSpan.FromSeconds(Math.Round(clip.Duration)) : TimeSpan.Zero;
-            var details = Widgets.Text(row, "Length", length.ToString(@"m\:ss", CultureInfo.InvariantCulture), 36, Theme.Muted);
-            details.Object.Rect.Fill(310, 160, 30, 60);
-        }
-        videos.video1 = titles[0];
-        videos.video2 = titles[1];
-        videos.thumbnails = thumbnails;
-
-        if (lockScreen is not null) videos.acertijo = LockScreens.RiddleOf(lockScreen);
-        else
-        {
-            var riddle = Widgets.Text(list, "Riddle", "", 40, Theme.Muted, TextAlign.Middle);
-            riddle.Object.Rect.Row(760, 400, 60);
-            videos.acertijo = riddle;
-        }
-
-        videos.previewApp.RequireComponent<Image>().Color = Colour.Black;
-        // The banner shows while a clip plays: the picture stands above it, subtitles in view.
-        var screen = videos.previewApp.AddChild("Screen");
-        screen.Rect.Fill(0, 0, 0, BannerRoom);
-        screen.AddComponent<Image>().Fit = ImageFit.Contain;
-        videos.videoPlayer = screen.AddComponent<VideoPlayer>();
-        videos.videoPlayer.PlayOnSet = true;
-    }
-
-    private static void FillBrowser(NavegadorController browser, StoryContent content)
-    {
+        var content = context.Content;
         browser.pages = [.. content.BrowserPages];
         NavegadorController.Current = browser;
 
@@ -157,11 +84,8 @@ public static partial class AppScreens
 
         var view = page.AddChild("Visits");
         view.Rect.Fill(0, 290, 0, 0);
-        var area = view.AddComponent<ScrollArea>();
-        var rows = view.AddChild("Rows");
-        rows.Rect.Row(0, 0);
+        var rows = Widgets.ScrollingRows(view, 0);
         rows.AddComponent<RowStack>();
-        area.Content = rows;
 
         for (var i = 0; i < content.BrowserHistory.Count; i++)
         {
@@ -181,7 +105,7 @@ public static partial class AppScreens
             address.Wrap = false;
             address.Object.AddComponent(new LocalisedLabel { texts = visit.Address });
 
-            var divider = Widgets.Box(row, "Divider", MessageDivider);
+            var divider = Widgets.Box(row, "Divider", MessagesScreen.Divider);
             divider.Rect.Row(BrowserVisitHeight - 2, 2, 50);
         }
     }

@@ -8,21 +8,16 @@ using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
-public static partial class AppScreens
+/// <summary>The chat app: the list of conversations and the open conversation under the contact's avatar.</summary>
+public static class ChatScreen
 {
     private const float ChatRowHeight = 190;
     private static readonly Colour ChatWall = Colour.Hex("#e8e3d9");
 
-    static partial void CreateChat(string id, ref App? app)
+    public static void Build(ChatAppController chat, AppScreenContext context)
     {
-        if (id == "witzapp") app = new ChatAppController();
-    }
-
-    static partial void FillChat(App app, Desbloqueo? lockScreen, StoryContent content, MobileController shell, List<string> problems)
-    {
-        if (app is not ChatAppController chat) return;
         ChatTopBar(chat);
-        ChatList(chat, content, problems);
+        ChatList(chat, context.Content, context.Problems);
         ChatConversation(chat);
     }
 
@@ -45,12 +40,7 @@ public static partial class AppScreens
     /// <summary>One row per conversation, in the order of <c>chats</c>: avatar, name, hour and last message.</summary>
     private static void ChatList(ChatAppController chat, StoryContent content, List<string> problems)
     {
-        var view = Widgets.Box(chat.mainScreen, "List", Theme.White);
-        view.Rect.Fill();
-        var area = view.AddComponent<ScrollArea>();
-        var rows = view.AddChild("Rows");
-        rows.Rect.Row(0, content.Chats.Count * ChatRowHeight);
-        area.Content = rows;
+        var rows = Widgets.ScrollingList(chat.mainScreen, content.Chats.Count * ChatRowHeight, Theme.White);
 
         for (var i = 0; i < content.Chats.Count; i++)
         {

@@ -8,22 +8,17 @@ using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
-public static partial class AppScreens
+/// <summary>The email app: the inbox and the open email with its picture and link.</summary>
+public static class EmailScreen
 {
     private const float EmailRowHeight = 230;
     private const int SnippetLength = 46;
     private static readonly Colour EmailAccent = Colour.Hex("#d84315");
 
-    static partial void CreateEmail(string id, ref App? app)
+    public static void Build(EmailController email, AppScreenContext context)
     {
-        if (id == "email") app = new EmailController();
-    }
-
-    static partial void FillEmail(App app, Desbloqueo? lockScreen, StoryContent content, MobileController shell, List<string> problems)
-    {
-        if (app is not EmailController email) return;
-        if (lockScreen is null) problems.Add("story/locks.yaml: the email app needs its lock");
-        else email.acertijo = LockScreens.RiddleOf(lockScreen);
+        var content = context.Content;
+        email.acertijo = context.RequiredRiddle()!;
         email.emails = [.. content.Emails];
         email.links = [.. content.EmailLinks];
         Inbox(email, content);
