@@ -14,13 +14,16 @@ public sealed class GameOptions
 
     public bool Help { get; set; }
 
+    public bool Version { get; set; }
+
     public const string Usage =
-        "usage: Quillsend [--headless | --window] [--data-dir DIR] [--script FILE|-]\n" +
+        "usage: Quillsend [--headless | --window] [--data-dir DIR] [--script FILE|-] [--version]\n" +
         "  (no options)     play in a window\n" +
         "  --headless       run a script with no window and no sound (needs --script)\n" +
         "  --window         run a script in a real window (screenshots work there)\n" +
         "  --data-dir DIR   where progress is saved (default: the user's data directory)\n" +
-        "  --script FILE    play the commands in FILE, or '-' for standard input";
+        "  --script FILE    play the commands in FILE, or '-' for standard input\n" +
+        "  --version        print the game's version";
 
     /// <summary>Reads the command line; throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -41,6 +44,7 @@ public sealed class GameOptions
                     break;
                 case "--script": o.Script = Value("--script"); break;
                 case "-h" or "--help": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'\n{Usage}");
             }
         }

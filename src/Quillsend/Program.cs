@@ -24,6 +24,11 @@ public static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Quillsend {GameVersion.Text}");
+            return 0;
+        }
 
         StoryContent content;
         try
