@@ -1,0 +1,43 @@
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+using Quillsend.Story;
+
+namespace Quillsend.Scenes;
+
+/// <summary>The notification banner at the top of the phone that tells of an app now open to the player.</summary>
+public static class NoticeBanner
+{
+    private static readonly string[] AlarmAvailable = ["La alarma ya está disponible", "Alarm is now available"];
+    private static readonly string[] ContactsAvailable = ["Los contactos ya están disponibles", "Contacts are now available"];
+
+    public static AvailabilityNotice Build(UiObject parent, StoryContent content)
+    {
+        // Neither the holder nor the banner takes taps: the app's back arrow under it stays usable.
+        var holder = Widgets.Group(parent, "Notice");
+        var card = Widgets.Box(holder, "Banner", new Colour(0.13f, 0.14f, 0.16f, 0.97f), 36);
+        card.Rect.Row(Theme.StatusBarHeight + 12, 150, 24);
+        card.SetActive(false);
+        card.RequireComponent<Image>().BlocksTaps = false;
+
+        var icon = Widgets.Picture(card, "Icon", null, ImageFit.Contain);
+        icon.Rect.At(28, 27, 96, 96);
+        icon.RequireComponent<Image>().BlocksTaps = false;
+        var text = Widgets.Text(card, "Text", "", 42, Theme.White, TextAlign.MiddleLeft, bold: true);
+        text.Object.Rect.Fill(150, 0, 30, 0);
+        text.ShrinkToFit = true;
+
+        var notice = holder.AddComponent(new AvailabilityNotice
+        {
+            banner = card,
+            text = text,
+            icon = icon.RequireComponent<Image>(),
+            announcements =
+            [
+                ("videos", content.Picture("icons/alarm.png"), AlarmAvailable),
+                ("llamadas", content.Picture("icons/contacts.png"), ContactsAvailable),
+            ],
+        });
+        return notice;
+    }
+}
