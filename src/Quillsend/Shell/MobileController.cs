@@ -77,7 +77,7 @@ public sealed partial class MobileController : Component
     public void LanguageSelection()
     {
         var store = Engine.Store;
-        language = store.HasKey(Constants.LANGUAGE_KEY) ? store.GetInt(Constants.LANGUAGE_KEY) : 0;
+        language = StoredLanguage.Read(store) ?? 0;
         InitSystem();
     }
 

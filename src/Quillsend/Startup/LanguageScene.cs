@@ -15,7 +15,7 @@ public sealed class LanguageScene : Component
     protected override void OnCreate()
     {
         CheckDiagonalInch();
-        if (Engine.Store.HasKey(Constants.LANGUAGE_KEY))
+        if (StoredLanguage.Read(Engine.Store) is not null)
         {
             Engine.Scenes.Load(1);
             return;

@@ -71,4 +71,32 @@ public class StartupTests
             dir.Delete(true);
         }
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_language_out_of_range_counts_as_none_and_the_first_choice_overwrites_it(int stored)
+    {
+        var dir = Directory.CreateTempSubdirectory("quillsend-start-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "settings.json");
+            File.WriteAllText(path, "{\"ints\":{\"IDIOMA_SELECCIONADO_STORY\":" + stored + ",\"videoInit\":1}}");
+            var game = TestGame.Start(store: new global::Quillsend.Platform.Storage.SettingsStore(path));
+
+            Assert.True(game.Visible("Languages/Panel"));
+            game.Play("tap English\nframes 2");
+
+            Assert.Equal(1, game.Shell.language);
+            Assert.True(game.Visible("Phone/LockScreen"));
+            var reread = new global::Quillsend.Platform.Storage.SettingsStore(path);
+            Assert.Equal(1, reread.GetInt("IDIOMA_SELECCIONADO_STORY"));
+            Assert.Equal(1, reread.GetInt("videoInit"));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
 }
