@@ -62,7 +62,7 @@ public sealed class AnswerShake : Component
         }
 
         var answer = lockScreen.key[MobileController.controller.language];
-        var typed = text.ToLower(Engine.Device.Culture);
+        var typed = text.ToLowerInvariant();
         var reachedLength = text != _lastText && typed.Length == answer.Length;
         var putAway = _lastVisible && !visible && text.Length > 0;
         _lastText = text;

@@ -35,7 +35,7 @@ public sealed class Desbloqueo : Component
         }
         var keyboard = MobileController.controller.keyboard;
         if (keyboard is null) return;
-        var typed = keyboard.Text.ToLower(Engine.Device.Culture);
+        var typed = keyboard.Text.ToLowerInvariant();
         if (!string.Equals(typed, key[lang], StringComparison.Ordinal)) return;
 
         keyboard.Visible = false;

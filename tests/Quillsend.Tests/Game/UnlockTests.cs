@@ -46,6 +46,20 @@ public class UnlockTests
         }
     }
 
+    [Theory]
+    [InlineData("tr-TR")]
+    [InlineData("az-Latn-AZ")]
+    public void Capitals_open_a_lock_on_a_desktop_whose_language_has_a_dotless_i(string culture)
+    {
+        var game = OnHomeScreen(0);
+        game.Engine.Device.Culture = new System.Globalization.CultureInfo(culture);
+        game.Play("tap Notas\ntap @Apps/Notes/Lock/Card/Field");
+        game.Shell.keyboard!.Text = "SALIDA";
+        game.Frames(2);
+        Assert.True(game.Store.HasKey("notas"));
+        Assert.False(game.Visible("Phone/Apps/Notes/Lock"));
+    }
+
     [Fact]
     public void An_answer_written_with_a_capital_never_matches()
     {
