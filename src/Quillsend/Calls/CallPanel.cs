@@ -71,7 +71,9 @@ public sealed class CallPanel : Component
         store.SetString("CONTACTO_LLAMADA", shell.callcontact);
         store.SetFloat("TERMINADO", 1f);
         store.Save();
-        if (string.Equals(shell.callcontact.ToLower(Engine.Device.Culture), "elena", StringComparison.Ordinal))
+        // The call went through: the dialing line gives way to the outcome below the name.
+        title.Text = "";
+        if (string.Equals(shell.callcontact.ToLowerInvariant(), "elena", StringComparison.Ordinal))
         {
             descOk.Show();
             rePlayButton.Show();

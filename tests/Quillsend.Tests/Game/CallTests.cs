@@ -79,8 +79,10 @@ public class CallTests
         game.Wait(3.2);
         Assert.False(panel.button.ActiveSelf);
         Assert.False(game.Store.HasKey("TERMINADO"));
-        game.Wait(0.1);
         Assert.Equal("Marcando. . .", panel.title.Text);
+        game.Wait(0.1);
+        Assert.Equal("", panel.title.Text);
+        Assert.DoesNotContain(game.VisibleTexts, t => t.Contains("Marcando", StringComparison.Ordinal));
         Assert.Equal(name, panel.contact.Text);
         Assert.Equal(name, game.Store.GetString("CONTACTO_LLAMADA"));
         Assert.True(game.Store.HasKey("TERMINADO"));
@@ -95,7 +97,7 @@ public class CallTests
     public void Calling_Elena_wins_and_play_again_starts_from_scratch()
     {
         var game = Contacts(1, s => s.SetFloat("firstTimeContacts", 1));
-        game.Play("tap Contacts\nwait 0.3\ntap Elena\ntap CALL\nwait 3.5\nexpect You saved Elena\nexpect Thank you very much for playing\ntap Play again\nexpect If you select 'ACCEPT'\ntap ACCEPT\nwait 0.5");
+        game.Play("tap Contacts\nwait 0.3\ntap Elena\ntap CALL\nwait 3.5\nexpect You saved Elena\nexpect-not Dialing\nexpect Thank you very much for playing\ntap Play again\nexpect If you select 'ACCEPT'\ntap ACCEPT\nwait 0.5");
         Assert.Equal(0, game.Engine.Scenes.CurrentIndex);
         Assert.False(game.Store.HasKey("IDIOMA_SELECCIONADO_STORY"));
         game.Play("expect Español\ntap English\nwait 0.5");
