@@ -46,11 +46,11 @@ internal sealed class PhoneSession
     public static Engine StartPhone(StoryContent content, Action<SettingsStore>? seed = null, List<string>? log = null)
     {
         var store = new SettingsStore(null);
-        store.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
+        store.SetInt(StoreKeys.Language, 1);
         seed?.Invoke(store);
         Action<string> write = log is null ? _ => { } : log.Add;
         var engine = GameLauncher.CreateEngine(content, store, new Device(write), write);
-        for (var i = 0; i < 3; i++) engine.RunFrame(FrameSeconds);
+        new HeadlessHost(engine).RunFrames(3);
         return engine;
     }
 
@@ -59,8 +59,8 @@ internal sealed class PhoneSession
     {
         var session = Start(s =>
         {
-            s.SetInt("videoInit", 1);
-            s.SetInt("desbloqueo", 1);
+            s.SetInt(StoreKeys.IntroSeen, 1);
+            s.SetInt(StoreKeys.PhoneLock, 1);
         });
         session.Require(session.Engine.Scenes.CurrentIndex == 1, "the phone scene is not loaded");
         session.Require(session.Find("Home").ActiveInHierarchy, "the home screen is not shown");
@@ -71,7 +71,7 @@ internal sealed class PhoneSession
     /// <summary>The phone's lock screen with its keypad open and the start of the number typed on it.</summary>
     public static PhoneSession OnLockScreenWithKeyboard()
     {
-        var session = Start(s => s.SetInt("videoInit", 1));
+        var session = Start(s => s.SetInt(StoreKeys.IntroSeen, 1));
         session.Require(session.Find("LockScreen").ActiveInHierarchy, "the lock screen is not shown");
         session.Play($"tap @LockScreen/Field\ntype {PartlyTyped}\nframes 30");
         var keyboard = MobileController.controller.keyboard;
@@ -123,8 +123,7 @@ internal sealed class PhoneSession
     public void Play(string script)
     {
         var runner = new ScriptRunner(Engine, script, TextWriter.Null);
-        foreach (var step in runner.Run())
-            if (step is AutomationStep.Frames f) Host.RunFrames(f.Count);
+        Host.Play(runner);
         if (!runner.Succeeded) throw new InvalidOperationException(runner.Failure);
     }
 

@@ -74,13 +74,9 @@ public static class Program
     private static int RunHeadless(Platform.Scene.Engine engine, string script)
     {
         engine.Device.UrlOpener = uri => engine.Log($"(headless) would open {uri.AbsoluteUri}");
-        var host = new HeadlessHost(engine);
         var runner = new ScriptRunner(engine, script, Console.Out);
-        foreach (var step in runner.Run())
-        {
-            if (step is AutomationStep.Frames f) host.RunFrames(f.Count);
-            if (engine.Device.QuitRequested) break;
-        }
+        // Quitting is a way for a script to end.
+        new HeadlessHost(engine).Play(runner);
         if (runner.Failure is { } failure)
         {
             Console.Error.WriteLine(failure);

@@ -46,12 +46,24 @@ public sealed class TestGame
         return game;
     }
 
+    /// <summary>Starts on the home screen in the given language: the intro seen, the phone unlocked and the <paramref name="solved"/> locks solved.</summary>
+    public static TestGame OnHome(int language, params string[] solved) => OnHome(language, solved, seed: null);
+
+    /// <summary>Starts on the home screen with these locks solved; <paramref name="seed"/> stores more before the start.</summary>
+    public static TestGame OnHome(int language, IEnumerable<string> solved, Action<SettingsStore>? seed,
+        Action<Engine>? services = null, bool developerVersion = false) =>
+        StartInPhone(language, s =>
+        {
+            foreach (var key in solved.Prepend(StoreKeys.PhoneLock).Prepend(StoreKeys.IntroSeen)) s.SetInt(key, 1);
+            seed?.Invoke(s);
+        }, developerVersion, services: services);
+
     /// <summary>Starts past the language chooser, in the given language.</summary>
     public static TestGame StartInPhone(int language, Action<SettingsStore>? seed = null, bool developerVersion = false,
         Func<DateTime>? now = null, Action<Engine>? services = null) =>
         Start(s =>
         {
-            s.SetInt("IDIOMA_SELECCIONADO_STORY", language);
+            s.SetInt(StoreKeys.Language, language);
             seed?.Invoke(s);
         }, developerVersion, now, services: services);
 
@@ -64,9 +76,9 @@ public sealed class TestGame
     {
         var output = new StringWriter();
         var runner = new ScriptRunner(Engine, script, output);
-        foreach (var step in runner.Run())
-            if (step is AutomationStep.Frames f) Host.RunFrames(f.Count);
+        var finished = Host.Play(runner);
         Assert.True(runner.Succeeded, runner.Failure);
+        Assert.True(finished, "the game quit before the script's last line");
         return output.ToString();
     }
 
@@ -74,8 +86,7 @@ public sealed class TestGame
     public string PlayFailing(string script)
     {
         var runner = new ScriptRunner(Engine, script, TextWriter.Null);
-        foreach (var step in runner.Run())
-            if (step is AutomationStep.Frames f) Host.RunFrames(f.Count);
+        Host.Play(runner);
         Assert.False(runner.Succeeded, "the script was expected to fail");
         return runner.Failure!;
     }

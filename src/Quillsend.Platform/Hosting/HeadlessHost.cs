@@ -21,5 +21,20 @@ public sealed class HeadlessHost(Engine engine)
     /// <summary>Advances the clock by whole frames until at least the given time has passed.</summary>
     public void Advance(double seconds) => RunFrames(FramesFor(seconds));
 
+    /// <summary>
+    /// Plays <paramref name="runner"/>'s script, running the frames it asks for, until its last
+    /// line or its first failing one (see <see cref="ScriptRunner.Failure"/>). It also stops when
+    /// the game asks to quit; the lines after that are not played, and false says so.
+    /// </summary>
+    public bool Play(ScriptRunner runner)
+    {
+        foreach (var step in runner.Run())
+        {
+            if (step is AutomationStep.Frames f) RunFrames(f.Count);
+            if (Engine.Device.QuitRequested) return false;
+        }
+        return true;
+    }
+
     public static int FramesFor(double seconds) => (int)Math.Ceiling((seconds / FrameSeconds) - 1e-6);
 }

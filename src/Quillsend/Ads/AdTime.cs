@@ -9,7 +9,7 @@ namespace Quillsend.Ads;
 /// </summary>
 public static class AdTime
 {
-    public const string Key = "TIEMPOANUNCIO";
+    public const string Key = StoreKeys.AdTime;
 
     public static void Write(Engine engine) =>
         engine.Store.SetString(Key, engine.Device.Now().ToString("G", engine.Device.Culture));

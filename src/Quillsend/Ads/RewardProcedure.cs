@@ -16,7 +16,7 @@ public static class RewardProcedure
         // 1. The general clue, asked for from the home screen.
         if (shell.clickPistaGeneral && shell.currentApp is null)
         {
-            engine.Store.SetFloat("shareFB", 1f);
+            engine.Store.SetFloat(StoreKeys.Shared, 1f);
             engine.Store.Save();
             ponerClickPistaGeneralFalse();
             shell.OpenApp(shell.pistaGeneral);

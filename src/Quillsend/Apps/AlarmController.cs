@@ -13,7 +13,7 @@ namespace Quillsend.Apps;
 public sealed class AlarmController : App
 {
     /// <summary>Settings key present once the maze has been revealed.</summary>
-    public const string SolvedKey = "LaberintoAlarma";
+    public const string SolvedKey = StoreKeys.AlarmMazeSolved;
 
     /// <summary>Which alarms must be on, by entry of <see cref="alarms"/>.</summary>
     public static IReadOnlyList<bool> Pattern { get; } = [false, true, true, true, false, false, false, true, false];

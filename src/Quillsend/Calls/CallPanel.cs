@@ -68,8 +68,8 @@ public sealed class CallPanel : Component
         var shell = MobileController.controller;
         contact.Text = shell.callcontact;
         var store = Engine.Store;
-        store.SetString("CONTACTO_LLAMADA", shell.callcontact);
-        store.SetFloat("TERMINADO", 1f);
+        store.SetString(StoreKeys.CalledContact, shell.callcontact);
+        store.SetFloat(StoreKeys.Finished, 1f);
         store.Save();
         // The call went through: the dialing line gives way to the outcome below the name.
         title.Text = "";

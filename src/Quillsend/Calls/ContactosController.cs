@@ -68,10 +68,10 @@ public sealed class ContactosController : App
     protected override void OnPhysics()
     {
         var store = Engine.Store;
-        if (store.HasKey("firstTimeContacts")) return;
+        if (store.HasKey(StoreKeys.ContactsVisited)) return;
         if (!contactContent.ActiveInHierarchy) return;
         MobileController.controller.AlertViewApp(Language.ALERT_CONTACTS_ENTRY_TITLE[lang], Language.ALERT_CONTACTS_ENTRY_CONTENT[lang]);
-        store.SetFloat("firstTimeContacts", 1f);
+        store.SetFloat(StoreKeys.ContactsVisited, 1f);
         store.Save();
     }
 }

@@ -8,7 +8,7 @@ namespace Quillsend.Localisation;
 public static class Constants
 {
     /// <summary>Settings-store key under which the language index (0 Spanish, 1 English) is kept.</summary>
-    public static readonly string LANGUAGE_KEY = "IDIOMA_SELECCIONADO_STORY";
+    public static readonly string LANGUAGE_KEY = StoreKeys.Language;
 
     /// <summary>Application identifier handed to the ad layer when it starts.</summary>
     public static readonly string APP_ID = "quillsend-desktop-app";

@@ -7,9 +7,9 @@ namespace Quillsend.Shell;
 /// <summary>Which apps may open yet, the clue offers, and the on-screen keyboard.</summary>
 public sealed partial class MobileController
 {
-    public void CheckAppUnlocked(UiObject _app) => OpenIfSolved("videos", _app);
+    public void CheckAppUnlocked(UiObject _app) => OpenIfSolved(StoreKeys.VideosLock, _app);
 
-    public void CheckAppUnlocked2(UiObject _app) => OpenIfSolved("llamadas", _app);
+    public void CheckAppUnlocked2(UiObject _app) => OpenIfSolved(StoreKeys.CallLogLock, _app);
 
     private void OpenIfSolved(string key, UiObject app)
     {
@@ -21,7 +21,7 @@ public sealed partial class MobileController
 
     public void OpenAlertViewShareFB()
     {
-        if (Engine.Store.HasKey("shareFB"))
+        if (Engine.Store.HasKey(StoreKeys.Shared))
         {
             OpenApp(pistaGeneral);
             return;

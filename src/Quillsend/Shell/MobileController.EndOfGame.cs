@@ -33,9 +33,9 @@ public sealed partial class MobileController
     private void TryAgain()
     {
         PlacementAdsManager.OpenRewarded();
-        if (Engine.Store.HasKey("TERMINADO"))
+        if (Engine.Store.HasKey(StoreKeys.Finished))
         {
-            Engine.Store.DeleteKey("TERMINADO");
+            Engine.Store.DeleteKey(StoreKeys.Finished);
             Engine.Store.Save();
         }
     }

@@ -89,15 +89,15 @@ public sealed partial class MobileController : Component
         clickPistaGeneral = false;
 
         var store = Engine.Store;
-        if (store.HasKey("TERMINADO"))
+        if (store.HasKey(StoreKeys.Finished))
         {
-            callcontact = store.GetString("CONTACTO_LLAMADA");
+            callcontact = store.GetString(StoreKeys.CalledContact);
             callPanel.Show();
         }
         else if (!developerVersion)
         {
             desbloqueo.Show();
-            if (!store.HasKey("videoInit")) videoPanel.Show();
+            if (!store.HasKey(StoreKeys.IntroSeen)) videoPanel.Show();
         }
         TranslateIconText();
     }

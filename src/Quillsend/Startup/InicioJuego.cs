@@ -53,7 +53,7 @@ public sealed class InicioJuego : Component
     public IEnumerable<Wait?> CheckVideo()
     {
         yield return Wait.Seconds(29);
-        Engine.Store.SetInt("videoInit", 1);
+        Engine.Store.SetInt(StoreKeys.IntroSeen, 1);
         Engine.Store.Save();
         alertViewVideo.Show();
     }

@@ -6,15 +6,11 @@ namespace Quillsend.Tests.Game;
 
 public class AccessTests
 {
-    private static TestGame Home(int language, params string[] keys) =>
-        TestGame.StartInPhone(language, s =>
-        {
-            foreach (var k in keys) s.SetInt(k, 1);
-        }, developerVersion: true);
+    private static TestGame Home(int language, params string[] keys) => TestGame.OnHome(language, keys, seed: null, developerVersion: true);
 
     [Theory]
-    [InlineData("Alarm", "videos", "llamadas")]
-    [InlineData("Contacts", "llamadas", "videos")]
+    [InlineData("Alarm", StoreKeys.VideosLock, StoreKeys.CallLogLock)]
+    [InlineData("Contacts", StoreKeys.CallLogLock, StoreKeys.VideosLock)]
     public void A_guarded_app_opens_only_after_its_own_lock(string icon, string ownKey, string otherKey)
     {
         var game = Home(1, otherKey);
@@ -56,7 +52,7 @@ public class AccessTests
     public void Once_earned_the_general_clue_opens_at_once_in_the_players_language(int language, string shown, string notShown)
     {
         var game = Home(language);
-        game.Store.SetFloat("shareFB", 1);
+        game.Store.SetFloat(StoreKeys.Shared, 1);
         game.Shell.AlertViewApp("x", "a message left open");
         game.Shell.OpenAlertViewShareFB();
         game.Wait(0.3);
@@ -102,7 +98,7 @@ public class AccessTests
     [Fact]
     public void Clue_buttons_pulse_while_their_lock_shows()
     {
-        var game = TestGame.StartInPhone(1, s => s.SetInt("videoInit", 1));
+        var game = TestGame.StartInPhone(1, s => s.SetInt(StoreKeys.IntroSeen, 1));
         var clue = game.Find("Phone/LockScreen/ClueHalo").RequireComponent<Image>();
         var seen = new List<float>();
         for (var i = 0; i < 130; i++)

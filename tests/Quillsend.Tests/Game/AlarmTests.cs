@@ -13,8 +13,8 @@ public class AlarmTests
     {
         var game = TestGame.Start(s =>
         {
-            s.SetInt("IDIOMA_SELECCIONADO_STORY", language);
-            foreach (var k in new[] { "videoInit", "desbloqueo", "witzapp", "videos" }) s.SetInt(k, 1);
+            s.SetInt(StoreKeys.Language, language);
+            foreach (var k in new[] { StoreKeys.IntroSeen, StoreKeys.PhoneLock, StoreKeys.ChatLock, StoreKeys.VideosLock }) s.SetInt(k, 1);
             seed?.Invoke(s);
         }, store: store);
         game.Play(language == 0 ? "tap Alarma\nwait 0.3" : "tap Alarm\nwait 0.3");
@@ -53,7 +53,7 @@ public class AlarmTests
         SwitchTo(app, states);
         game.Frames(1);
         Assert.Equal(solves, app.laberinto.ActiveInHierarchy);
-        Assert.Equal(solves, game.Store.HasKey("LaberintoAlarma"));
+        Assert.Equal(solves, game.Store.HasKey(StoreKeys.AlarmMazeSolved));
         game.Frames(5);
         Assert.Equal(solves, app.laberinto.ActiveInHierarchy);
     }
@@ -93,7 +93,7 @@ public class AlarmTests
             var (first, app) = Open(store: new SettingsStore(file));
             SwitchTo(app, Solution);
             first.Frames(1);
-            Assert.Equal(1, first.Store.GetInt("LaberintoAlarma"));
+            Assert.Equal(1, first.Store.GetInt(StoreKeys.AlarmMazeSolved));
 
             // A new start reads the saved file.
             var (game, again) = Open(store: new SettingsStore(file));

@@ -5,12 +5,7 @@ namespace Quillsend.Tests.Game;
 
 public class AnswerShakeTests
 {
-    private static TestGame OnHomeScreen(int language) =>
-        TestGame.StartInPhone(language, s =>
-        {
-            s.SetInt("videoInit", 1);
-            s.SetInt("desbloqueo", 1);
-        });
+    private static TestGame OnHomeScreen(int language) => TestGame.OnHome(language);
 
     private static AnswerShake ShakeOf(TestGame game, string path) =>
         game.Find(path).RequireComponent<AnswerShake>();
@@ -41,7 +36,7 @@ public class AnswerShakeTests
         Assert.Equal(shakes, shake.IsShaking);
         Assert.Equal(typed, game.Shell.keyboard!.Text);
         Assert.Contains(typed, game.VisibleTexts);
-        Assert.False(game.Store.HasKey("notas"));
+        Assert.False(game.Store.HasKey(StoreKeys.NotesLock));
         Assert.True(game.Visible("Phone/Apps/Notes/Lock"));
     }
 
@@ -54,7 +49,7 @@ public class AnswerShakeTests
         var game = OnHomeScreen(language);
         game.Play($"tap {(language == 0 ? "Notas" : "Notes")}\ntap @Apps/Notes/Lock/Card/Field\ntype {typed}\nframes 1");
         Assert.Equal(0, ShakeOf(game, "Phone/Apps/Notes/Lock/Card/Field").Shakes);
-        Assert.True(game.Store.HasKey("notas"));
+        Assert.True(game.Store.HasKey(StoreKeys.NotesLock));
         Assert.False(game.Visible("Phone/Apps/Notes/Lock"));
     }
 
@@ -74,12 +69,12 @@ public class AnswerShakeTests
         game.Frames(1);
         Assert.False(ShakeOf(game, "Phone/Apps/Notes/Lock/Card/Field").IsShaking);
         Assert.Equal(home, field.Rect.World);
-        Assert.False(game.Store.HasKey("notas"));
+        Assert.False(game.Store.HasKey(StoreKeys.NotesLock));
 
         // Backspace once and type the right letter: the lock opens the moment it matches.
         game.Engine.Input.Key(InputKey.Backspace);
         game.Play("type a\nframes 1");
-        Assert.True(game.Store.HasKey("notas"));
+        Assert.True(game.Store.HasKey(StoreKeys.NotesLock));
     }
 
     [Fact]
@@ -100,9 +95,9 @@ public class AnswerShakeTests
     [Fact]
     public void The_phone_lock_shakes_on_a_wrong_number_of_its_length()
     {
-        var game = TestGame.StartInPhone(1, s => s.SetInt("videoInit", 1));
+        var game = TestGame.StartInPhone(1, s => s.SetInt(StoreKeys.IntroSeen, 1));
         game.Play("tap @LockScreen/Field\ntype 58204139821\nframes 1\nexpect 58204139821");
         Assert.Equal(1, ShakeOf(game, "Phone/LockScreen/Field").Shakes);
-        Assert.False(game.Store.HasKey("desbloqueo"));
+        Assert.False(game.Store.HasKey(StoreKeys.PhoneLock));
     }
 }

@@ -29,4 +29,13 @@ public class AppCatalogTests
         Assert.Single(AppCatalog.ContentLoaders, l => l == AppCatalog.Row("notes").LoadContent);
         Assert.Same(AppCatalog.Row("notes").LoadContent, AppCatalog.Row("documents").LoadContent);
     }
+
+    [Fact]
+    public void The_lock_keys_the_code_names_are_the_hash_keys_of_the_locks_file()
+    {
+        var content = TestGame.Content;
+        string[] named = [StoreKeys.ChatLock, StoreKeys.VideosLock, StoreKeys.NotesLock, StoreKeys.EmailLock, StoreKeys.DocumentsLock, StoreKeys.CallLogLock, StoreKeys.ContactsLock];
+        Assert.Equal(StoreKeys.PhoneLock, content.PhoneLock.HashKey);
+        Assert.Equal(named.Order(), content.AppLocks.Values.Select(l => l.HashKey).Order());
+    }
 }

@@ -7,8 +7,8 @@ public class AvailabilityNoticeTests
     private static TestGame OnHomeScreen(int language, params string[] solved) =>
         TestGame.StartInPhone(language, s =>
         {
-            s.SetInt("videoInit", 1);
-            s.SetInt("desbloqueo", 1);
+            s.SetInt(StoreKeys.IntroSeen, 1);
+            s.SetInt(StoreKeys.PhoneLock, 1);
             foreach (var key in solved) s.SetInt(key, 1);
         });
 
@@ -18,8 +18,8 @@ public class AvailabilityNoticeTests
     [Theory]
     [InlineData(0, "videos", "Videos", "videos", "La alarma ya está disponible")]
     [InlineData(1, "videos", "Videos", "videos", "Alarm is now available")]
-    [InlineData(0, "calls", "Calls", "llamadas", "Los contactos ya están disponibles")]
-    [InlineData(1, "calls", "Calls", "llamadas", "Contacts are now available")]
+    [InlineData(0, "calls", "Calls", StoreKeys.CallLogLock, "Los contactos ya están disponibles")]
+    [InlineData(1, "calls", "Calls", StoreKeys.CallLogLock, "Contacts are now available")]
     public void The_gated_unlock_slides_in_a_banner_that_leaves_after_a_few_seconds(int language, string app, string panel, string key, string line)
     {
         var game = OnHomeScreen(language);
@@ -43,13 +43,13 @@ public class AvailabilityNoticeTests
     [Fact]
     public void Other_unlocks_and_accesses_stored_before_the_start_announce_nothing()
     {
-        var game = OnHomeScreen(1, "videos", "llamadas");
+        var game = OnHomeScreen(1, StoreKeys.VideosLock, StoreKeys.CallLogLock);
         game.Frames(3);
         Assert.Null(Notice(game).Showing);
 
         game.Shell.OpenApp(game.Find("Phone/Apps/Notes"));
         game.Play("frames 2\ntap @Apps/Notes/Lock/Card/Field\ntype escape\nframes 2");
-        Assert.True(game.Store.HasKey("notas"));
+        Assert.True(game.Store.HasKey(StoreKeys.NotesLock));
         Assert.Null(Notice(game).Showing);
     }
 
@@ -58,7 +58,7 @@ public class AvailabilityNoticeTests
     {
         var game = OnHomeScreen(1);
         game.Shell.OpenApp(game.Find("Phone/Apps/Videos"));
-        game.Store.SetInt("videos", 1);
+        game.Store.SetInt(StoreKeys.VideosLock, 1);
         game.Play($"wait {AvailabilityNotice.SlideSeconds + 0.1}\nexpect Alarm is now available\ntap @Apps/Videos/TopBar/Back\nwait 0.5");
         Assert.False(game.Visible("Phone/Apps/Videos"));
         game.Play("tap Alarm\nwait 0.3\nexpect-not NOT SO FAST");

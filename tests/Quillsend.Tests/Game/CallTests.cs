@@ -11,12 +11,8 @@ public class CallTests
 {
     private static TestGame Contacts(int language, Action<SettingsStore>? seed = null, ScriptedSecondaryAdNetwork? ads = null)
     {
-        var game = TestGame.StartInPhone(language, s =>
-        {
-            foreach (var k in new[] { "videoInit", "desbloqueo", "llamadas", "contactos" }) s.SetInt(k, 1);
-            seed?.Invoke(s);
-        }, services: ads is null ? null : e => e.Services.Set<ISecondaryAdNetwork>(ads));
-        return game;
+        return TestGame.OnHome(language, [StoreKeys.CallLogLock, StoreKeys.ContactsLock], seed,
+            services: ads is null ? null : e => e.Services.Set<ISecondaryAdNetwork>(ads));
     }
 
     private static string Label(TestGame game, string path) => game.Find(path).RequireComponent<Label>().Text;
@@ -26,7 +22,7 @@ public class CallTests
     [InlineData(1, "Contacts", "Elena E. Mother", "Do you want to call Elena E. Mother ?")]
     public void Calling_asks_first_with_the_name_in_the_players_language(int language, string icon, string row, string question)
     {
-        var game = Contacts(language, s => s.SetFloat("firstTimeContacts", 1));
+        var game = Contacts(language, s => s.SetFloat(StoreKeys.ContactsVisited, 1));
         game.Play($"tap {icon}\nwait 0.3\ntap {row}\nexpect {question}\ntap {Language.CANCELAR[language]}");
         Assert.Equal(row, game.Shell.callcontact); // the offered contact stays
         Assert.False(game.Shell.callPanel.ActiveSelf);
@@ -38,7 +34,7 @@ public class CallTests
     {
         foreach (var language in new[] { 0, 1 })
         {
-            var game = Contacts(language, s => s.SetFloat("firstTimeContacts", 1));
+            var game = Contacts(language, s => s.SetFloat(StoreKeys.ContactsVisited, 1));
             game.Play(language == 0 ? "tap Contactos" : "tap Contacts");
             var app = game.Shell.currentApp!.RequireComponent<ContactosController>();
             var names = language == 1 ? app.contact.contacto_en : app.contact.contacto;
@@ -50,15 +46,12 @@ public class CallTests
     [Fact]
     public void The_first_visit_notice_waits_for_the_list_and_comes_once()
     {
-        var game = TestGame.StartInPhone(1, s =>
-        {
-            foreach (var k in new[] { "videoInit", "desbloqueo", "llamadas" }) s.SetInt(k, 1);
-        });
+        var game = TestGame.OnHome(1, StoreKeys.CallLogLock);
         game.Play("tap Contacts\nwait 0.5");
         Assert.False(game.Shell.alertView.ActiveSelf); // the list is still locked
-        Assert.False(game.Store.HasKey("firstTimeContacts"));
+        Assert.False(game.Store.HasKey(StoreKeys.ContactsVisited));
         game.Play("tap @Apps/Contacts/Lock/Card/Field\ntype poisoned\nwait 0.1\nexpect YOU DID IT\ntap ACCEPT");
-        Assert.True(game.Store.HasKey("firstTimeContacts"));
+        Assert.True(game.Store.HasKey(StoreKeys.ContactsVisited));
         game.Wait(1);
         Assert.False(game.Shell.alertView.ActiveSelf);
     }
@@ -72,20 +65,20 @@ public class CallTests
     [InlineData("", false)]
     public void The_call_is_judged_by_the_name_lower_cased(string name, bool right)
     {
-        var game = Contacts(0, s => s.SetFloat("firstTimeContacts", 1));
+        var game = Contacts(0, s => s.SetFloat(StoreKeys.ContactsVisited, 1));
         game.Shell.callcontact = name;
         game.Shell.FinishGame();
         var panel = game.Find("Phone/CallPanel").RequireComponent<CallPanel>();
         game.Wait(3.2);
         Assert.False(panel.button.ActiveSelf);
-        Assert.False(game.Store.HasKey("TERMINADO"));
+        Assert.False(game.Store.HasKey(StoreKeys.Finished));
         Assert.Equal("Marcando. . .", panel.title.Text);
         game.Wait(0.1);
         Assert.Equal("", panel.title.Text);
         Assert.DoesNotContain(game.VisibleTexts, t => t.Contains("Marcando", StringComparison.Ordinal));
         Assert.Equal(name, panel.contact.Text);
-        Assert.Equal(name, game.Store.GetString("CONTACTO_LLAMADA"));
-        Assert.True(game.Store.HasKey("TERMINADO"));
+        Assert.Equal(name, game.Store.GetString(StoreKeys.CalledContact));
+        Assert.True(game.Store.HasKey(StoreKeys.Finished));
         Assert.Equal(right, panel.descOk.ActiveSelf);
         Assert.Equal(right, panel.rePlayButton.ActiveSelf);
         Assert.Equal(!right, panel.tryAgainButton.ActiveSelf);
@@ -96,10 +89,10 @@ public class CallTests
     [Fact]
     public void Calling_Elena_wins_and_play_again_starts_from_scratch()
     {
-        var game = Contacts(1, s => s.SetFloat("firstTimeContacts", 1));
+        var game = Contacts(1, s => s.SetFloat(StoreKeys.ContactsVisited, 1));
         game.Play("tap Contacts\nwait 0.3\ntap Elena\ntap CALL\nwait 3.5\nexpect You saved Elena\nexpect-not Dialing\nexpect Thank you very much for playing\ntap Play again\nexpect If you select 'ACCEPT'\ntap ACCEPT\nwait 0.5");
         Assert.Equal(0, game.Engine.Scenes.CurrentIndex);
-        Assert.False(game.Store.HasKey("IDIOMA_SELECCIONADO_STORY"));
+        Assert.False(game.Store.HasKey(StoreKeys.Language));
         game.Play("expect Español\ntap English\nwait 0.5");
         Assert.True(game.Visible("Phone/LockScreen"));
         Assert.True(game.Visible("Phone/IntroVideo"));
@@ -112,9 +105,9 @@ public class CallTests
         var ads = new ScriptedSecondaryAdNetwork { AnswerOnShow = false };
         var game = TestGame.Start(store: store, seed: s =>
         {
-            s.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
-            foreach (var k in new[] { "videoInit", "desbloqueo", "llamadas", "contactos" }) s.SetInt(k, 1);
-            s.SetFloat("firstTimeContacts", 1);
+            s.SetInt(StoreKeys.Language, 1);
+            foreach (var k in new[] { StoreKeys.IntroSeen, StoreKeys.PhoneLock, StoreKeys.CallLogLock, StoreKeys.ContactsLock }) s.SetInt(k, 1);
+            s.SetFloat(StoreKeys.ContactsVisited, 1);
         }, services: e => e.Services.Set<ISecondaryAdNetwork>(ads));
         game.Play("tap Contacts\nwait 0.3\ntap Edu\ntap CALL\nwait 3.5\nexpect I am not\nexpect Try again");
 
@@ -122,8 +115,8 @@ public class CallTests
         Assert.True(game.Visible("Phone/CallPanel"));
         Assert.False(game.Visible("Phone/LockScreen"));
         game.Play("wait 3.5\nexpect Edu\ntap Try again\nexpect See an Ad to have another chance\ntap ACCEPT");
-        Assert.False(store.HasKey("TERMINADO"));
-        Assert.Equal("Edu", store.GetString("CONTACTO_LLAMADA"));
+        Assert.False(store.HasKey(StoreKeys.Finished));
+        Assert.Equal("Edu", store.GetString(StoreKeys.CalledContact));
         ads.Finish(ShowResult.Finished);
         game.Frames(1);
         Assert.False(game.Visible("Phone/CallPanel"));

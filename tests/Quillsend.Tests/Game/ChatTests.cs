@@ -7,11 +7,7 @@ namespace Quillsend.Tests.Game;
 
 public class ChatTests
 {
-    private static TestGame Unlocked(int language) =>
-        TestGame.StartInPhone(language, s =>
-        {
-            foreach (var k in new[] { "videoInit", "desbloqueo", "witzapp" }) s.SetInt(k, 1);
-        });
+    private static TestGame Unlocked(int language) => TestGame.OnHome(language, StoreKeys.ChatLock);
 
     private static ChatAppController Chat(TestGame game) => game.Find("Phone/Apps/Witzapp").RequireComponent<ChatAppController>();
 
@@ -24,7 +20,7 @@ public class ChatTests
     {
         var game = TestGame.StartInPhone(1, s =>
         {
-            foreach (var k in new[] { "videoInit", "desbloqueo" }) s.SetInt(k, 1);
+            foreach (var k in new[] { StoreKeys.IntroSeen, StoreKeys.PhoneLock }) s.SetInt(k, 1);
         });
         game.Play("""
             tap Witzapp
@@ -40,7 +36,7 @@ public class ChatTests
             expect-not Lola Customer
             """);
         var chat = Chat(game);
-        Assert.True(game.Store.HasKey("witzapp"));
+        Assert.True(game.Store.HasKey(StoreKeys.ChatLock));
         Assert.True(chat.isPreview);
         Assert.True(chat.previewApp.ActiveInHierarchy);
         Assert.False(chat.mainScreen.ActiveInHierarchy);

@@ -34,8 +34,8 @@ public sealed class CommandLineTests : IDisposable
     public void The_unlock_script_reaches_a_usable_home_screen_and_prints_the_store()
     {
         var store = new SettingsStore(Path.Combine(_dir.FullName, SettingsStore.FileName));
-        store.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
-        store.SetInt("videoInit", 1);
+        store.SetInt(StoreKeys.Language, 1);
+        store.SetInt(StoreKeys.IntroSeen, 1);
         store.Save();
         var (code, output, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", Script("unlock-phone.txt"));
         Assert.True(code == 0, err);

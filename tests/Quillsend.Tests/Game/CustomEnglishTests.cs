@@ -27,7 +27,7 @@ public class CustomEnglishTests
     public void The_picture_of_the_language_replaces_the_authored_one_from_the_second_frame(int language, string authored, string wanted)
     {
         Picture Of(string l) => l == "es" ? Spanish : English;
-        var game = TestGame.StartInPhone(language, s => s.SetInt("videoInit", 1));
+        var game = TestGame.StartInPhone(language, s => s.SetInt(StoreKeys.IntroSeen, 1));
         Image? image = null;
         var root = game.Engine.Roots.First(r => r.ActiveInHierarchy);
         root.AddComponent(new BuildsInFrame

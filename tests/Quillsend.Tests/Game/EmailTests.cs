@@ -9,16 +9,12 @@ public class EmailTests
 {
     private const string EmailIcon = "@Home/Dock/Correo";
 
-    private static TestGame Phone(int language, params string[] keys) =>
-        TestGame.StartInPhone(language, s =>
-        {
-            foreach (var k in new[] { "videoInit", "desbloqueo" }.Concat(keys)) s.SetInt(k, 1);
-        });
+    private static TestGame Phone(int language, params string[] keys) => TestGame.OnHome(language, keys);
 
     /// <summary>The email app, unlocked and open on its inbox.</summary>
     private static (TestGame Game, EmailController App) Inbox(int language)
     {
-        var game = Phone(language, "correo");
+        var game = Phone(language, StoreKeys.EmailLock);
         game.Play($"tap {EmailIcon}\nwait 0.3");
         return (game, game.Shell.currentApp!.RequireComponent<EmailController>());
     }
@@ -137,7 +133,7 @@ public class EmailTests
             {open}
             expect K9VET19
             """);
-        Assert.Equal(1, game.Store.GetInt("correo"));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.EmailLock));
         var app = game.Shell.currentApp!.RequireComponent<EmailController>();
         Assert.Equal(1, app.currentEmail);
     }

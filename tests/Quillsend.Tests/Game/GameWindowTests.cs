@@ -53,7 +53,7 @@ public sealed class GameWindowTests : IDisposable
             screenshot {shot}
             """);
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
-        Assert.Equal(1, new SettingsStore(Path.Combine(_dir.FullName, "data", SettingsStore.FileName)).GetInt("IDIOMA_SELECCIONADO_STORY"));
+        Assert.Equal(1, new SettingsStore(Path.Combine(_dir.FullName, "data", SettingsStore.FileName)).GetInt(StoreKeys.Language));
 
         var png = TestPng.Read(shot);
         Assert.Equal((1080, 1920), (png.Width, png.Height));
@@ -67,8 +67,8 @@ public sealed class GameWindowTests : IDisposable
     {
         var data = Path.Combine(_dir.FullName, "data");
         var store = new SettingsStore(Path.Combine(data, SettingsStore.FileName));
-        store.SetInt("IDIOMA_SELECCIONADO_STORY", 0);
-        store.SetInt("videoInit", 1);
+        store.SetInt(StoreKeys.Language, 0);
+        store.SetInt(StoreKeys.IntroSeen, 1);
         store.Save();
         var shot = Path.Combine(_dir.FullName, "keypad.png");
         var (code, output) = PlayInWindow($"""
@@ -83,7 +83,7 @@ public sealed class GameWindowTests : IDisposable
             expect Notas
             """);
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
-        Assert.True(new SettingsStore(Path.Combine(data, SettingsStore.FileName)).HasKey("desbloqueo"));
+        Assert.True(new SettingsStore(Path.Combine(data, SettingsStore.FileName)).HasKey(StoreKeys.PhoneLock));
 
         // The keypad's light keys fill the bottom of the phone over the dark lock screen.
         var png = TestPng.Read(shot);

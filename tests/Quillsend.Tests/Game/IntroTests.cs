@@ -28,10 +28,10 @@ public class IntroTests
         Assert.Same(TestGame.Content.Clip("intro_en"), intro.video.Clip);
 
         game.Wait(28.9);
-        Assert.False(game.Store.HasKey("videoInit"));
+        Assert.False(game.Store.HasKey(StoreKeys.IntroSeen));
         Assert.False(intro.alertViewVideo.ActiveSelf);
         game.Wait(0.2);
-        Assert.True(game.Store.HasKey("videoInit"));
+        Assert.True(game.Store.HasKey(StoreKeys.IntroSeen));
         game.Play("expect Welcome\nexpect The app 'How to play' explains\ntap PLAY");
         Assert.False(game.Visible("Phone/IntroVideo"));
         Assert.True(game.Visible("Phone/LockScreen"));
@@ -45,7 +45,7 @@ public class IntroTests
         {
             var path = Path.Combine(dir.FullName, SettingsStore.FileName);
             var first = new SettingsStore(path);
-            first.SetInt("IDIOMA_SELECCIONADO_STORY", 0);
+            first.SetInt(StoreKeys.Language, 0);
             first.Save();
 
             var game = TestGame.Start(store: new SettingsStore(path));

@@ -108,8 +108,8 @@ public class MessagesTests
     {
         var game = TestGame.StartInPhone(1, s =>
         {
-            s.SetInt("videoInit", 1);
-            s.SetInt("desbloqueo", 1);
+            s.SetInt(StoreKeys.IntroSeen, 1);
+            s.SetInt(StoreKeys.PhoneLock, 1);
         });
         game.Play("""
             tap @Home/Dock/Mensajes

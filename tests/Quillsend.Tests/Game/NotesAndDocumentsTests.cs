@@ -11,11 +11,7 @@ public class NotesAndDocumentsTests
     private static readonly string[] NotesIcon = ["Notas", "Notes"];
     private static readonly string[] Code = ["es", "en"];
 
-    private static TestGame Unlocked(int language, params string[] keys) =>
-        TestGame.StartInPhone(language, s =>
-        {
-            foreach (var k in new[] { "videoInit", "desbloqueo" }.Concat(keys)) s.SetInt(k, 1);
-        });
+    private static TestGame Unlocked(int language, params string[] keys) => TestGame.OnHome(language, keys);
 
     private static string PictureName(Picture? picture) => Path.GetFileName(picture!.FilePath);
 
@@ -24,7 +20,7 @@ public class NotesAndDocumentsTests
     [InlineData(1)]
     public void The_second_row_opens_its_page_in_the_players_language_and_back_returns_to_the_list(int language)
     {
-        var game = Unlocked(language, "documentos");
+        var game = Unlocked(language, StoreKeys.DocumentsLock);
         game.Play($"tap {DocumentsIcon[language]}\nwait 0.3\ntap train-dest-madrid.pdf");
         var app = game.Shell.currentApp!.RequireComponent<DocumentsController>();
         var pages = language == 1 ? app.documentosEN : app.documentos;
@@ -48,7 +44,7 @@ public class NotesAndDocumentsTests
     [InlineData(1)]
     public void The_file_names_and_the_riddle_follow_the_language(int language)
     {
-        var game = Unlocked(language, "documentos");
+        var game = Unlocked(language, StoreKeys.DocumentsLock);
         game.Play($"tap {DocumentsIcon[language]}\nwait 0.3\nexpect {TestGame.Content.DocumentDetails[1][language]}");
         var app = game.Shell.currentApp!.RequireComponent<DocumentsController>();
         var expected = language == 1 ? DocumentsController.EnglishNames : TestGame.Content.DocumentFiles;
@@ -63,7 +59,7 @@ public class NotesAndDocumentsTests
     [InlineData(1)]
     public void The_notes_show_the_list_and_both_texts_of_the_language_from_the_first_showing(int language)
     {
-        var game = Unlocked(language, "notas");
+        var game = Unlocked(language, StoreKeys.NotesLock);
         game.Play($"tap {NotesIcon[language]}\nwait 0.3\nexpect {Language.NOTAS_LISTA_COMPRA_TITULO[language]}\nexpect {Language.NOTA_2[language].Split('\n')[0]}");
         var app = game.Shell.currentApp!.RequireComponent<NotasController>();
         var rows = new[] { app.compra1, app.compra2, app.compra3, app.compra4, app.compra5 };
@@ -126,7 +122,7 @@ public class NotesAndDocumentsTests
             tap city_to_kill.pdf
             expect-not phrases_to_remember.pdf
             """);
-        Assert.Equal(1, game.Store.GetInt("documentos"));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.DocumentsLock));
         var app = game.Shell.currentApp!.RequireComponent<DocumentsController>();
         Assert.Equal(4, app.currentDocumento);
         Assert.Equal("city_to_kill_en.png", PictureName(app.previewApp.GetChild(0).RequireComponent<Image>().Picture));

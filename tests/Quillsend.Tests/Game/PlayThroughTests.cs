@@ -8,10 +8,10 @@ public class PlayThroughTests
     [InlineData(1, "playthrough-en.txt")]
     public void The_mystery_can_be_solved_from_the_phone_to_the_right_call(int language, string script)
     {
-        var game = TestGame.StartInPhone(language, s => s.SetInt("videoInit", 1));
+        var game = TestGame.StartInPhone(language, s => s.SetInt(StoreKeys.IntroSeen, 1));
         game.Play(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", script)));
-        Assert.Equal("Elena", game.Store.GetString("CONTACTO_LLAMADA"));
-        Assert.True(game.Store.HasKey("TERMINADO"));
+        Assert.Equal("Elena", game.Store.GetString(StoreKeys.CalledContact));
+        Assert.True(game.Store.HasKey(StoreKeys.Finished));
         foreach (var info in TestGame.Content.AppLocks.Values) Assert.True(game.Store.HasKey(info.HashKey), info.HashKey);
     }
 }

@@ -19,8 +19,8 @@ public class RewardTests
         var secondary = new ScriptedSecondaryAdNetwork { AnswerOnShow = false };
         var game = TestGame.StartInPhone(language, s =>
         {
-            s.SetInt("videoInit", 1);
-            if (!locked) s.SetInt("desbloqueo", 1);
+            s.SetInt(StoreKeys.IntroSeen, 1);
+            if (!locked) s.SetInt(StoreKeys.PhoneLock, 1);
             seed?.Invoke(s);
         }, now: () => Now, services: e =>
         {
@@ -32,7 +32,7 @@ public class RewardTests
     }
 
     private static Action<SettingsStore> LastVideoAt(TimeSpan ago) =>
-        s => s.SetString("TIEMPOANUNCIO", (Now - ago).ToString("G", CultureInfo.GetCultureInfo("es-ES")));
+        s => s.SetString(StoreKeys.AdTime, (Now - ago).ToString("G", CultureInfo.GetCultureInfo("es-ES")));
 
     private static string AlertText(TestGame game) => game.Shell.alertView.GetChild(1).RequireComponent<Label>().Text;
 
@@ -65,13 +65,13 @@ public class RewardTests
         game.Play("tap General clue\ntap ACCEPT");
         Assert.Equal(1, secondary.Shows);
         Assert.False(game.Shell.alertViewAds.ActiveSelf);
-        Assert.Equal(Now.ToString("G", CultureInfo.GetCultureInfo("es-ES")), game.Store.GetString("TIEMPOANUNCIO"));
+        Assert.Equal(Now.ToString("G", CultureInfo.GetCultureInfo("es-ES")), game.Store.GetString(StoreKeys.AdTime));
         var saved = game.Store.ToJson();
-        Assert.Contains("TIEMPOANUNCIO", saved, StringComparison.Ordinal);
+        Assert.Contains(StoreKeys.AdTime, saved, StringComparison.Ordinal);
 
         secondary.Finish(ShowResult.Finished);
         game.Frames(2);
-        Assert.True(game.Store.HasKey("shareFB"));
+        Assert.True(game.Store.HasKey(StoreKeys.Shared));
         Assert.False(game.Shell.clickPistaGeneral);
         Assert.Same(game.Shell.pistaGeneral, game.Shell.currentApp);
     }
@@ -100,8 +100,8 @@ public class RewardTests
         secondary.Finish(ShowResult.Skipped);
         game.Frames(2);
         Assert.True(game.Shell.clickPistaGeneral);
-        Assert.False(game.Store.HasKey("shareFB"));
-        Assert.True(game.Store.HasKey("TIEMPOANUNCIO"));
+        Assert.False(game.Store.HasKey(StoreKeys.Shared));
+        Assert.True(game.Store.HasKey(StoreKeys.AdTime));
         Assert.Null(game.Shell.currentApp);
     }
 
@@ -134,7 +134,7 @@ public class RewardTests
         Assert.Equal(TestGame.Content.AppLocks["email"].Clue[0], AlertText(game));
         Assert.True(game.Shell.clickPistaGeneral);
 
-        game.Store.SetInt("correo", 1);
+        game.Store.SetInt(StoreKeys.EmailLock, 1);
         game.Frames(1);
         Reward(game, secondary);
         Assert.Equal(TestGame.Content.AppClues["email"][0], AlertText(game));
@@ -156,11 +156,11 @@ public class RewardTests
     [Fact]
     public void After_a_wrong_call_the_reward_closes_the_call_panel_and_the_phone_is_back()
     {
-        var (game, _, secondary) = Start(1, s => s.SetFloat("TERMINADO", 1));
+        var (game, _, secondary) = Start(1, s => s.SetFloat(StoreKeys.Finished, 1));
         Assert.True(game.Shell.callPanel.ActiveSelf);
         game.Shell.OpenAlertViewEndGameFail(Language.AVISO[1], Language.WRONG_CALL_TRYAGAIN_CONTENT[1]);
         game.Play("tap ACCEPT");
-        Assert.False(game.Store.HasKey("TERMINADO")); // at once, whatever the video does
+        Assert.False(game.Store.HasKey(StoreKeys.Finished)); // at once, whatever the video does
         secondary.Finish(ShowResult.Finished);
         game.Frames(1);
         Assert.False(game.Shell.callPanel.ActiveSelf);
@@ -170,7 +170,7 @@ public class RewardTests
 
     private static void Reward(TestGame game, ScriptedSecondaryAdNetwork secondary)
     {
-        game.Store.DeleteKey("TIEMPOANUNCIO");
+        game.Store.DeleteKey(StoreKeys.AdTime);
         game.Shell.PlacementAdsManager.OpenRewarded();
         secondary.Finish(ShowResult.Finished);
         game.Frames(1);

@@ -22,10 +22,10 @@ public class ShellTests
         {
             if (finished)
             {
-                s.SetFloat("TERMINADO", 1);
-                s.SetString("CONTACTO_LLAMADA", "Edu");
+                s.SetFloat(StoreKeys.Finished, 1);
+                s.SetString(StoreKeys.CalledContact, "Edu");
             }
-            if (introSeen) s.SetInt("videoInit", 1);
+            if (introSeen) s.SetInt(StoreKeys.IntroSeen, 1);
         }, developer);
         foreach (var panel in new[] { "CallPanel", "LockScreen", "IntroVideo" })
             Assert.Equal(shown.Contains(panel), game.Visible("Phone/" + panel));
@@ -36,7 +36,7 @@ public class ShellTests
     [Fact]
     public void A_finished_game_without_a_stored_contact_still_opens_the_call_panel()
     {
-        var game = TestGame.StartInPhone(0, s => s.SetFloat("TERMINADO", 1));
+        var game = TestGame.StartInPhone(0, s => s.SetFloat(StoreKeys.Finished, 1));
         Assert.True(game.Visible("Phone/CallPanel"));
         Assert.Equal("", game.Shell.callcontact);
     }

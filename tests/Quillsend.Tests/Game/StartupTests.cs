@@ -25,7 +25,7 @@ public class StartupTests
         var game = TestGame.Start();
         Assert.True(game.Visible("Languages/Panel"));
         game.Play("tap English\nframes 2");
-        Assert.Equal(1, game.Store.GetInt("IDIOMA_SELECCIONADO_STORY"));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.Language));
         Assert.Equal(1, game.Engine.Scenes.CurrentIndex);
         Assert.Equal(1, game.Shell.language);
         Assert.True(game.Visible("Phone/LockScreen"));
@@ -40,7 +40,7 @@ public class StartupTests
         var chooser = game.Find("Languages").RequireComponent<LanguageScene>();
         chooser.en.Click();
         chooser.es.Click(); // same frame: the buttons no longer accept taps
-        Assert.Equal(1, game.Store.GetInt("IDIOMA_SELECCIONADO_STORY"));
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.Language));
         Assert.False(chooser.es.Interactable);
     }
 
@@ -63,8 +63,8 @@ public class StartupTests
             var game = TestGame.Start(store: new global::Quillsend.Platform.Storage.SettingsStore(path));
             game.Play("tap Español");
             var reread = new global::Quillsend.Platform.Storage.SettingsStore(path);
-            Assert.Equal(0, reread.GetInt("IDIOMA_SELECCIONADO_STORY"));
-            Assert.True(reread.HasKey("IDIOMA_SELECCIONADO_STORY"));
+            Assert.Equal(0, reread.GetInt(StoreKeys.Language));
+            Assert.True(reread.HasKey(StoreKeys.Language));
         }
         finally
         {

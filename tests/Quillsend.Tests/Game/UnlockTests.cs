@@ -9,13 +9,7 @@ public class UnlockTests
     private const string PhoneAnswer = "58204139820";
 
     /// <summary>A game on the home screen with the phone unlocked and the intro seen.</summary>
-    private static TestGame OnHomeScreen(int language, Action<SettingsStore>? seed = null) =>
-        TestGame.StartInPhone(language, s =>
-        {
-            s.SetInt("videoInit", 1);
-            s.SetInt("desbloqueo", 1);
-            seed?.Invoke(s);
-        });
+    private static TestGame OnHomeScreen(int language, Action<SettingsStore>? seed = null) => TestGame.OnHome(language, [], seed);
 
     private static Desbloqueo LockOf(TestGame game, string app) =>
         game.Find($"Phone/Apps/{app}/Lock").RequireComponent<Desbloqueo>();
@@ -37,7 +31,7 @@ public class UnlockTests
         game.Frames(2);
         var app = game.Find("Phone/Apps/Notes").RequireComponent<App>();
         Assert.Equal(opens, app.mainScreen.ActiveSelf);
-        Assert.Equal(opens, game.Store.HasKey("notas"));
+        Assert.Equal(opens, game.Store.HasKey(StoreKeys.NotesLock));
         Assert.Equal(!opens, game.Visible("Phone/Apps/Notes/Lock"));
         if (opens)
         {
@@ -66,7 +60,7 @@ public class UnlockTests
         var game = OnHomeScreen(0);
         LockOf(game, "Notes").key = ["Salida", "Escape"];
         game.Play("tap Notas\ntap @Apps/Notes/Lock/Card/Field\ntype Salida\nframes 2");
-        Assert.False(game.Store.HasKey("notas"));
+        Assert.False(game.Store.HasKey(StoreKeys.NotesLock));
     }
 
     [Fact]
@@ -77,14 +71,14 @@ public class UnlockTests
         {
             var path = Path.Combine(dir.FullName, SettingsStore.FileName);
             var seed = new SettingsStore(path);
-            seed.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
-            seed.SetInt("videoInit", 1);
+            seed.SetInt(StoreKeys.Language, 1);
+            seed.SetInt(StoreKeys.IntroSeen, 1);
             seed.Save();
             var game = TestGame.Start(store: new SettingsStore(path));
             game.Play($"expect Password\ntap @LockScreen/Field\ntype {PhoneAnswer}\nframes 1\nexpect-not Password\ntap Notes\nexpect Notes");
             Assert.False(game.Visible("Phone/LockScreen"));
             // Nothing else saved in between: the unlock itself was written.
-            Assert.True(new SettingsStore(path).HasKey("desbloqueo"));
+            Assert.True(new SettingsStore(path).HasKey(StoreKeys.PhoneLock));
         }
         finally
         {
@@ -95,22 +89,22 @@ public class UnlockTests
     [Fact]
     public void Text_left_on_the_keyboard_opens_a_later_lock_with_the_same_answer_in_its_first_frame()
     {
-        var game = TestGame.StartInPhone(1, s => s.SetInt("videoInit", 1));
+        var game = TestGame.StartInPhone(1, s => s.SetInt(StoreKeys.IntroSeen, 1));
         LockOf(game, "Witzapp").key = [PhoneAnswer, PhoneAnswer];
         game.Play($"tap @LockScreen/Field\ntype {PhoneAnswer}\nframes 1");
         Assert.False(game.Shell.keyboard!.Visible);
         game.Play("tap Witzapp\nframes 1");
-        Assert.True(game.Store.HasKey("witzapp"));
+        Assert.True(game.Store.HasKey(StoreKeys.ChatLock));
     }
 
     [Fact]
     public void A_solved_app_opens_straight_to_its_main_screen_after_a_restart()
     {
         var store = new SettingsStore(null);
-        store.SetInt("IDIOMA_SELECCIONADO_STORY", 0);
-        store.SetInt("videoInit", 1);
-        store.SetInt("desbloqueo", 1);
-        store.SetInt("correo", 1);
+        store.SetInt(StoreKeys.Language, 0);
+        store.SetInt(StoreKeys.IntroSeen, 1);
+        store.SetInt(StoreKeys.PhoneLock, 1);
+        store.SetInt(StoreKeys.EmailLock, 1);
         var game = TestGame.Start(store: store);
         var email = game.Find("Phone/Apps/Email").RequireComponent<App>();
         game.Shell.OpenApp(email.Object);
@@ -125,9 +119,9 @@ public class UnlockTests
     public void A_lock_keyed_NO_asks_again_after_every_restart()
     {
         var store = new SettingsStore(null);
-        store.SetInt("IDIOMA_SELECCIONADO_STORY", 0);
-        store.SetInt("videoInit", 1);
-        store.SetInt("desbloqueo", 1);
+        store.SetInt(StoreKeys.Language, 0);
+        store.SetInt(StoreKeys.IntroSeen, 1);
+        store.SetInt(StoreKeys.PhoneLock, 1);
         for (var run = 0; run < 2; run++)
         {
             var game = TestGame.Start(store: store);
@@ -158,8 +152,8 @@ public class UnlockTests
         {
             var game = OnHomeScreen(language, s =>
             {
-                s.SetInt("videos", 1); // the alarm's guard
-                s.SetInt("llamadas", 1); // the contacts' guard
+                s.SetInt(StoreKeys.VideosLock, 1); // the alarm's guard
+                s.SetInt(StoreKeys.CallLogLock, 1); // the contacts' guard
             });
             foreach (var (app, info) in TestGame.Content.AppLocks)
             {

@@ -15,7 +15,6 @@ namespace Quillsend.Tests.Platform;
 /// </summary>
 public sealed class HouseAdsTests : IDisposable
 {
-    private const double Frame = 1 / 60.0;
     private const string Placement = "rewardedVideo";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
 
@@ -52,10 +51,7 @@ public sealed class HouseAdsTests : IDisposable
 
     public void Dispose() => _events.Dispose();
 
-    private void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) _engine.RunFrame(Frame);
-    }
+    private void Frames(int n) => new HeadlessHost(_engine).RunFrames(n);
 
     private void Seconds(double s) => Frames(HeadlessHost.FramesFor(s));
 
@@ -366,8 +362,7 @@ public sealed class HouseAdsTests : IDisposable
     private void Play(string script)
     {
         var runner = new ScriptRunner(_engine, script, TextWriter.Null);
-        foreach (var step in runner.Run())
-            if (step is AutomationStep.Frames f) Frames(f.Count);
+        new HeadlessHost(_engine).Play(runner);
         Assert.True(runner.Succeeded, runner.Failure);
     }
 

@@ -14,7 +14,6 @@ namespace Quillsend.Tests.Platform;
 /// </summary>
 public sealed class OnScreenKeyboardTests
 {
-    private const double Frame = 1 / 60.0;
     private readonly Engine _engine = new(new SettingsStore(null), new Device());
     private readonly OnScreenKeyboard _keyboard;
     private int _tapsBehind;
@@ -34,10 +33,7 @@ public sealed class OnScreenKeyboardTests
         Frames(1);
     }
 
-    private void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) _engine.RunFrame(Frame);
-    }
+    private void Frames(int n) => new HeadlessHost(_engine).RunFrames(n);
 
     /// <summary>Opens as the phone's shell does, and lets the keyboard slide fully up.</summary>
     private TouchKeyboard Open(KeyboardLayout layout)
@@ -279,8 +275,7 @@ public sealed class OnScreenKeyboardTests
     private ScriptRunner Run(string script)
     {
         var runner = new ScriptRunner(_engine, script, TextWriter.Null);
-        foreach (var step in runner.Run())
-            if (step is AutomationStep.Frames f) Frames(f.Count);
+        new HeadlessHost(_engine).Play(runner);
         return runner;
     }
 }
