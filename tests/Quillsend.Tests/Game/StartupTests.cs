@@ -92,7 +92,7 @@ public class StartupTests
             Assert.True(game.Visible("Phone/LockScreen"));
             var reread = new global::Quillsend.Platform.Storage.SettingsStore(path);
             Assert.Equal(1, reread.GetInt("IDIOMA_SELECCIONADO_STORY"));
-            Assert.Equal(1, reread.GetInt("videoInit"));
+            Assert.Equal(1, reread.GetInt(StoreKeys.IntroSeen));
         }
         finally
         {
