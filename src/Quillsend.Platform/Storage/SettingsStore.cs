@@ -27,6 +27,10 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+
+    // Sections of the file other than the three above, raw JSON in their order in the file:
+    // a newer or hand-edited file keeps them across saves.
+    private readonly Dictionary<string, string> _otherSections = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
     private readonly Func<DateTime> _now;
 
@@ -175,6 +179,11 @@ public sealed class SettingsStore
             w.WriteStartObject(StringsSection);
             foreach (var key in Sorted(_strings.Keys)) w.WriteString(key, _strings[key]);
             w.WriteEndObject();
+            foreach (var (name, raw) in _otherSections)
+            {
+                w.WritePropertyName(name);
+                w.WriteRawValue(raw, skipInputValidation: true);
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -204,37 +213,107 @@ public sealed class SettingsStore
         }
         var bytes = read.Bytes!;
 
-        var problem = Parse(bytes);
-        if (problem is null) return true;
+        Loaded loaded;
+        try
+        {
+            loaded = Parse(bytes);
+        }
+        catch (Exception ex)
+        {
+            // Whatever the reader trips over, a file that cannot be read never stops the start.
+            loaded = new Loaded($"it could not be read ({ex.GetType().Name}: {ex.Message})", []);
+        }
+        if (loaded.Fatal is not null)
+        {
+            ClearValues();
+            return MoveAside(path, loaded.Fatal, bytes);
+        }
+        if (loaded.Dropped.Count == 0) return true;
 
+        // The readable values are kept; a copy of the original keeps what was dropped.
+        var copy = CopyAside(path, bytes, out var copyProblem);
+        var dropped = string.Join("; ", loaded.Dropped);
+        _log(copy is not null
+            ? $"warning: settings file '{path}' has entries that could not be read and were dropped ({dropped}); kept the rest and copied the original to '{copy}'"
+            : $"warning: settings file '{path}' has entries that could not be read and were dropped ({dropped}); kept the rest, and could not copy the original aside ({copyProblem}), so it is left untouched");
+        return copy is not null;
+    }
+
+    private void ClearValues()
+    {
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
-        return MoveAside(path, problem);
+        _otherSections.Clear();
     }
 
-    private bool MoveAside(string path, string problem)
+    private bool MoveAside(string path, string problem, byte[]? bytes = null)
     {
-        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var basePath = $"{path}.unreadable-{stamp}";
-        var aside = basePath;
+        var aside = FreeAsideName(path);
         try
         {
-            for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{basePath}-{n}";
             File.Move(path, aside, overwrite: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log($"warning: settings file '{path}' is unreadable ({problem}) and could not be moved to '{aside}' ({ex.Message}); starting with empty settings and leaving the file untouched");
+            // The file stays where it is (an immutable file, a folder without write rights) and
+            // is never saved over; a copy of it, made once, lets the player keep it elsewhere.
+            // A failed move may still have copied the file to the free name it was given.
+            if (File.Exists(aside)) TryDelete(aside);
+            var copy = bytes is null ? null : CopyAside(path, bytes, out _);
+            var kept = copy is null ? "" : $"; a copy is in '{copy}'";
+            _log($"warning: settings file '{path}' is unreadable ({problem}) and could not be moved aside ({ex.Message}); starting with empty settings and leaving the file untouched{kept}");
             return false;
         }
         _log($"warning: settings file '{path}' is unreadable ({problem}); moved it to '{aside}' and started with empty settings");
         return true;
     }
 
-    /// <summary>Fills the maps from the file's bytes; returns what is wrong with them, or null.</summary>
-    private string? Parse(byte[] bytes)
+    private string FreeAsideName(string path)
     {
+        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var basePath = $"{path}.unreadable-{stamp}";
+        var aside = basePath;
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null; n++) aside = $"{basePath}-{n}";
+        return aside;
+    }
+
+    /// <summary>
+    /// Puts a copy of the file's bytes beside it, unless an earlier copy already holds exactly
+    /// these bytes; returns the copy's path, or null with the reason when none could be made.
+    /// </summary>
+    private string? CopyAside(string path, byte[] bytes, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(path)!;
+            foreach (var earlier in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".unreadable-*"))
+            {
+                var known = SafeFile.TryReadBytes(earlier, MaxFileBytes);
+                if (known.Outcome == SafeReadOutcome.Read && known.Bytes.AsSpan().SequenceEqual(bytes)) return earlier;
+            }
+            var aside = FreeAsideName(path);
+            SafeFile.WriteBytesAtomic(aside, bytes);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = ex.Message;
+            return null;
+        }
+    }
+
+    private sealed record Loaded(string? Fatal, List<string> Dropped);
+
+    /// <summary>
+    /// Fills the maps from the file's bytes. A file that is not a JSON object of sections
+    /// is refused whole; inside it, every value that can be read is kept and each one that
+    /// cannot is named in <see cref="Loaded.Dropped"/>.
+    /// </summary>
+    private Loaded Parse(byte[] bytes)
+    {
+        var dropped = new List<string>();
         string text;
         try
         {
@@ -242,7 +321,7 @@ public sealed class SettingsStore
         }
         catch (DecoderFallbackException)
         {
-            return "not valid UTF-8 text";
+            return new("not valid UTF-8 text", dropped);
         }
         if (text.StartsWith('\uFEFF')) text = text[1..];
 
@@ -253,46 +332,114 @@ public sealed class SettingsStore
         }
         catch (JsonException ex)
         {
-            return $"not JSON: {ex.Message}";
+            return new($"not JSON: {ex.Message}", dropped);
         }
 
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the top level is not a JSON object";
+            if (root.ValueKind != JsonValueKind.Object) return new("the top level is not a JSON object", dropped);
 
-            var seenSections = new HashSet<string>(StringComparer.Ordinal);
+            var index = 0;
             foreach (var section in root.EnumerateObject())
             {
-                if (section.Name is not (IntsSection or FloatsSection or StringsSection)) continue;
-                if (!seenSections.Add(section.Name)) return $"section \"{section.Name}\" appears twice";
-                if (section.Value.ValueKind != JsonValueKind.Object) return $"section \"{section.Name}\" is not a JSON object";
+                index++;
+                if (!TryName(section, out var sectionName))
+                {
+                    dropped.Add($"section {index} has a name that is not valid text");
+                    continue;
+                }
+                if (sectionName is not (IntsSection or FloatsSection or StringsSection))
+                {
+                    // Kept as it stands and written back on the next save.
+                    if (_otherSections.ContainsKey(sectionName)) dropped.Add($"section \"{sectionName}\" appears twice; the later one");
+                    else _otherSections[sectionName] = section.Value.GetRawText();
+                    continue;
+                }
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    dropped.Add($"section \"{sectionName}\" is not a JSON object");
+                    continue;
+                }
 
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    if (HasKey(entry.Name)) return $"key \"{entry.Name}\" appears more than once";
-                    var value = entry.Value;
-                    switch (section.Name)
+                    if (!TryName(entry, out var key))
                     {
-                        case IntsSection:
-                            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i))
-                                return $"\"{entry.Name}\" in \"{IntsSection}\" is not a whole number in the int range";
-                            _ints[entry.Name] = i;
-                            break;
-                        case FloatsSection:
-                            if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var f) || !float.IsFinite(f))
-                                return $"\"{entry.Name}\" in \"{FloatsSection}\" is not a number in the float range";
-                            _floats[entry.Name] = f;
-                            break;
-                        default:
-                            if (value.ValueKind != JsonValueKind.String)
-                                return $"\"{entry.Name}\" in \"{StringsSection}\" is not a string";
-                            _strings[entry.Name] = value.GetString()!;
-                            break;
+                        dropped.Add($"a key in \"{sectionName}\" that is not valid text");
+                        continue;
                     }
+                    var why = ReadEntry(sectionName, key, entry.Value);
+                    if (why is not null) dropped.Add(why);
                 }
             }
         }
-        return null;
+        return new(null, dropped);
+    }
+
+    /// <summary>Stores one entry of a known section; returns why it was dropped, or null.</summary>
+    private string? ReadEntry(string section, string key, JsonElement value)
+    {
+        if (HasKey(key)) return $"\"{key}\" in \"{section}\" repeats a key already read";
+        switch (section)
+        {
+            case IntsSection:
+                // 1.0 is still the whole number 1.
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d)
+                    && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
+                {
+                    _ints[key] = (int)d;
+                    return null;
+                }
+                return $"\"{key}\" in \"{IntsSection}\" is not a whole number in the int range";
+            case FloatsSection:
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f))
+                {
+                    _floats[key] = f;
+                    return null;
+                }
+                return $"\"{key}\" in \"{FloatsSection}\" is not a number in the float range";
+            default:
+                if (value.ValueKind == JsonValueKind.String)
+                {
+                    try
+                    {
+                        _strings[key] = value.GetString()!;
+                        return null;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return $"\"{key}\" in \"{StringsSection}\" is not valid text";
+                    }
+                }
+                return $"\"{key}\" in \"{StringsSection}\" is not a string";
+        }
+    }
+
+    /// <summary>A member's name, or false when it holds a lone surrogate or other invalid text.</summary>
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left for the player to remove; it is only a copy.
+        }
     }
 }

@@ -252,7 +252,9 @@ public sealed class SettingsStoreTests : IDisposable
         { """{"ints":{"videos":1}}""", """{"ints":{"videos":1},"floats":{},"strings":{}}""" },
         { """{"floats":{"TERMINADO":1.0},"strings":{"a":"\u00f1"}}""", """{"ints":{},"floats":{"TERMINADO":1},"strings":{"a":"ñ"}}""" },
         { "\uFEFF{\"ints\":{\"a\":-2}}", """{"ints":{"a":-2},"floats":{},"strings":{}}""" },
-        { """{"ints":{"a":1},"extra":[1,2,3]}""", """{"ints":{"a":1},"floats":{},"strings":{}}""" },
+        { """{"ints":{"a":1},"extra":[1,2,3]}""", """{"ints":{"a":1},"floats":{},"strings":{},"extra":[1,2,3]}""" },
+        { """{"ints":{"videos":1.0,"big":2.147483647e9}}""", """{"ints":{"big":2147483647,"videos":1},"floats":{},"strings":{}}""" },
+        { """{"ints":{"a":1},"ints":{"b":2}}""", """{"ints":{"a":1,"b":2},"floats":{},"strings":{}}""" },
     };
 
     [Theory]
@@ -371,18 +373,6 @@ public sealed class SettingsStoreTests : IDisposable
             """{"ints": {"videos": 1""",
             "[1, 2, 3]",
             "\"ints\"",
-            """{"ints": []}""",
-            """{"ints": null}""",
-            """{"ints": {"videos": "1"}}""",
-            """{"ints": {"videos": 1.5}}""",
-            """{"ints": {"videos": 4294967296}}""",
-            """{"floats": {"TERMINADO": "1"}}""",
-            """{"floats": {"TERMINADO": 1e39}}""",
-            """{"strings": {"CONTACTO_LLAMADA": 12}}""",
-            """{"strings": {"CONTACTO_LLAMADA": null}}""",
-            """{"ints": {"k": 1}, "strings": {"k": "x"}}""",
-            """{"ints": {"k": 1, "k": 2}}""",
-            """{"ints": {"a": 1}, "ints": {"b": 2}}""",
             """{"ints": {}} trailing""",
         })
         {
@@ -415,6 +405,119 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("videoInit"));
         Assert.Equal(contents, File.ReadAllBytes(aside));
         Assert.Single(AsideFiles());
+    }
+
+    public static TheoryData<string, string, string> PartlyReadableFiles() => new()
+    {
+        // file contents, the values kept, what the warning names
+        { """{"ints": {"videos": 1.5, "videoInit": 1}}""", """{"ints":{"videoInit":1}}""", "\"videos\"" },
+        { """{"ints": {"videos": "1"}, "strings": {"a": "b"}}""", """{"strings":{"a":"b"}}""", "\"videos\"" },
+        { """{"ints": {"videos": 4294967296}}""", "{}", "\"videos\"" },
+        { """{"ints": [], "strings": {"a": "b"}}""", """{"strings":{"a":"b"}}""", "section \"ints\"" },
+        { """{"ints": null, "floats": {"TERMINADO": 1}}""", """{"floats":{"TERMINADO":1}}""", "section \"ints\"" },
+        { """{"floats": {"TERMINADO": "1"}}""", "{}", "\"TERMINADO\"" },
+        { """{"floats": {"TERMINADO": 1e39, "shareFB": 1}}""", """{"floats":{"shareFB":1}}""", "\"TERMINADO\"" },
+        { """{"strings": {"CONTACTO_LLAMADA": 12}}""", "{}", "\"CONTACTO_LLAMADA\"" },
+        { """{"strings": {"CONTACTO_LLAMADA": null}}""", "{}", "\"CONTACTO_LLAMADA\"" },
+        { """{"ints": {"k": 1}, "strings": {"k": "x"}}""", """{"ints":{"k":1}}""", "\"k\" in \"strings\"" },
+        { """{"ints": {"k": 1, "k": 2}}""", """{"ints":{"k":1}}""", "\"k\"" },
+        { """{"strings": {"CONTACTO_LLAMADA": "\ud800", "b": "ok"}}""", """{"strings":{"b":"ok"}}""", "\"CONTACTO_LLAMADA\"" },
+        { """{"strings": {"\ud800": "x"}, "ints": {"videoInit": 1}}""", """{"ints":{"videoInit":1}}""", "not valid text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyReadableFiles))]
+    public void EveryReadableValueIsKeptAndACopyOfTheOriginalIsSetAsideOnce(string contents, string kept, string named)
+    {
+        File.WriteAllText(SettingsPath, contents);
+        var bytes = File.ReadAllBytes(SettingsPath);
+
+        var s = Open();
+
+        Assert.Equal(Compact(Filled(kept)), Compact(s.ToJson()));
+        var aside = Assert.Single(AsideFiles());
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal(bytes, File.ReadAllBytes(SettingsPath));
+        var warning = Assert.Single(_log);
+        Assert.Contains(named, warning);
+        Assert.Contains(aside, warning);
+
+        // The next start finds the same file and the same copy: no second copy.
+        Open();
+        Assert.Single(AsideFiles());
+
+        s.SetInt("videoInit", 1);
+        s.Save();
+        Assert.False(s.LastSaveFailed);
+        Assert.Equal(s.ToJson(), Open().ToJson());
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    private static string Filled(string partial)
+    {
+        using var doc = JsonDocument.Parse(partial);
+        string Section(string name) => doc.RootElement.TryGetProperty(name, out var v) ? v.GetRawText() : "{}";
+        return $$"""{"ints":{{Section("ints")}},"floats":{{Section("floats")}},"strings":{{Section("strings")}}}""";
+    }
+
+    [Fact]
+    public void SectionsOfOtherVersionsSurviveASave()
+    {
+        File.WriteAllText(SettingsPath, """{"window":{"width":800,"full":false},"ints":{"videos":1},"sound":"off"}""");
+
+        var s = Open();
+        s.SetInt("videoInit", 1);
+        s.Save();
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(SettingsPath));
+        Assert.Equal("""{"width":800,"full":false}""", doc.RootElement.GetProperty("window").GetRawText());
+        Assert.Equal("off", doc.RootElement.GetProperty("sound").GetString());
+        Assert.Equal(1, Open().GetInt("videos"));
+        Assert.Empty(_log);
+    }
+
+    private static bool Chattr(string flag, string path)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [flag, path])
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+            })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
+    public void ABrokenFileThatCannotBeMovedIsCopiedAsideOnceAndNeverSavedOver()
+    {
+        // An immutable file can be neither renamed nor replaced. Making one needs root and a
+        // file system that keeps the flag; elsewhere there is nothing to try.
+        File.WriteAllText(SettingsPath, "not json");
+        if (!Chattr("+i", SettingsPath)) return;
+        try
+        {
+            var s = Open();
+            Open();
+            Open();
+
+            Assert.Equal("not json", File.ReadAllText(Assert.Single(AsideFiles())));
+            Assert.Equal(3, _log.Count);
+            s.SetInt("videoInit", 1);
+            s.Save();
+            Assert.True(s.LastSaveFailed);
+            Assert.Equal("not json", File.ReadAllText(SettingsPath));
+        }
+        finally
+        {
+            Chattr("-i", SettingsPath);
+        }
     }
 
     [Fact]
