@@ -30,6 +30,13 @@ public static class Program
             return 0;
         }
 
+        // Said at once, before the content loads: without a display the window would never open.
+        if (!options.Headless && DisplayCheck.WhyNoDisplay() is not null)
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplay);
+            return 2;
+        }
+
         StoryContent content;
         try
         {

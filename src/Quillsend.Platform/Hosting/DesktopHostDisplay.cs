@@ -28,7 +28,8 @@ internal static class DesktopHostDisplay
         }
     }
 
-    private static bool TryLoadSdl(out IntPtr library)
+    /// <summary>The SDL library MonoGame runs on, loaded from beside the game when it is there.</summary>
+    internal static bool TryLoadSdl(out IntPtr library)
     {
         string name;
         if (OperatingSystem.IsWindows()) name = "SDL2.dll";

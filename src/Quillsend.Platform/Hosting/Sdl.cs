@@ -1,0 +1,140 @@
+using System.Runtime.InteropServices;
+
+namespace Quillsend.Platform.Hosting;
+
+/// <summary>
+/// The few calls into SDL (the library under MonoGame's desktop window) that MonoGame does not
+/// pass on: whether there is a display at all, a watch on the event stream so that no press or
+/// key is lost between two frames, and waiting for the next event while the phone is idle.
+/// </summary>
+internal static class Sdl
+{
+    public const uint WindowEvent = 0x200;
+    public const uint KeyDown = 0x300;
+    public const uint TextInput = 0x303;
+    public const uint MouseMotion = 0x400;
+    public const uint MouseButtonDown = 0x401;
+    public const uint MouseButtonUp = 0x402;
+    public const uint MouseWheel = 0x403;
+
+    /// <summary>Bytes of SDL's event union (56 in SDL 2), rounded up for any later growth.</summary>
+    public const int EventSize = 64;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate int EventWatch(IntPtr userData, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int VideoInitFn([MarshalAs(UnmanagedType.LPUTF8Str)] string? driver);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void VideoQuitFn();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetErrorFn();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void WatchFn(IntPtr callback, IntPtr userData);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int WaitEventTimeoutFn(IntPtr sdlEvent, int milliseconds);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint RegisterEventsFn(int count);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int PushEventFn(IntPtr sdlEvent);
+
+    private static readonly Lazy<IntPtr> Library = new(() => DesktopHostDisplay.TryLoadSdl(out var h) ? h : IntPtr.Zero);
+
+    private static T? Function<T>(string name) where T : Delegate =>
+        Library.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Library.Value, name, out var address)
+            ? Marshal.GetDelegateForFunctionPointer<T>(address)
+            : null;
+
+    /// <summary>
+    /// Opens SDL's video system and closes it again: the reason no window can be shown, or null
+    /// when one can. SDL falls back to drawing off screen when it reaches no display, which would
+    /// leave the game running with no window; that counts as no display unless the player asked
+    /// for that driver by name.
+    /// </summary>
+    public static string? WhyNoDisplay()
+    {
+        try
+        {
+            var init = Function<VideoInitFn>("SDL_VideoInit");
+            var quit = Function<VideoQuitFn>("SDL_VideoQuit");
+            var current = Function<GetErrorFn>("SDL_GetCurrentVideoDriver");
+            if (init is null || quit is null || current is null) return null; // no SDL to ask: let MonoGame try
+            var asked = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
+            // An X11 session with no Wayland display: go straight to X, as SDL would after a noisy
+            // failed attempt at Wayland.
+            var driver = !string.IsNullOrEmpty(asked) ? null
+                : OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "x11"
+                : null;
+            if (init(driver) != 0)
+            {
+                var error = Function<GetErrorFn>("SDL_GetError")?.Invoke() ?? IntPtr.Zero;
+                var reason = error == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(error);
+                return string.IsNullOrEmpty(reason) ? "no video device" : reason;
+            }
+            var name = Marshal.PtrToStringUTF8(current()) ?? "";
+            quit();
+            if (string.IsNullOrEmpty(asked) && name is "offscreen" or "dummy") return $"only the {name} video driver is available";
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or MarshalDirectiveException)
+        {
+            return null;
+        }
+    }
+
+    public static bool AddEventWatch(IntPtr callback, IntPtr userData)
+    {
+        var add = Function<WatchFn>("SDL_AddEventWatch");
+        if (add is null) return false;
+        add(callback, userData);
+        return true;
+    }
+
+    public static void DelEventWatch(IntPtr callback, IntPtr userData) =>
+        Function<WatchFn>("SDL_DelEventWatch")?.Invoke(callback, userData);
+
+    private static readonly Lazy<WaitEventTimeoutFn?> WaitFn = new(() => Function<WaitEventTimeoutFn>("SDL_WaitEventTimeout"));
+
+    /// <summary>
+    /// Sleeps until an event is queued or the time is up, leaving the event in the queue for
+    /// MonoGame; false when SDL cannot wait (the caller then sleeps as it can).
+    /// </summary>
+    public static bool WaitForEvent(int milliseconds)
+    {
+        if (WaitFn.Value is not { } wait) return false;
+        wait(IntPtr.Zero, milliseconds);
+        return true;
+    }
+
+    /// <summary>A private event type for waking the wait from another thread; 0 when SDL has none left.</summary>
+    public static uint RegisterWakeEvent()
+    {
+        var type = Function<RegisterEventsFn>("SDL_RegisterEvents")?.Invoke(1) ?? uint.MaxValue;
+        return type == uint.MaxValue ? 0 : type;
+    }
+
+    private static readonly Lazy<PushEventFn?> PushFn = new(() => Function<PushEventFn>("SDL_PushEvent"));
+
+    /// <summary>Queues an empty event of the given type; safe from any thread.</summary>
+    public static void Push(uint type)
+    {
+        if (type == 0 || PushFn.Value is not { } push) return;
+        var e = Marshal.AllocHGlobal(EventSize);
+        try
+        {
+            for (var i = 0; i < EventSize; i += 4) Marshal.WriteInt32(e, i, 0);
+            Marshal.WriteInt32(e, 0, (int)type);
+            push(e);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
+    }
+}
