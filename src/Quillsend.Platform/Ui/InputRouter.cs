@@ -14,6 +14,7 @@ public sealed class InputRouter
     private readonly Queue<Action> _events = new();
     private Button? _pressed;
     private ScrollArea? _dragArea;
+    private PanZoomArea? _panArea;
     private Vector2 _pressPoint;
     private Vector2 _lastPoint;
     private bool _dragging;
@@ -41,10 +42,16 @@ public sealed class InputRouter
         PointerUp(p);
     }
 
-    /// <summary>Mouse wheel: positive notches scroll the content up (towards its start).</summary>
+    /// <summary>Mouse wheel: positive notches scroll the content up (towards its start), or zoom a picture in.</summary>
     public void Wheel(Vector2 p, float notches) => _events.Enqueue(() =>
     {
-        var area = FindUp<ScrollArea>(HitTest(p));
+        var hit = HitTest(p);
+        if (FindUp<PanZoomArea>(hit) is { } zoom)
+        {
+            zoom.Wheel(p, notches);
+            return;
+        }
+        var area = FindUp<ScrollArea>(hit);
         area?.ScrollBy(-notches * 120);
     });
 
@@ -74,6 +81,7 @@ public sealed class InputRouter
         _pressPoint = _lastPoint = p;
         _dragging = false;
         _dragArea = FindUp<ScrollArea>(hit);
+        _panArea = FindUp<PanZoomArea>(hit);
         _pressed = NearestButton(hit);
         if (_pressed is not null)
         {
@@ -86,7 +94,16 @@ public sealed class InputRouter
 
     private void Move(Vector2 p)
     {
-        if (_dragArea is not null && (_dragging || Vector2.Distance(p, _pressPoint) > DragThreshold))
+        if (_panArea is not null && (_dragging || Vector2.Distance(p, _pressPoint) > DragThreshold))
+        {
+            if (!_dragging)
+            {
+                _dragging = true;
+                Release();
+            }
+            _panArea.PanBy(p - _lastPoint);
+        }
+        else if (_dragArea is not null && (_dragging || Vector2.Distance(p, _pressPoint) > DragThreshold))
         {
             if (!_dragging)
             {
@@ -104,6 +121,9 @@ public sealed class InputRouter
         var pressed = _pressed;
         Release();
         _dragArea = null;
+        var panArea = _panArea;
+        _panArea = null;
+        if (panArea is not null && !_dragging) panArea.Tap(p);
         if (pressed is null || _dragging) return;
         var upOn = NearestButton(HitTest(p));
         if (upOn == pressed) pressed.Click();

@@ -80,7 +80,7 @@ public static class AlarmScreen
         var spanish = content.Picture("alarm/maze_es.png");
         var picture = Widgets.Picture(maze, "Maze", spanish, ImageFit.Contain);
         picture.Rect.Row(130, 1000, 8);
-        picture.RequireComponent<Image>().BlocksTaps = false;
+        PictureViewer.MakeViewable(picture);
         picture.AddComponent(new CustomEnglish { spanish = spanish, english = content.Picture("alarm/maze_en.png") });
         maze.SetActive(false);
         alarm.laberinto = maze;

@@ -104,7 +104,7 @@ public static class ChatScreen
         area.Content = holder;
         var picture = Widgets.Picture(holder, "Chat", null);
         picture.Rect.Row(0, 0);
-        picture.RequireComponent<Image>().BlocksTaps = false;
+        PictureViewer.MakeViewable(picture);
         chat.previewContent = holder;
         chat.chatGameObject = picture;
     }

@@ -50,6 +50,7 @@ public static class DocumentsScreen
         var area = preview.AddComponent<ScrollArea>();
         var page = Widgets.Picture(preview, "Page", null, ImageFit.Contain);
         page.Rect.Row(0, 1680);
+        PictureViewer.MakeViewable(page);
         area.Content = page;
     }
 }

@@ -99,6 +99,7 @@ public static class EmailScreen
         body.ShrinkToFit = true;
         var picture = Widgets.Picture(view, "Picture", null, ImageFit.Contain);
         picture.Rect.Fill(60, EmailController.PictureTop, 60, 40);
+        PictureViewer.MakeViewable(picture);
         picture.SetActive(false);
         var rule = Widgets.Box(view, "Rule", Colour.Hex("#e0e0e4"));
         rule.Rect.Row(350, 3, 60);

@@ -1,5 +1,6 @@
 using Quillsend.Apps;
 using Quillsend.Platform.Ui;
+using Quillsend.Shell;
 using Quillsend.Story;
 
 namespace Quillsend.Scenes;
@@ -23,6 +24,7 @@ public static class InfoScreens
         var page = Widgets.Picture(app.mainScreen, "Month", null, ImageFit.Contain);
         page.Rect.Row(0, 1500);
         app.calendario = page.RequireComponent<Image>();
+        PictureViewer.MakeViewable(page);
         app.calendarios = [content.Picture("calendar/calendar_es.png"), content.Picture("calendar/calendar_en.png")];
     }
 }

@@ -10,7 +10,7 @@ namespace Quillsend.Scenes;
 /// Scene 1: the phone. Every panel of the game is made here, once, and then only shown and
 /// hidden: the home screen, the apps, the lock screen, the call panel, the intro and the
 /// two dialogs. Drawing order, bottom to top: home, apps, lock screen, call panel, intro,
-/// status bar, notification banner, choice dialog, message dialog.
+/// status bar, picture viewer, notification banner, choice dialog, message dialog.
 /// </summary>
 public static class PhoneScene
 {
@@ -39,6 +39,7 @@ public static class PhoneScene
         shell.callPanel = CallScreens.CallPanelScreen(root, shell, content);
         shell.videoPanel = Overlays.IntroPanel(root, content);
         shell.top = StatusBar.Build(root);
+        PictureViewerScreen.Build(root);
         NoticeBanner.Build(root, content);
         shell.alertViewAds = Dialogs.Choice(root);
         shell.alertView = Dialogs.Message(root);
