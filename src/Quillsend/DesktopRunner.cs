@@ -7,10 +7,15 @@ namespace Quillsend;
 /// <summary>Plays the game in a window, and a script in it when one is given.</summary>
 public static class DesktopRunner
 {
-    public static int Run(Engine engine, StoryContent content, string? script)
+    public static int Run(Engine engine, StoryContent content, TextReader? script)
     {
         var exitCode = 0;
-        var runner = script is null ? null : new ScriptRunner(engine, script, Console.Out) { CanScreenshot = true };
+        var runner = script is null ? null : new ScriptRunner(engine, script, Console.Out)
+        {
+            CanScreenshot = true,
+            // Standard input may be quiet for a while; the window stays live meanwhile.
+            ReadInBackground = script == Console.In,
+        };
         var fonts = Path.Combine(content.Root, "fonts");
         using var host = new DesktopHost(engine, new DesktopHostOptions
         {

@@ -38,11 +38,16 @@ public sealed class GameOptions
                 case "--headless": o.Headless = true; break;
                 case "--window": o.Window = true; break;
                 case "--data-dir":
+                    // Two folders would leave one of them silently unused.
+                    if (o.DataDir is not null) throw new ArgumentException($"--data-dir is given twice; give one folder\n{Usage}");
                     o.DataDir = Value("--data-dir");
                     // An empty value (an unset variable, say) must not fall back to the player's own progress.
                     if (string.IsNullOrWhiteSpace(o.DataDir)) throw new ArgumentException($"--data-dir needs a folder, not an empty value\n{Usage}");
                     break;
-                case "--script": o.Script = Value("--script"); break;
+                case "--script":
+                    if (o.Script is not null) throw new ArgumentException($"--script is given twice; give one script\n{Usage}");
+                    o.Script = Value("--script");
+                    break;
                 case "-h" or "--help": o.Help = true; break;
                 case "--version": o.Version = true; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'\n{Usage}");

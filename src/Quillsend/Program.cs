@@ -48,16 +48,13 @@ public static class Program
             return 3;
         }
 
-        string? script = null;
+        TextReader? script = null;
         if (options.Script is { } source)
         {
-            try
+            script = OpenScript(source, out var problem);
+            if (script is null)
             {
-                script = source == "-" ? Console.In.ReadToEnd() : File.ReadAllText(source);
-            }
-            catch (IOException e)
-            {
-                Console.Error.WriteLine($"cannot read the script {source}: {e.Message}");
+                Console.Error.WriteLine($"cannot read the script {source}: {problem}");
                 return 2;
             }
         }
@@ -78,7 +75,32 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(Platform.Scene.Engine engine, string script)
+    /// <summary>The largest script file read: far more lines than any play-through needs.</summary>
+    private const long MaxScriptBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The script's lines: standard input as they arrive, or a regular file read whole. A
+    /// folder, a device or a file that may not be read gives null and the reason.
+    /// </summary>
+    private static TextReader? OpenScript(string source, out string? problem)
+    {
+        problem = null;
+        if (source == "-") return Console.In;
+        var read = SafeFile.TryReadBytes(source, MaxScriptBytes);
+        switch (read.Outcome)
+        {
+            case SafeReadOutcome.Read:
+                return new StringReader(System.Text.Encoding.UTF8.GetString(read.Bytes!));
+            case SafeReadOutcome.Missing:
+                problem = "there is no such file";
+                return null;
+            default:
+                problem = read.Problem;
+                return null;
+        }
+    }
+
+    private static int RunHeadless(Platform.Scene.Engine engine, TextReader script)
     {
         engine.Device.UrlOpener = uri => engine.Log($"(headless) would open {uri.AbsoluteUri}");
         var runner = new ScriptRunner(engine, script, Console.Out);

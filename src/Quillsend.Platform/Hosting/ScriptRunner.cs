@@ -13,18 +13,33 @@ namespace Quillsend.Platform.Hosting;
 public sealed class ScriptRunner
 {
     private readonly Engine _engine;
-    private readonly string[] _lines;
+    private readonly TextReader _script;
     private readonly TextWriter _output;
 
     public ScriptRunner(Engine engine, string script, TextWriter output)
+        : this(engine, new StringReader(script), output)
+    {
+    }
+
+    /// <summary>
+    /// A runner that reads its lines from <paramref name="script"/> as it goes, so a script
+    /// arriving on standard input plays each line as soon as it is there.
+    /// </summary>
+    public ScriptRunner(Engine engine, TextReader script, TextWriter output)
     {
         _engine = engine;
-        _lines = script.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        _script = script;
         _output = output;
     }
 
     /// <summary>The longest single wait a script may ask for: a day of game time.</summary>
     public const double MaxWait = 86_400;
+
+    /// <summary>The most frames one <c>frames</c> line may ask for: as many as the longest wait.</summary>
+    public static readonly int MaxFrames = HeadlessHost.FramesFor(MaxWait);
+
+    /// <summary>How much of an overlong line or argument a report repeats.</summary>
+    private const int MaxEchoed = 200;
 
     /// <summary>Null while running or after success; the report of the first failing line otherwise.</summary>
     public string? Failure { get; private set; }
@@ -34,43 +49,114 @@ public sealed class ScriptRunner
     /// <summary>Whether the host can take screenshots (a window).</summary>
     public bool CanScreenshot { get; init; }
 
+    /// <summary>
+    /// When set, lines are read on a thread of their own and the game keeps running frames
+    /// while none has arrived (a window stays live while standing input is quiet). Otherwise a
+    /// read waits for its line, which suits a headless run whose clock moves only as told.
+    /// </summary>
+    public bool ReadInBackground { get; init; }
+
     /// <summary>Runs the script; each step it yields is done by the host before it goes on.</summary>
     public IEnumerable<AutomationStep> Run()
     {
         // Let the first scene come up before the first command.
         yield return new AutomationStep.Frames(2);
-        for (var i = 0; i < _lines.Length; i++)
+        var lines = ReadInBackground ? new BackgroundLines(_script) : null;
+        try
         {
-            var line = _lines[i].TrimStart();
-            if (line.Trim().Length == 0 || line.StartsWith('#')) continue;
-            var space = line.IndexOf(' ', StringComparison.Ordinal);
-            var command = space < 0 ? line.TrimEnd() : line[..space];
-            // What is typed keeps its blanks; every other argument is trimmed.
-            var arg = space < 0 ? "" : line[(space + 1)..];
-            if (command != "type") arg = arg.Trim();
-            line = line.TrimEnd();
-            var steps = new List<AutomationStep>();
-            string? error;
-            try
+            for (var number = 1; ; number++)
             {
-                error = Execute(command, arg, steps);
-            }
-            catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
-            {
-                error = e.Message;
-            }
-            foreach (var s in steps) yield return s;
-            if (error is null && command == "type")
-            {
-                // Typing is key by key: each key press needs its own frame.
-                foreach (var s in TypeKeys(arg, e => error = e)) yield return s;
-            }
-            if (error is not null)
-            {
-                Failure = $"line {i + 1}: {line}\n  {error}\nVisible texts:\n{VisibleTree.Texts(_engine)}";
-                yield break;
+                string? raw;
+                if (lines is null)
+                {
+                    raw = _script.ReadLine();
+                }
+                else
+                {
+                    bool arrived;
+                    while (!(arrived = lines.TryTake(out raw))) yield return new AutomationStep.Frames(1);
+                }
+                if (raw is null) yield break;
+                // A byte-order mark can open a file or a pipe.
+                if (number == 1 && raw.StartsWith('\uFEFF')) raw = raw[1..];
+
+                var line = raw.TrimStart();
+                if (line.Trim().Length == 0 || line.StartsWith('#')) continue;
+                // A tab after the command works as a space.
+                var blank = line.AsSpan().IndexOfAny(' ', '\t');
+                var command = blank < 0 ? line.TrimEnd() : line[..blank];
+                // What is typed keeps its blanks; every other argument is trimmed.
+                var arg = blank < 0 ? "" : line[(blank + 1)..];
+                if (command != "type") arg = arg.Trim();
+                line = line.TrimEnd();
+                var steps = new List<AutomationStep>();
+                string? error;
+                try
+                {
+                    error = Execute(command, arg, steps);
+                }
+                catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+                {
+                    error = e.Message;
+                }
+                foreach (var s in steps) yield return s;
+                if (error is null && command == "type")
+                {
+                    // Typing is key by key: each key press needs its own frame.
+                    foreach (var s in TypeKeys(arg, e => error = e)) yield return s;
+                }
+                if (error is not null)
+                {
+                    Failure = $"line {number}: {Echo(line)}\n  {error}\nVisible texts:\n{VisibleTree.Texts(_engine)}";
+                    yield break;
+                }
             }
         }
+        finally
+        {
+            lines?.Dispose();
+        }
+    }
+
+    /// <summary>The text as a report repeats it: whole when short, its start and its length otherwise.</summary>
+    private static string Echo(string text) =>
+        text.Length <= MaxEchoed ? text : $"{text[..MaxEchoed]}… ({text.Length} characters)";
+
+    /// <summary>Lines read by a thread of their own, handed over as they come.</summary>
+    private sealed class BackgroundLines : IDisposable
+    {
+        private readonly System.Collections.Concurrent.BlockingCollection<string?> _lines = new();
+
+        public BackgroundLines(TextReader reader)
+        {
+            var thread = new Thread(() =>
+            {
+                try
+                {
+                    string? line;
+                    while ((line = reader.ReadLine()) is not null) _lines.Add(line);
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+                {
+                    // The input went away: the script ends here.
+                }
+                try
+                {
+                    _lines.Add(null);
+                }
+                catch (InvalidOperationException)
+                {
+                    // The runner stopped first.
+                }
+            })
+            { IsBackground = true, Name = "script input" };
+            thread.Start();
+        }
+
+        /// <summary>False while no line has come; a null line is the end of the input.</summary>
+        public bool TryTake(out string? line) => _lines.TryTake(out line);
+
+        public void Dispose() => _lines.CompleteAdding();
     }
 
     private string? Execute(string command, string arg, List<AutomationStep> steps)
@@ -80,7 +166,7 @@ public sealed class ScriptRunner
             case "tap":
                 {
                     var target = arg.StartsWith('@') ? FindByPath(arg[1..]) : FindByText(arg);
-                    if (target is null) return arg.StartsWith('@') ? $"no visible object at '{arg[1..]}'" : $"no visible, tappable object reads \"{arg}\"";
+                    if (target is null) return arg.StartsWith('@') ? PathProblem(arg[1..]) : $"no visible, tappable object reads \"{Echo(arg)}\"";
                     _engine.Input.Tap(target.Rect.World.Centre);
                     steps.Add(new AutomationStep.Frames(1));
                     return null;
@@ -90,7 +176,7 @@ public sealed class ScriptRunner
             case "wait":
                 {
                     if (!double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
-                        return $"'{arg}' is not a number of seconds";
+                        return $"'{Echo(arg)}' is not a number of seconds";
                     if (s > MaxWait) return $"wait at most {MaxWait} seconds at a time";
                     steps.Add(new AutomationStep.Frames(HeadlessHost.FramesFor(s)));
                     return null;
@@ -98,18 +184,21 @@ public sealed class ScriptRunner
             case "frames":
                 {
                     if (!int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
-                        return $"'{arg}' is not a number of frames";
+                        return $"'{Echo(arg)}' is not a number of frames";
+                    if (n > MaxFrames) return $"run at most {MaxFrames} frames at a time";
                     steps.Add(new AutomationStep.Frames(n));
                     return null;
                 }
             case "expect":
+                if (arg.Length == 0) return "expect needs the text to look for: expect TEXT";
                 return VisibleTree.Labels(_engine).Any(l => l.Text.Contains(arg, StringComparison.Ordinal))
                     ? null
-                    : $"no visible text contains \"{arg}\"";
+                    : $"no visible text contains \"{Echo(arg)}\"";
             case "expect-not":
                 {
+                    if (arg.Length == 0) return "expect-not needs the text that must not show: expect-not TEXT";
                     var hit = VisibleTree.Labels(_engine).FirstOrDefault(l => l.Text.Contains(arg, StringComparison.Ordinal));
-                    return hit is null ? null : $"\"{arg}\" is visible at {hit.Object.Path}";
+                    return hit is null ? null : $"\"{Echo(arg)}\" is visible at {hit.Object.Path}";
                 }
             case "dump":
                 _output.Write(VisibleTree.Dump(_engine));
@@ -126,7 +215,7 @@ public sealed class ScriptRunner
                 steps.Add(new AutomationStep.Screenshot(arg));
                 return null;
             default:
-                return $"unknown command '{command}' (tap, type, wait, frames, expect, expect-not, dump, store, screenshot)";
+                return $"unknown command {(command.Length <= 40 ? $"'{command}'" : "(the line's first word)")} (tap, type, wait, frames, expect, expect-not, dump, store, screenshot)";
         }
     }
 
@@ -186,12 +275,24 @@ public sealed class ScriptRunner
         return false;
     }
 
-    private UiObject? FindByPath(string path)
+    private UiObject? FindByPath(string path) => MatchPath(path) is [var one] ? one : null;
+
+    /// <summary>The visible objects a path names: the last drawn one at exactly that path, else each whose path ends with it.</summary>
+    private List<UiObject> MatchPath(string path)
     {
         var visible = VisibleTree.Objects(_engine).ToList();
         var exact = visible.LastOrDefault(o => o.Path == path);
-        if (exact is not null) return exact;
-        var suffix = visible.Where(o => o.Path.EndsWith("/" + path, StringComparison.Ordinal)).ToList();
-        return suffix.Count == 1 ? suffix[0] : null;
+        if (exact is not null) return [exact];
+        return visible.Where(o => o.Path.EndsWith("/" + path, StringComparison.Ordinal)).ToList();
+    }
+
+    private string PathProblem(string path)
+    {
+        var matches = MatchPath(path);
+        if (matches.Count == 0) return $"no visible object at '{Echo(path)}'";
+        const int listed = 10;
+        var names = string.Join("\n", matches.Take(listed).Select(o => "    " + o.Path));
+        var more = matches.Count > listed ? $"\n    … and {matches.Count - listed} more" : "";
+        return $"'{Echo(path)}' matches {matches.Count} objects; name one by more of its path:\n{names}{more}";
     }
 }
