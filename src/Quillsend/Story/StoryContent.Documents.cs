@@ -27,7 +27,7 @@ public sealed partial class StoryContent
     public IReadOnlyList<string> DefectiveCards { get; private set; } = [];
 
     /// <summary>The phrases page of each language, in the order written.</summary>
-    public IReadOnlyList<PhraseRecord>[] Phrases { get; private set; } = [[], []];
+    public IReadOnlyList<DocumentsRecord.Phrase>[] Phrases { get; private set; } = [[], []];
 
     internal void LoadDocuments()
     {
@@ -66,7 +66,7 @@ public sealed partial class StoryContent
     }
 
     /// <summary>The phrases of one language: well-formed times in order, and the exact-hour initials spelling the contacts' answer.</summary>
-    private List<PhraseRecord> CheckPhrases(string file, string code, List<PhraseRecord> phrases, int language)
+    private List<DocumentsRecord.Phrase> CheckPhrases(string file, string code, List<DocumentsRecord.Phrase> phrases, int language)
     {
         var last = TimeSpan.MinValue;
         var initials = "";

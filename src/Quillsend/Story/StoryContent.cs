@@ -197,7 +197,7 @@ public sealed partial class StoryContent
         var locks = Read<LocksRecord>("locks.yaml");
         if (locks is null) return;
         var hashKeys = new HashSet<string>();
-        LockInfo? Check(LockRecord? r, string what)
+        LockInfo? Check(LocksRecord.Lock? r, string what)
         {
             if (r is null)
             {
@@ -255,7 +255,7 @@ public sealed partial class StoryContent
         const string file = "story/contacts.yaml";
         var record = Read<ContactsRecord>("contacts.yaml");
         if (record is null) return;
-        List<PhoneEntry> Entries(List<PhoneEntryRecord> rows, string what, bool calls)
+        List<PhoneEntry> Entries(List<ContactsRecord.Entry> rows, string what, bool calls)
         {
             var list = new List<PhoneEntry>();
             for (var i = 0; i < rows.Count; i++)

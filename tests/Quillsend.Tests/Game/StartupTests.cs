@@ -91,7 +91,7 @@ public class StartupTests
             Assert.Equal(1, game.Shell.language);
             Assert.True(game.Visible("Phone/LockScreen"));
             var reread = new global::Quillsend.Platform.Storage.SettingsStore(path);
-            Assert.Equal(1, reread.GetInt("IDIOMA_SELECCIONADO_STORY"));
+            Assert.Equal(1, reread.GetInt(StoreKeys.Language));
             Assert.Equal(1, reread.GetInt(StoreKeys.IntroSeen));
         }
         finally

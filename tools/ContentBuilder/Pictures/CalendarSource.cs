@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Drawing;
+using Quillsend.Story;
 using SkiaSharp;
 using YamlDotNet.Serialization;
 
@@ -46,10 +47,10 @@ internal sealed class CalendarSource
     {
         var path = Path.Combine(contentRoot, "story", FileName);
         if (!File.Exists(path)) throw new BuildException($"{path} is missing.");
-        SourceFile file;
+        CalendarRecord file;
         try
         {
-            file = new DeserializerBuilder().Build().Deserialize<SourceFile>(File.ReadAllText(path)) ?? new SourceFile();
+            file = new DeserializerBuilder().Build().Deserialize<CalendarRecord>(File.ReadAllText(path)) ?? new CalendarRecord();
         }
         catch (YamlDotNet.Core.YamlException e)
         {
@@ -97,42 +98,6 @@ internal sealed class CalendarSource
         DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
             ? date
             : throw new BuildException($"{FileName}: {what} is '{text}', not a date written as yyyy-mm-dd.");
-
-    // The file's shape, as YamlDotNet fills it.
-    private sealed class SourceFile
-    {
-        public string? today { get; set; }
-
-        public List<string> ringed { get; set; } = [];
-
-        public List<AppointmentEntry> appointments { get; set; } = [];
-    }
-
-    private sealed class AppointmentEntry
-    {
-        public string? from { get; set; }
-
-        public string? to { get; set; }
-
-        public string? colour { get; set; }
-
-        public bool holiday { get; set; }
-
-        public bool star { get; set; }
-
-        public string? es { get; set; }
-
-        public string? en { get; set; }
-
-        public TimeEntry? time { get; set; }
-    }
-
-    private sealed class TimeEntry
-    {
-        public string? es { get; set; }
-
-        public string? en { get; set; }
-    }
 }
 
 /// <summary>One appointment (or holiday) of the calendar: its days, its colour and its words in each language.</summary>

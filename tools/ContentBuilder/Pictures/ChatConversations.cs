@@ -1,5 +1,6 @@
 using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Drawing;
+using Quillsend.Story;
 using SkiaSharp;
 using YamlDotNet.Serialization;
 
@@ -46,10 +47,10 @@ internal sealed class ChatConversations : IPictureSource
     {
         var path = Path.Combine(context.ContentRoot, "story", "chat.yaml");
         if (!File.Exists(path)) throw new BuildException($"{path} is missing.");
-        ChatFile file;
+        ChatsRecord file;
         try
         {
-            file = new DeserializerBuilder().Build().Deserialize<ChatFile>(File.ReadAllText(path));
+            file = new DeserializerBuilder().Build().Deserialize<ChatsRecord>(File.ReadAllText(path));
         }
         catch (YamlDotNet.Core.YamlException e)
         {
@@ -96,7 +97,7 @@ internal sealed class ChatConversations : IPictureSource
     }
 
     /// <summary>Where each piece of a conversation goes in one language.</summary>
-    private static Placed Layout(Fonts fonts, Chat chat, int lang)
+    private static Placed Layout(Fonts fonts, ChatsRecord.Chat chat, int lang)
     {
         using var font = Fonts.Font(fonts.Regular, TextSize);
         var items = new List<Piece>();
@@ -148,7 +149,7 @@ internal sealed class ChatConversations : IPictureSource
         return new Placed(items, y + Margin);
     }
 
-    private static string Pick(Words words, int lang, string? id)
+    private static string Pick(LocalisedText words, int lang, string? id)
     {
         var text = lang == 0 ? words.es : words.en;
         return string.IsNullOrEmpty(text) ? throw new BuildException($"story/chat.yaml, chat '{id}': a date divider lacks a language.") : text;
@@ -269,39 +270,4 @@ internal sealed class ChatConversations : IPictureSource
     private sealed record Piece(PieceKind Kind, string Day, float Top, float Width, float Height, List<string> Lines, bool Mine, string At);
 
     private sealed record Placed(List<Piece> Items, float Height);
-
-    // The parts of chat.yaml the pictures need; the game reads the rest.
-    private sealed class ChatFile
-    {
-        public List<Chat> chats { get; set; } = [];
-    }
-
-    private sealed class Chat
-    {
-        public string? id { get; set; }
-        public Words? row { get; set; }
-        public string? field { get; set; }
-        public Words? contact { get; set; }
-        public string? avatar { get; set; }
-        public string? initial { get; set; }
-        public string? hour { get; set; }
-        public Words? last { get; set; }
-        public List<Message> messages { get; set; } = [];
-    }
-
-    private sealed class Message
-    {
-        public string? from { get; set; }
-        public string? at { get; set; }
-        public string? es { get; set; }
-        public string? en { get; set; }
-        public string? photo { get; set; }
-        public Words? day { get; set; }
-    }
-
-    private sealed class Words
-    {
-        public string? es { get; set; }
-        public string? en { get; set; }
-    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Drawing;
+using Quillsend.Story;
 using SkiaSharp;
 using YamlDotNet.Serialization;
 
@@ -57,10 +58,10 @@ internal sealed class NotesAndDocuments : IPictureSource
 
         foreach (var code in Codes)
         {
-            var words = code == "es" ? Spanish : English;
+            var words = Words(source, code);
             yield return Page($"defective_cards_{code}", DeckHeight, c => DrawDeck(c, fonts, words, source.defectiveCards));
-            yield return Page($"train_madrid_{code}", TicketHeight, c => DrawTicket(c, fonts, words, words.Outbound));
-            yield return Page($"train_valencia_{code}", TicketHeight, c => DrawTicket(c, fonts, words, words.Return));
+            yield return Page($"train_madrid_{code}", TicketHeight, c => DrawTicket(c, fonts, words, words.outbound));
+            yield return Page($"train_valencia_{code}", TicketHeight, c => DrawTicket(c, fonts, words, words.back));
             var phrases = code == "es" ? source.phrases.es : source.phrases.en;
             yield return Page($"phrases_to_remember_{code}", PhrasesHeight(fonts, phrases), c => DrawPhrases(c, fonts, words, phrases));
             yield return Page($"city_to_kill_{code}", CitiesHeight(source.cities.Count), c => DrawCities(c, fonts, words, source.cities, marked));
@@ -74,7 +75,29 @@ internal sealed class NotesAndDocuments : IPictureSource
             draw(c);
         });
 
-    private static Source Read(string contentRoot)
+    /// <summary>The page words of one language; every heading, label and ticket field must be written.</summary>
+    private static DocumentsRecord.PageWords Words(DocumentsRecord source, string code)
+    {
+        var words = (code == "es" ? source.pageWords.es : source.pageWords.en)
+            ?? throw new BuildException($"documents.yaml: pageWords has no '{code}' words.");
+        Require(words, $"pageWords.{code}");
+        Require(words.outbound, $"pageWords.{code}.outbound");
+        Require(words.back, $"pageWords.{code}.back");
+        return words;
+    }
+
+    private static void Require(object words, string where)
+    {
+        foreach (var property in words.GetType().GetProperties().Where(p => p.PropertyType == typeof(string)))
+        {
+            if (string.IsNullOrWhiteSpace((string?)property.GetValue(words)))
+            {
+                throw new BuildException($"documents.yaml: {where} needs a '{property.Name}'.");
+            }
+        }
+    }
+
+    private static DocumentsRecord Read(string contentRoot)
     {
         var path = Path.Combine(contentRoot, "story", "documents.yaml");
         if (!File.Exists(path))
@@ -84,7 +107,7 @@ internal sealed class NotesAndDocuments : IPictureSource
 
         try
         {
-            return new DeserializerBuilder().IgnoreUnmatchedProperties().Build().Deserialize<Source>(File.ReadAllText(path)) ?? new Source();
+            return new DeserializerBuilder().Build().Deserialize<DocumentsRecord>(File.ReadAllText(path)) ?? new DocumentsRecord();
         }
         catch (YamlDotNet.Core.YamlException e)
         {
@@ -171,9 +194,9 @@ internal sealed class NotesAndDocuments : IPictureSource
     private static readonly char[] Suits = ['C', 'D', 'H', 'S'];
     private static readonly int DeckHeight = (int)(DeckTop + (((52 + DeckColumns - 1) / DeckColumns) * (CardH + CardGapY)) + 110);
 
-    private static void DrawDeck(SKCanvas canvas, Fonts fonts, Words words, List<string> defective)
+    private static void DrawDeck(SKCanvas canvas, Fonts fonts, DocumentsRecord.PageWords words, List<string> defective)
     {
-        DrawHeading(canvas, fonts, words.DeckTitle, words.DeckNote);
+        DrawHeading(canvas, fonts, words.deckTitle, words.deckNote);
         var known = Suits.SelectMany(s => Ranks.Select(r => r + s)).ToHashSet();
         foreach (var card in defective.Where(c => !known.Contains(c)))
         {
@@ -194,7 +217,7 @@ internal sealed class NotesAndDocuments : IPictureSource
 
         using var noteFont = Fonts.Font(fonts.Regular, 34);
         using var soft = Ink.Fill(Soft);
-        canvas.DrawText(words.DeckFooter, Margin, DeckHeight - 50, SKTextAlign.Left, noteFont, soft);
+        canvas.DrawText(words.deckFooter, Margin, DeckHeight - 50, SKTextAlign.Left, noteFont, soft);
     }
 
     private static void DrawSmallCard(SKCanvas canvas, Fonts fonts, SKRect r, string rank, char suit, bool crossed)
@@ -276,7 +299,7 @@ internal sealed class NotesAndDocuments : IPictureSource
     // A train ticket as the booking's PDF prints it.
     private const int TicketHeight = 1360;
 
-    private static void DrawTicket(SKCanvas canvas, Fonts fonts, Words words, Trip trip)
+    private static void DrawTicket(SKCanvas canvas, Fonts fonts, DocumentsRecord.PageWords words, DocumentsRecord.Trip trip)
     {
         using (var band = Ink.Fill(TicketBlue))
         {
@@ -288,8 +311,8 @@ internal sealed class NotesAndDocuments : IPictureSource
         using var brand = Fonts.Font(fonts.Bold, 58);
         using var kind = Fonts.Font(fonts.Regular, 34);
         canvas.DrawText("FERROVÍA", Margin, 100, SKTextAlign.Left, brand, white);
-        canvas.DrawText(words.ETicket, Margin, 152, SKTextAlign.Left, kind, pale);
-        canvas.DrawText(words.OneWay, PageWidth - Margin, 100, SKTextAlign.Right, kind, pale);
+        canvas.DrawText(words.eTicket, Margin, 152, SKTextAlign.Left, kind, pale);
+        canvas.DrawText(words.oneWay, PageWidth - Margin, 100, SKTextAlign.Right, kind, pale);
 
         using var ink = Ink.Fill(Text);
         using var soft = Ink.Fill(Soft);
@@ -298,15 +321,15 @@ internal sealed class NotesAndDocuments : IPictureSource
         using var time = Fonts.Font(fonts.Bold, 54);
         using var value = Fonts.Font(fonts.Bold, 40);
 
-        canvas.DrawText(words.Date, Margin, 280, SKTextAlign.Left, label, soft);
-        canvas.DrawText(trip.Date, Margin, 334, SKTextAlign.Left, value, ink);
+        canvas.DrawText(words.date, Margin, 280, SKTextAlign.Left, label, soft);
+        canvas.DrawText(trip.date, Margin, 334, SKTextAlign.Left, value, ink);
 
-        canvas.DrawText(words.From, Margin, 440, SKTextAlign.Left, label, soft);
-        canvas.DrawText(trip.From.ToUpperInvariant(), Margin, 514, SKTextAlign.Left, city, ink);
-        canvas.DrawText(trip.Departs, Margin, 584, SKTextAlign.Left, time, ink);
-        canvas.DrawText(words.To, PageWidth / 2f + 40, 440, SKTextAlign.Left, label, soft);
-        canvas.DrawText(trip.To.ToUpperInvariant(), PageWidth / 2f + 40, 514, SKTextAlign.Left, city, ink);
-        canvas.DrawText(trip.Arrives, PageWidth / 2f + 40, 584, SKTextAlign.Left, time, ink);
+        canvas.DrawText(words.from, Margin, 440, SKTextAlign.Left, label, soft);
+        canvas.DrawText(trip.from.ToUpperInvariant(), Margin, 514, SKTextAlign.Left, city, ink);
+        canvas.DrawText(trip.departs, Margin, 584, SKTextAlign.Left, time, ink);
+        canvas.DrawText(words.to, PageWidth / 2f + 40, 440, SKTextAlign.Left, label, soft);
+        canvas.DrawText(trip.to.ToUpperInvariant(), PageWidth / 2f + 40, 514, SKTextAlign.Left, city, ink);
+        canvas.DrawText(trip.arrives, PageWidth / 2f + 40, 584, SKTextAlign.Left, time, ink);
         using (var arrow = Ink.Stroke(TicketBlue, 6))
         {
             var mid = PageWidth / 2f;
@@ -326,12 +349,12 @@ internal sealed class NotesAndDocuments : IPictureSource
 
         var fields = new (string Label, string Value)[]
         {
-            (words.Passenger, "Marcos Vidal"),
-            (words.Train, trip.Train),
-            (words.Coach, trip.Coach),
-            (words.Seat, trip.Seat),
-            (words.Class, words.Standard),
-            (words.Price, trip.Price),
+            (words.passenger, trip.passenger),
+            (words.train, trip.train),
+            (words.coach, trip.coach),
+            (words.seat, trip.seat),
+            (words.@class, words.standard),
+            (words.price, trip.price),
         };
         for (var i = 0; i < fields.Length; i++)
         {
@@ -341,9 +364,9 @@ internal sealed class NotesAndDocuments : IPictureSource
             canvas.DrawText(fields[i].Value, x, y + 50, SKTextAlign.Left, value, ink);
         }
 
-        canvas.DrawText(words.Locator, Margin, 1110, SKTextAlign.Left, label, soft);
-        canvas.DrawText(trip.Locator, Margin, 1166, SKTextAlign.Left, value, ink);
-        DrawScanCode(canvas, new SKRect(PageWidth - Margin - 240, 1060, PageWidth - Margin, 1300), trip.Locator);
+        canvas.DrawText(words.locator, Margin, 1110, SKTextAlign.Left, label, soft);
+        canvas.DrawText(trip.locator, Margin, 1166, SKTextAlign.Left, value, ink);
+        DrawScanCode(canvas, new SKRect(PageWidth - Margin - 240, 1060, PageWidth - Margin, 1300), trip.locator);
     }
 
     /// <summary>A square code of dark cells for the gate's reader, seeded by the locator so each ticket has its own.</summary>
@@ -392,12 +415,12 @@ internal sealed class NotesAndDocuments : IPictureSource
         return TextWrap.Fill(text, font, PageWidth - Margin - (Margin + TimeColumn));
     }
 
-    private static int PhrasesHeight(Fonts fonts, List<PhraseRecord> phrases) =>
+    private static int PhrasesHeight(Fonts fonts, List<DocumentsRecord.Phrase> phrases) =>
         (int)(PhraseTop + phrases.Sum(p => (PhraseLines(fonts, p.text ?? "").Count * PhraseLine) + PhraseGap) + 60);
 
-    private static void DrawPhrases(SKCanvas canvas, Fonts fonts, Words words, List<PhraseRecord> phrases)
+    private static void DrawPhrases(SKCanvas canvas, Fonts fonts, DocumentsRecord.PageWords words, List<DocumentsRecord.Phrase> phrases)
     {
-        DrawHeading(canvas, fonts, words.PhrasesTitle, words.PhrasesNote);
+        DrawHeading(canvas, fonts, words.phrasesTitle, words.phrasesNote);
         using var timeFont = Fonts.Font(fonts.Bold, 38);
         using var font = Fonts.Font(fonts.Regular, PhraseSize);
         using var ink = Ink.Fill(Text);
@@ -424,9 +447,9 @@ internal sealed class NotesAndDocuments : IPictureSource
 
     private static int CitiesHeight(int count) => (int)(CityTop + (count * CityRow) + 40);
 
-    private static void DrawCities(SKCanvas canvas, Fonts fonts, Words words, List<string> cities, int marked)
+    private static void DrawCities(SKCanvas canvas, Fonts fonts, DocumentsRecord.PageWords words, List<string> cities, int marked)
     {
-        DrawHeading(canvas, fonts, words.CitiesTitle, words.CitiesNote);
+        DrawHeading(canvas, fonts, words.citiesTitle, words.citiesNote);
         using var numberFont = Fonts.Font(fonts.Regular, 44);
         using var font = Fonts.Font(fonts.Regular, 46);
         using var ink = Ink.Fill(Text);
@@ -463,118 +486,5 @@ internal sealed class NotesAndDocuments : IPictureSource
 
             previous = point;
         }
-    }
-
-    private static readonly Words Spanish = new(
-        DeckTitle: "Revisión de la baraja",
-        DeckNote: "Cartas defectuosas tachadas. Cambiar antes del jueves.",
-        DeckFooter: "Baraja de póker, 52 cartas",
-        PhrasesTitle: "Frases para recordar",
-        PhrasesNote: "Con la hora a la que las escribí.",
-        CitiesTitle: "Ciudades",
-        CitiesNote: "Lista numerada.",
-        ETicket: "Billete electrónico",
-        OneWay: "Solo ida",
-        Date: "Fecha",
-        From: "Origen",
-        To: "Destino",
-        Passenger: "Viajero",
-        Train: "Tren",
-        Coach: "Coche",
-        Seat: "Plaza",
-        Class: "Clase",
-        Standard: "Turista",
-        Price: "Precio",
-        Locator: "Localizador",
-        Outbound: new("Jueves, 17 de enero de 2019", "Valencia", "Madrid", "07:10", "08:52", "AV 05062", "5", "12A", "27,40 €", "QX4TRM"),
-        Return: new("Lunes, 21 de enero de 2019", "Madrid", "Valencia", "10:40", "12:25", "AV 05141", "3", "7D", "27,40 €", "HW8PLZ"));
-
-    private static readonly Words English = new(
-        DeckTitle: "Deck check",
-        DeckNote: "Defective cards crossed out. Swap them before Thursday.",
-        DeckFooter: "Poker deck, 52 cards",
-        PhrasesTitle: "Phrases to remember",
-        PhrasesNote: "With the time I wrote them.",
-        CitiesTitle: "Cities",
-        CitiesNote: "Numbered list.",
-        ETicket: "E-ticket",
-        OneWay: "One way",
-        Date: "Date",
-        From: "From",
-        To: "To",
-        Passenger: "Passenger",
-        Train: "Train",
-        Coach: "Coach",
-        Seat: "Seat",
-        Class: "Class",
-        Standard: "Standard",
-        Price: "Price",
-        Locator: "Booking reference",
-        Outbound: new("Thursday, 17 January 2019", "Valencia", "Madrid", "07:10", "08:52", "AV 05062", "5", "12A", "€27.40", "QX4TRM"),
-        Return: new("Monday, 21 January 2019", "Madrid", "Valencia", "10:40", "12:25", "AV 05141", "3", "7D", "€27.40", "HW8PLZ"));
-
-    /// <summary>The words of the pages in one language.</summary>
-    private sealed record Words(
-        string DeckTitle,
-        string DeckNote,
-        string DeckFooter,
-        string PhrasesTitle,
-        string PhrasesNote,
-        string CitiesTitle,
-        string CitiesNote,
-        string ETicket,
-        string OneWay,
-        string Date,
-        string From,
-        string To,
-        string Passenger,
-        string Train,
-        string Coach,
-        string Seat,
-        string Class,
-        string Standard,
-        string Price,
-        string Locator,
-        Trip Outbound,
-        Trip Return);
-
-    /// <summary>One train journey as its ticket shows it.</summary>
-    private sealed record Trip(string Date, string From, string To, string Departs, string Arrives, string Train, string Coach, string Seat, string Price, string Locator);
-
-    /// <summary>What the pictures need of documents.yaml (the game reads the same file).</summary>
-    private sealed class Source
-    {
-        public List<ShoppingRow> shopping { get; set; } = [];
-
-        public List<string> cities { get; set; } = [];
-
-        public string? markedCity { get; set; }
-
-        public List<string> defectiveCards { get; set; } = [];
-
-        public PhrasePages phrases { get; set; } = new();
-    }
-
-    private sealed class ShoppingRow
-    {
-        public string? es { get; set; }
-
-        public string? en { get; set; }
-
-        public bool done { get; set; }
-    }
-
-    private sealed class PhrasePages
-    {
-        public List<PhraseRecord> es { get; set; } = [];
-
-        public List<PhraseRecord> en { get; set; } = [];
-    }
-
-    private sealed class PhraseRecord
-    {
-        public string? time { get; set; }
-
-        public string? text { get; set; }
     }
 }

@@ -12,5 +12,13 @@ public sealed class AlarmRecord
     /// <summary>The words above the maze once it shows.</summary>
     public LocalisedText? mazeHeading { get; set; }
 
-    public List<AlarmEntryRecord> alarms { get; set; } = [];
+    public List<Alarm> alarms { get; set; } = [];
+
+    /// <summary>One alarm row: its Spanish label (time, then days) and whether it starts switched on.</summary>
+    public sealed class Alarm
+    {
+        public string? label { get; set; }
+
+        public bool on { get; set; }
+    }
 }
