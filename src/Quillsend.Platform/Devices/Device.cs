@@ -19,8 +19,26 @@ public sealed class Device
 
     public DevicePlatform Platform { get; set; } = DevicePlatform.Desktop;
 
+    private static readonly Func<DateTime> WallClock = () => DateTime.Now;
+
     /// <summary>The local time; tests replace it with a fixed clock.</summary>
-    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
+    public Func<DateTime> Now { get; set; } = WallClock;
+
+    /// <summary>
+    /// From now on the local time moves with the game clock, from the local time of this call
+    /// (in whole seconds), so that waits in game time are waits in local time too. A clock set
+    /// by a test is kept as it is.
+    /// </summary>
+    public void FollowGameClock(Scene.GameClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        if (Now != WallClock) return;
+        var now = DateTime.Now;
+        var start = now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond));
+        var begun = clock.Time;
+        // Whole milliseconds: sixty frames of 1/60 s make exactly one second, not a hair less.
+        Now = () => start.AddMilliseconds(Math.Round((clock.Time - begun) * 1000));
+    }
 
     public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
 

@@ -5,13 +5,23 @@ namespace Quillsend.Platform.Hosting;
 /// <summary>
 /// Runs the engine with no window and no sound. Its clock moves only when told, one fixed
 /// frame at a time, so half a minute of game time passes in milliseconds and every run is
-/// the same.
+/// the same: the device's local time moves with the game clock, and the events that services
+/// raise on worker threads come at a fixed point of the next frame, not whenever a thread
+/// gets to them.
 /// </summary>
-public sealed class HeadlessHost(Engine engine)
+public sealed class HeadlessHost
 {
     public const double FrameSeconds = 1.0 / 60;
 
-    public Engine Engine { get; } = engine;
+    public HeadlessHost(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Engine = engine;
+        engine.Workers.KeepToGameClock = true;
+        engine.Device.FollowGameClock(engine.Clock);
+    }
+
+    public Engine Engine { get; }
 
     public void RunFrames(int count)
     {

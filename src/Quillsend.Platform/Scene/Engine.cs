@@ -40,6 +40,9 @@ public sealed class Engine
 
     public MainThread MainThread { get; } = new();
 
+    /// <summary>Where services raise their worker-thread events (the ad networks').</summary>
+    public WorkerEvents Workers { get; } = new();
+
     public InputRouter Input { get; }
 
     /// <summary>The object pressed last.</summary>
@@ -79,7 +82,7 @@ public sealed class Engine
     /// <summary>
     /// One frame, always in this order:
     /// the clock moves on → a pending scene load → input (pointer and keys become clicks and
-    /// typed text) → main-thread queue → as many physics steps as the elapsed time holds →
+    /// typed text) → worker events held for the frame (headless) → main-thread queue → as many physics steps as the elapsed time holds →
     /// first-frame steps of components shown since the last frame →
     /// per-frame steps in tree order (depth first, children in sibling order) →
     /// fades and other tickers → routines whose wait has ended → first-frame steps of what
@@ -91,6 +94,7 @@ public sealed class Engine
         Clock.BeginFrame(deltaSeconds);
         Scenes.ApplyPendingLoad();
         Input.Process();
+        Workers.RaiseHeld();
         MainThread.Drain();
 
         var steps = 0;
