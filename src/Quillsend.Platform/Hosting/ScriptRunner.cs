@@ -15,6 +15,7 @@ public sealed class ScriptRunner
     private readonly Engine _engine;
     private readonly TextReader _script;
     private readonly TextWriter _output;
+    private PendingTap? _tap;
 
     public ScriptRunner(Engine engine, string script, TextWriter output)
         : this(engine, new StringReader(script), output)
@@ -100,6 +101,12 @@ public sealed class ScriptRunner
                     error = e.Message;
                 }
                 foreach (var s in steps) yield return s;
+                if (error is null && _tap is { } tap)
+                {
+                    // The frame has run: the press and release went the way a click's do.
+                    error = NotTaken(tap);
+                }
+                _tap = null;
                 if (error is null && command == "type")
                 {
                     // Typing is key by key: each key press needs its own frame.
@@ -167,7 +174,7 @@ public sealed class ScriptRunner
                 {
                     var target = arg.StartsWith('@') ? FindByPath(arg[1..]) : FindByText(arg);
                     if (target is null) return arg.StartsWith('@') ? PathProblem(arg[1..]) : $"no visible, tappable object reads \"{Echo(arg)}\"";
-                    _engine.Input.Tap(target.Rect.World.Centre);
+                    _tap = Tap(target);
                     steps.Add(new AutomationStep.Frames(1));
                     return null;
                 }
@@ -248,11 +255,53 @@ public sealed class ScriptRunner
             }
             foreach (var key in keys)
             {
-                _engine.Input.Tap(key.Rect.World.Centre);
+                var tap = Tap(key);
                 yield return new AutomationStep.Frames(1);
+                if (NotTaken(tap) is { } problem)
+                {
+                    fail($"the key for '{c}': {problem}");
+                    yield break;
+                }
             }
         }
     }
+
+    /// <summary>Presses and releases the middle of <paramref name="target"/>, as a quick click does, at the next frame.</summary>
+    private PendingTap Tap(UiObject target)
+    {
+        var point = target.Rect.World.Centre;
+        var before = _engine.Input.LastRelease;
+        _engine.Input.Tap(point);
+        return new PendingTap(target, point, before);
+    }
+
+    /// <summary>Null when something took the tap (its action may then do nothing, on purpose); else what lay under the point.</summary>
+    private string? NotTaken(PendingTap tap)
+    {
+        var release = _engine.Input.LastRelease;
+        if (release is null || ReferenceEquals(release, tap.Before)) return $"the tap at {At(tap.Point)} was never released";
+        if (release.Taken) return null;
+        var under = release.Under;
+        var why = under switch
+        {
+            null => "no object there takes taps",
+            _ when under.GetComponent<Image>() is { ModalShade: not null } => $"{under.Path} lay over it, a dialog that keeps taps from what is behind it",
+            _ when SwitchedOff(under) is { } off => $"{off.Path} lay there, switched off",
+            _ => $"{under.Path} lay over it and takes no taps",
+        };
+        return $"nothing took the tap on {tap.Target.Path} at {At(tap.Point)}: {why}";
+    }
+
+    private static UiObject? SwitchedOff(UiObject o)
+    {
+        for (UiObject? up = o; up is not null; up = up.Parent)
+            if (up.GetComponent<Button>() is { } b) return b.Interactable ? null : up;
+        return null;
+    }
+
+    private static string At(System.Numerics.Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0}, {p.Y:0})");
+
+    private sealed record PendingTap(UiObject Target, System.Numerics.Vector2 Point, PointerRelease? Before);
 
     private UiObject? FindByText(string text)
     {

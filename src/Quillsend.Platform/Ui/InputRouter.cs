@@ -29,6 +29,9 @@ public sealed class InputRouter
 
     public bool HasPending => _events.Count > 0;
 
+    /// <summary>What the last release of the pointer met: scripts read it to tell a tap that was taken from one that fell on nothing.</summary>
+    public PointerRelease? LastRelease { get; private set; }
+
     public void PointerDown(Vector2 p) => _events.Enqueue(() => Down(p));
 
     public void PointerMove(Vector2 p) => _events.Enqueue(() => Move(p));
@@ -123,10 +126,16 @@ public sealed class InputRouter
         _dragArea = null;
         var panArea = _panArea;
         _panArea = null;
-        if (panArea is not null && !_dragging) panArea.Tap(p);
-        if (pressed is null || _dragging) return;
-        var upOn = NearestButton(HitTest(p));
-        if (upOn == pressed) pressed.Click();
+        var panned = false;
+        if (panArea is not null && !_dragging)
+        {
+            panArea.Tap(p);
+            panned = true;
+        }
+        var under = HitTest(p);
+        var clicked = pressed is not null && !_dragging && NearestButton(under) == pressed ? pressed : null;
+        LastRelease = new PointerRelease(p, under, clicked, panned || (Focus is TextField field && field.Object == under));
+        clicked?.Click();
     }
 
     private void Release()

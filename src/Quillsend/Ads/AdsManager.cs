@@ -96,7 +96,11 @@ public sealed class AdsManager : Component
     /// <summary>The way out of the game: the interstitial, whose closing quits.</summary>
     public void OpenInterstitial()
     {
-        if (interstitial is not { IsLoaded: true }) return;
+        if (interstitial is not { IsLoaded: true })
+        {
+            Engine.Log("exit: the exit ad has not loaded yet, so the game goes on");
+            return;
+        }
         interstitial.Show();
         var dialog = MobileController.controller.alertViewAds;
         if (dialog.ActiveInHierarchy) dialog.Hide();
