@@ -38,6 +38,7 @@ public sealed class HeadlessHost
     /// </summary>
     public bool Play(ScriptRunner runner)
     {
+        ArgumentNullException.ThrowIfNull(runner);
         foreach (var step in runner.Run())
         {
             if (step is AutomationStep.Frames f) RunFrames(f.Count);

@@ -54,8 +54,10 @@ public class AutomationTests
         var game = OnHome();
         game.Play("wait 0.5\ntap Exit\nexpect Quillsend 2\nexpect Coming soon");
         Assert.False(game.Engine.Device.QuitRequested);
-        game.Play("tap ×");
+        var frame = game.Engine.Clock.Frame + 2; // the runner's first two frames come before the tap
+        game.Host.Play(new ScriptRunner(game.Engine, "tap ×", TextWriter.Null));
         Assert.True(game.Engine.Device.QuitRequested);
+        Assert.Equal(1, game.Engine.Clock.Frame - frame);
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public sealed class HouseAdsTests : IDisposable
     };
 
     private readonly Engine _engine = new(new SettingsStore(null), new Device());
+    private readonly HeadlessHost _host;
     private readonly HousePrimaryAdNetwork _primary;
     private readonly HouseSecondaryAdNetwork _secondary;
     private readonly EventLog _events = new();
@@ -44,6 +45,9 @@ public sealed class HouseAdsTests : IDisposable
             behind.AddComponent<Button>().OnClick.AddListener(() => _tapsBehind++);
         });
         _engine.Scenes.Load(0);
+        _host = new HeadlessHost(_engine);
+        // The events are watched as a window gets them, in real time on worker threads.
+        _engine.Workers.KeepToGameClock = false;
         _primary = new HousePrimaryAdNetwork(_engine, Content);
         _secondary = new HouseSecondaryAdNetwork(_engine, Content, [Placement]);
         Frames(1);
@@ -51,7 +55,7 @@ public sealed class HouseAdsTests : IDisposable
 
     public void Dispose() => _events.Dispose();
 
-    private void Frames(int n) => new HeadlessHost(_engine).RunFrames(n);
+    private void Frames(int n) => _host.RunFrames(n);
 
     private void Seconds(double s) => Frames(HeadlessHost.FramesFor(s));
 
@@ -362,7 +366,7 @@ public sealed class HouseAdsTests : IDisposable
     private void Play(string script)
     {
         var runner = new ScriptRunner(_engine, script, TextWriter.Null);
-        new HeadlessHost(_engine).Play(runner);
+        _host.Play(runner);
         Assert.True(runner.Succeeded, runner.Failure);
     }
 
