@@ -116,7 +116,64 @@ internal static partial class Program
 
         var clipsFolder = Path.GetFullPath(options.ClipsFolder ?? Path.Combine(contentRoot, "clips"));
         MakeClips(context, tools, clipsFolder, options.KeepFramesFolder is null ? null : Path.GetFullPath(options.KeepFramesFolder));
+        MakeSounds(tools.Sox, clipsFolder, Path.Combine(contentRoot, "sounds"));
         return 0;
+    }
+
+    /// <summary>
+    /// Makes the phone's sounds side by side, refuses any touch sound louder than the quietest
+    /// clip's voice, and writes those whose bytes changed, and sounds.yaml.
+    /// </summary>
+    private static void MakeSounds(ExternalTool sox, string clipsFolder, string soundsFolder)
+    {
+        var clock = Stopwatch.StartNew();
+        var jobs = Sounds.PhoneSounds.All();
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var job in jobs)
+        {
+            if (!ClipName().IsMatch(job.Name) || !names.Add(job.Name))
+            {
+                throw new BuildException($"sound name '{job.Name}' must be lower-case letters, digits and underscores, and made once.");
+            }
+        }
+
+        var voices = Directory.EnumerateFiles(clipsFolder, "*.ogg").Order(StringComparer.Ordinal).ToList();
+        if (voices.Count == 0)
+        {
+            throw new BuildException($"no clips in {clipsFolder} to set the sounds' levels against.");
+        }
+
+        var quietestVoice = voices.Min(v => SoundMaker.Measure(sox, v, clipsFolder).RmsPeakDb);
+        var maker = new SoundMaker(sox);
+        var made = new MadeSound[jobs.Count];
+        try
+        {
+            Parallel.For(0, jobs.Count, i => made[i] = maker.Make(jobs[i]));
+        }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.OfType<BuildException>().FirstOrDefault() is { } problem)
+        {
+            throw new BuildException(problem.Message);
+        }
+
+        foreach (var sound in made)
+        {
+            if (sound.Job.Kind == SoundJob.Interface && sound.RmsPeakDb > quietestVoice)
+            {
+                throw new BuildException($"sound {sound.Job.Name} reaches {sound.RmsPeakDb:0.00} dB RMS, louder than the quietest clip's voice ({quietestVoice:0.00} dB); lower its peakDb.");
+            }
+        }
+
+        var files = made.Select(s => ($"{s.Job.Name}.ogg", s.Ogg, $"{s.Seconds:0.000} s, peak {s.PeakDb:0.0} dB, RMS {s.RmsPeakDb:0.0} dB: {s.Job.Note}")).ToList();
+        files.Add((SoundManifest.FileName, Encoding.UTF8.GetBytes(SoundManifest.Write(made, quietestVoice)), "the sounds' kinds, lengths and levels"));
+        var written = 0;
+        foreach (var (name, bytes, note) in files)
+        {
+            var changed = WriteIfChanged(Path.Combine(soundsFolder, name), bytes);
+            written += changed ? 1 : 0;
+            Console.WriteLine($"{(changed ? "wrote    " : "unchanged")} {name,-28} {bytes.Length / 1024.0,9:0.0} KB  {note}");
+        }
+
+        Console.WriteLine($"{files.Count} sound files in {soundsFolder}: {written} written, {files.Count - written} unchanged, {clock.Elapsed.TotalSeconds:0.00} s.");
     }
 
     /// <summary>Makes every clip (the two languages side by side) and writes those whose bytes changed, and clips.yaml.</summary>

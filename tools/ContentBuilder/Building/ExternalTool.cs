@@ -52,7 +52,10 @@ internal sealed class ExternalTool
     /// its standard output. A failure (a non-zero exit, or a run past the time limit) stops
     /// the build with the program's own complaint.
     /// </summary>
-    public string Run(IEnumerable<string> arguments, string workingFolder)
+    public string Run(IEnumerable<string> arguments, string workingFolder) => RunReporting(arguments, workingFolder).Output;
+
+    /// <summary>As <see cref="Run"/>, also returning what the program printed on its error stream (where sox writes its measurements).</summary>
+    public (string Output, string Errors) RunReporting(IEnumerable<string> arguments, string workingFolder)
     {
         var start = new ProcessStartInfo(Path)
         {
@@ -100,7 +103,7 @@ internal sealed class ExternalTool
             throw new BuildException($"{Command} failed (exit code {process.ExitCode}){said}");
         }
 
-        return output.GetAwaiter().GetResult();
+        return (output.GetAwaiter().GetResult(), complaint);
     }
 
     private static bool IsExecutable(string path)
