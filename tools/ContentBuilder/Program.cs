@@ -28,6 +28,7 @@ internal static partial class Program
         new MazePictures(),
         new ChatConversations(),
         new EmailVoucher(),
+        new SoundSwitch(),
     ];
 
     /// <summary>Every kind of clip the builder makes.</summary>
