@@ -1,7 +1,9 @@
 using Quillsend.Ads;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
+using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
+using Quillsend.Platform.Storage;
 using Quillsend.Story;
 
 namespace Quillsend;
@@ -15,6 +17,10 @@ public static class GameServices
         engine.Services.Set<ITouchKeyboardService>(keyboard);
         engine.Services.Set<IScriptKeyboard>(keyboard);
         HouseAds.Install(engine, content);
+        // The sound switch lives beside the settings, in a file of its own that "play again" leaves alone.
+        var settingsFile = engine.Store.FilePath;
+        SoundBoard.Install(engine, content.Sounds,
+            settingsFile is null ? null : Path.Combine(Path.GetDirectoryName(settingsFile)!, SoundSwitchFile.FileName));
         Apps.DesktopSheets.Install(engine, content);
     }
 }

@@ -155,12 +155,18 @@ public sealed partial class OnScreenKeyboard : ITouchKeyboardService, IScriptKey
         var typed = _shift ? char.ToUpperInvariant(c) : c;
         if (_shift) SetShift(false);
         _handle!.Text += typed;
+        KeySound();
     }
 
     private void PressShift()
     {
-        if (IsOpen) SetShift(!_shift);
+        if (!IsOpen) return;
+        SetShift(!_shift);
+        KeySound();
     }
+
+    /// <summary>Every key, on screen or typed on the desktop's keyboard, answers with the same tick.</summary>
+    private void KeySound() => _engine.Services.Get<Media.SoundBoard>()?.Play(Media.SoundBoard.KeySound);
 
     private void SetShift(bool on)
     {
@@ -170,7 +176,9 @@ public sealed partial class OnScreenKeyboard : ITouchKeyboardService, IScriptKey
 
     private void PressDelete()
     {
-        if (IsOpen) DeleteLast();
+        if (!IsOpen) return;
+        DeleteLast();
+        KeySound();
     }
 
     private void PressHide()
@@ -196,7 +204,9 @@ public sealed partial class OnScreenKeyboard : ITouchKeyboardService, IScriptKey
             var ok = _page == _phonePad ? char.IsAsciiDigit(c) : !char.IsControl(c);
             if (ok) accepted.Append(c);
         }
-        if (accepted.Length > 0) _handle!.Text += accepted.ToString();
+        if (accepted.Length == 0) return;
+        _handle!.Text += accepted.ToString();
+        KeySound();
     }
 
     /// <summary>The physical keyboard's way in: characters, Backspace, and Enter to hide.</summary>
@@ -206,7 +216,9 @@ public sealed partial class OnScreenKeyboard : ITouchKeyboardService, IScriptKey
 
         public void Backspace()
         {
-            if (keyboard.IsOpen) keyboard.DeleteLast();
+            if (!keyboard.IsOpen) return;
+            keyboard.DeleteLast();
+            keyboard.KeySound();
         }
 
         public void Submit() => keyboard.PressHide();

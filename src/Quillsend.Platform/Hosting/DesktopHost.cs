@@ -87,6 +87,9 @@ public sealed class DesktopHost : Game
         device.UrlOpener = uri => DesktopUrlOpener.Open(uri, engine.Log);
         // The sound device opens with the first clip that has sound, not here.
         if (engine.Services.Get<IAudioOutput>() is null) engine.Services.Set<IAudioOutput>(new MonoGameAudioOutput(engine.Log));
+        // The phone's own sounds share the clips' sound device.
+        if (engine.Services.Get<SoundBoard>() is { Output: SilentSoundOutput } board && engine.Services.Get<IAudioOutput>() is MonoGameAudioOutput clips)
+            board.Output = new MonoGameSoundOutput(clips, engine.Log);
 
         _script = options.Script?.Run().GetEnumerator();
     }
@@ -287,6 +290,9 @@ public sealed class DesktopHost : Game
                 break;
             case Keys.Escape:
                 _engine.Input.Key(InputKey.Back);
+                break;
+            case Keys.M:
+                _engine.Input.Key(InputKey.SoundSwitch);
                 break;
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 
@@ -8,7 +9,7 @@ namespace Quillsend.Platform.Hosting;
 /// Plays a script against the running game, one command a line (# starts a comment):
 /// <c>tap TEXT</c>, <c>tap @Path/To/Object</c>, <c>type TEXT</c>, <c>wait SECONDS</c>,
 /// <c>frames N</c>, <c>expect TEXT</c>, <c>expect-not TEXT</c>, <c>dump</c>, <c>store</c>,
-/// <c>screenshot FILE.png</c>. The host runs the frames and screenshots it asks for.
+/// <c>sounds</c>, <c>expect-sound NAME</c>, <c>screenshot FILE.png</c>. The host runs the frames and screenshots it asks for.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -215,6 +216,21 @@ public sealed class ScriptRunner
                 _output.WriteLine(_engine.Store.ToJson());
                 _output.Flush();
                 return null;
+            case "sounds":
+                {
+                    var started = _engine.Services.Get<SoundBoard>()?.TakeStarted() ?? [];
+                    _output.WriteLine(started.Count == 0 ? "(no sounds)" : string.Join(' ', started));
+                    _output.Flush();
+                    return null;
+                }
+            case "expect-sound":
+                {
+                    if (arg.Length == 0) return "expect-sound needs the name of a sound";
+                    var board = _engine.Services.Get<SoundBoard>();
+                    if (board is null) return "this game has no sounds";
+                    var heard = string.Join(' ', board.Started);
+                    return board.TakeThrough(arg) ? null : $"no sound '{arg}' started since the last check (started: {(heard.Length == 0 ? "none" : heard)})";
+                }
             case "screenshot":
                 if (!CanScreenshot) return "screenshot needs a window: run with --window";
                 if (arg.Length == 0) return "screenshot needs a file name";
@@ -222,7 +238,7 @@ public sealed class ScriptRunner
                 steps.Add(new AutomationStep.Screenshot(arg));
                 return null;
             default:
-                return $"unknown command {(command.Length <= 40 ? $"'{command}'" : "(the line's first word)")} (tap, type, wait, frames, expect, expect-not, dump, store, screenshot)";
+                return $"unknown command {(command.Length <= 40 ? $"'{command}'" : "(the line's first word)")} (tap, type, wait, frames, expect, expect-not, dump, store, sounds, expect-sound, screenshot)";
         }
     }
 

@@ -12,4 +12,10 @@ public interface IAudioPlayback : IDisposable
     /// game clock from <see cref="Position"/> on.
     /// </summary>
     bool Update(double clockSeconds);
+
+    /// <summary>0 (silent) to 1 (as recorded); the sound switch sets it. Outputs that cannot change it ignore it.</summary>
+    float Volume
+    {
+        set { }
+    }
 }

@@ -61,9 +61,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput
         catch (Exception e)
         {
             reader.Dispose();
-            IsSilent = true;
-            var why = e is NoAudioHardwareException ? "no sound device" : $"sound could not start ({e.GetType().Name}: {e.Message})";
-            _log($"{why}: clips play silently");
+            GoSilent(e);
             return null;
         }
 
@@ -74,6 +72,15 @@ public sealed class MonoGameAudioOutput : IAudioOutput
             return null;
         }
         return playback;
+    }
+
+    /// <summary>The sound device failed: one line says so, and nothing (clips or the phone's sounds) tries it again.</summary>
+    internal void GoSilent(Exception e)
+    {
+        if (IsSilent) return;
+        IsSilent = true;
+        var why = e is NoAudioHardwareException ? "no sound device" : $"sound could not start ({e.GetType().Name}: {e.Message})";
+        _log($"{why}: the game plays silently");
     }
 
     private void ReportFile(string path, string why)

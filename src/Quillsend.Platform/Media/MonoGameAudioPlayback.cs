@@ -50,6 +50,16 @@ internal sealed class MonoGameAudioPlayback : IAudioPlayback
 
     public double Position => _position;
 
+    public float Volume
+    {
+        set
+        {
+            value = Math.Clamp(value, 0, 1);
+            if (_disposed || _failed || _sound.Volume == value) return;
+            _sound.Volume = value;
+        }
+    }
+
     /// <summary>Queues the first buffers and starts the sound; false (reported) when that fails.</summary>
     public bool Begin()
     {

@@ -32,6 +32,7 @@ public sealed class VideoPlayer : Component
     private double _position;
     private int _frame;
     private bool _reportedNoImage;
+    private SoundBoard? _ducking;
 
     public VideoPlayer() => _feed = new FrameFeed(this);
 
@@ -101,6 +102,7 @@ public sealed class VideoPlayer : Component
         _playWhenShown = false;
         _playing = false;
         StopSound();
+        RestoreAmbience();
         _position = 0;
         SetFrame(0);
     }
@@ -118,6 +120,7 @@ public sealed class VideoPlayer : Component
         double position;
         if (_sound is not null)
         {
+            _sound.Volume = _ducking?.ClipVolume ?? 1;
             var going = _sound.Update(now);
             position = _sound.Position;
             if (!going)
@@ -146,6 +149,7 @@ public sealed class VideoPlayer : Component
         }
         _playing = false;
         StopSound();
+        RestoreAmbience();
         _position = clip.Duration;
         SetFrame(clip.FrameCount - 1);
         Finished?.Invoke();
@@ -162,6 +166,7 @@ public sealed class VideoPlayer : Component
     {
         _feed = new FrameFeed(this);
         _sound = null;
+        _ducking = null;
         _playing = false;
         _playWhenShown = false;
         _position = 0;
@@ -179,7 +184,19 @@ public sealed class VideoPlayer : Component
         _position = 0;
         SetFrame(0);
         if (_clip?.SoundPath is { } sound)
+        {
+            // A clip with its own sound is heard over the phone's ambience, which steps back for it.
+            _ducking = Engine.Services.Get<SoundBoard>();
+            _ducking?.Duck(this);
             _sound = (Engine.Services.Get<IAudioOutput>() ?? SilentAudioOutput.Instance).Start(sound);
+            if (_sound is not null) _sound.Volume = _ducking?.ClipVolume ?? 1;
+        }
+    }
+
+    private void RestoreAmbience()
+    {
+        _ducking?.Restore(this);
+        _ducking = null;
     }
 
     private void StopSound()

@@ -158,6 +158,7 @@ internal sealed class HouseAdCard : ITicker
         var remaining = _seconds - elapsed;
         if (remaining <= 1e-9)
         {
+            _stage.Engine.Services.Get<Media.SoundBoard>()?.Play(Media.SoundBoard.AdDoneSound);
             End(watched: true);
             return false;
         }

@@ -29,6 +29,8 @@ public sealed class Button : Component
     {
         if (!Interactable || !IsShown) return;
         Engine.Selection.Current = Object;
+        // Every tap answers with a sound; what the tap does may replace it with its own.
+        Engine.Services.Get<Media.SoundBoard>()?.Play(Media.SoundBoard.TapSound);
         OnClick.Invoke();
     }
 

@@ -67,6 +67,7 @@ public sealed class InputRouter
             case InputKey.Backspace: Focus?.Backspace(); break;
             case InputKey.Enter: Focus?.Submit(); break;
             case InputKey.Back: BackPressed?.Invoke(); break;
+            case InputKey.SoundSwitch when Focus is null: _engine.Services.Get<Media.SoundBoard>()?.ToggleMute(); break;
         }
     });
 

@@ -2,6 +2,7 @@ using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
+using Quillsend.Sound;
 
 namespace Quillsend.Apps;
 
@@ -70,7 +71,9 @@ public sealed class AlarmController : App
     {
         if (Engine.Selection.Current is not { } pressed || pressed.ChildCount < 3) return;
         var indicator = pressed.GetChild(2).RequireComponent<Image>();
-        indicator.Color = Same(indicator.Color, colorOn) ? colorOff.ToColour() : colorOn.ToColour();
+        var on = !Same(indicator.Color, colorOn);
+        indicator.Color = on ? colorOn.ToColour() : colorOff.ToColour();
+        PhoneSounds.Play(Engine, on ? PhoneSounds.SwitchOn : PhoneSounds.SwitchOff);
     }
 
     protected override void OnFrame()
@@ -80,6 +83,7 @@ public sealed class AlarmController : App
         if (Matches())
         {
             laberinto.Show();
+            PhoneSounds.Play(Engine, PhoneSounds.Maze);
             store.SetInt(SolvedKey, 1);
             store.Save();
         }

@@ -1,3 +1,4 @@
+using Quillsend.Sound;
 using System.Numerics;
 using Quillsend.Locks;
 using Quillsend.Platform.Scene;
@@ -79,6 +80,7 @@ public sealed class ChatAppController : App
         // A newly opened conversation starts from its first message.
         previewContent.Parent?.GetComponent<ScrollArea>()?.ScrollToTop();
         previewApp.Show();
+        PhoneSounds.Play(Engine, PhoneSounds.MessageOpen);
         mainScreen.Hide();
     }
 

@@ -3,6 +3,7 @@ using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
+using Quillsend.Sound;
 
 namespace Quillsend.Apps;
 
@@ -106,6 +107,7 @@ public sealed class EmailController : App
         // The body takes the room the picture leaves.
         body.Rect.OffsetMax = new(body.Rect.OffsetMax.X, -(withPicture ? BodyBottomWithPicture : BodyBottomAlone));
         previewApp.Show();
+        PhoneSounds.Play(Engine, PhoneSounds.MessageOpen);
         mainScreen.Hide();
     }
 }

@@ -2,6 +2,7 @@ using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
+using Quillsend.Sound;
 
 namespace Quillsend.Calls;
 
@@ -60,9 +61,13 @@ public sealed class CallPanel : Component
     private IEnumerable<Wait?> Init()
     {
         yield return Wait.Frame;
-        foreach (var c in Language.MARCANDO[lang])
+        PhoneSounds.Play(Engine, PhoneSounds.Dial);
+        var dialling = Language.MARCANDO[lang];
+        for (var i = 0; i < dialling.Length; i++)
         {
-            title.Text += c;
+            title.Text += dialling[i];
+            // The digits are dialled; the line rings while the rest of the text is typed.
+            if (i == dialling.Length / 2) PhoneSounds.Play(Engine, PhoneSounds.Ring);
             yield return Wait.Seconds(0.25);
         }
         var shell = MobileController.controller;
@@ -75,6 +80,7 @@ public sealed class CallPanel : Component
         title.Text = "";
         if (string.Equals(shell.callcontact.ToLowerInvariant(), "elena", StringComparison.Ordinal))
         {
+            PhoneSounds.Play(Engine, PhoneSounds.CallRight);
             descOk.Show();
             rePlayButton.Show();
             rightTxt.Show();
@@ -82,6 +88,7 @@ public sealed class CallPanel : Component
         }
         else
         {
+            PhoneSounds.Play(Engine, PhoneSounds.CallWrong);
             tryAgainButton.Show();
             descCancel.Show();
             shareFBButton.Show();

@@ -1,6 +1,7 @@
 using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Shell;
+using Quillsend.Sound;
 
 namespace Quillsend.Locks;
 
@@ -39,6 +40,7 @@ public sealed class Desbloqueo : Component
         if (!string.Equals(typed, key[lang], StringComparison.Ordinal)) return;
 
         keyboard.Visible = false;
+        PhoneSounds.Play(Engine, PhoneSounds.Unlock);
         store.SetInt(hashKey, 1);
         if (app is not null)
         {

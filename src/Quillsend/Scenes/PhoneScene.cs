@@ -39,6 +39,7 @@ public static class PhoneScene
         shell.callPanel = CallScreens.CallPanelScreen(root, shell, content);
         shell.videoPanel = Overlays.IntroPanel(root, content);
         shell.top = StatusBar.Build(root);
+        SoundSwitchButton.Build(shell.top, content);
         PictureViewerScreen.Build(root);
         NoticeBanner.Build(root, content);
         shell.alertViewAds = Dialogs.Choice(root);

@@ -1,6 +1,7 @@
 using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
+using Quillsend.Sound;
 
 namespace Quillsend.Shell;
 
@@ -19,6 +20,7 @@ public sealed partial class MobileController
         buttonLabel.Text = Language.ACEPTAR[language];
         button.OnClick.AddListener(alertView.Hide);
         alertView.Show();
+        PhoneSounds.Play(Engine, PhoneSounds.Dialog);
     }
 
     public void OpenAppAlertCustomContent(string _title, string _content) => AlertViewApp(_title, _content);
@@ -65,6 +67,7 @@ public sealed partial class MobileController
         cancelButton.OnClick.AddListener(cancel);
         ButtonText(cancelButton).Text = cancelLabel;
         alertViewAds.Show();
+        PhoneSounds.Play(Engine, PhoneSounds.Dialog);
     }
 
     private static Label ButtonText(Button button) => button.Object.GetChild(0).RequireComponent<Label>();

@@ -1,3 +1,4 @@
+using Quillsend.Sound;
 using System.Globalization;
 using Quillsend.Ads;
 using Quillsend.Localisation;
@@ -68,6 +69,7 @@ public sealed partial class MobileController : Component
         _adsManager = Object.RequireComponent<AdsManager>();
         _placementAdsManager = Object.RequireComponent<PlacementAdsManager>();
         LanguageSelection();
+        PhoneSounds.StartAmbience(Engine);
         Engine.Scenes.KeepAcrossLoads(Object);
         // The back key belongs to the apps' own back buttons; the shell ignores it.
     }
@@ -123,6 +125,7 @@ public sealed partial class MobileController : Component
     public void OpenApp(UiObject _app)
     {
         _app.Show();
+        PhoneSounds.Play(Engine, PhoneSounds.AppOpen);
         Fader(_app).FadeTo(1, 0.25, Engine);
         currentApp = _app;
         principal.Hide();
@@ -136,6 +139,7 @@ public sealed partial class MobileController : Component
             principal.Show();
             return;
         }
+        PhoneSounds.Play(Engine, PhoneSounds.AppClose);
         Fader(currentApp).FadeTo(0, 0.35, Engine);
         top.RequireComponent<Image>().Color = new Colour(0, 0, 0, 1);
         currentApp.Hide();

@@ -1,6 +1,7 @@
 using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
+using Quillsend.Sound;
 
 namespace Quillsend.Startup;
 
@@ -20,6 +21,8 @@ public sealed class LanguageScene : Component
             Engine.Scenes.Load(1);
             return;
         }
+        // Asked again after "play again": the phone's score waits for the new start.
+        PhoneSounds.StopAmbience(Engine);
         panel.Show();
     }
 

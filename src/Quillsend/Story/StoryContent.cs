@@ -47,6 +47,7 @@ public sealed partial class StoryContent
         var content = new StoryContent(root);
         content.LoadPictures();
         content.LoadClips();
+        content.LoadSounds();
         content.LoadPhone();
         content.LoadLocks();
         content.LoadContacts();
@@ -57,6 +58,8 @@ public sealed partial class StoryContent
 
     // Each app reads its own files, in a file of its own (StoryContent.Email.cs and so on);
     // the app table says which loader belongs to which app.
+
+    partial void LoadSounds();
 
     /// <summary>A picture under content/pictures by its path there ("icons/notes.png"); a missing one is a content problem.</summary>
     public Picture? Picture(string relativePath)

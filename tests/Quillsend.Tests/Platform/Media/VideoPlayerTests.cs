@@ -213,7 +213,7 @@ public sealed class VideoPlayerTests : IDisposable
 
         Assert.True(output.IsSilent);
         Assert.Equal(1, attempts);
-        Assert.Equal("no sound device: clips play silently", Assert.Single(log));
+        Assert.Equal("no sound device: the game plays silently", Assert.Single(log));
     }
 
     [SkippableFact]

@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace Quillsend.Platform.Storage;
+
+/// <summary>
+/// Remembers whether the sound is on, in a small file of its own beside the settings (the game's
+/// "play again" erases those, but not this): <c>{ "muted": true }</c>. A file that cannot be read
+/// is reported and the sound stays on; a failed save is reported and the choice holds for this run.
+/// </summary>
+public sealed class SoundSwitchFile(string path, Action<string> log)
+{
+    public const string FileName = "sound.json";
+
+    /// <summary>Files larger than this are not a switch: they are refused unread.</summary>
+    private const int MaxBytes = 4096;
+
+    public string Path { get; } = System.IO.Path.GetFullPath(path);
+
+    /// <summary>The saved choice, or null when there is none (or it cannot be read).</summary>
+    public bool? Load()
+    {
+        if (!File.Exists(Path)) return null;
+        try
+        {
+            if (new FileInfo(Path).Length > MaxBytes)
+            {
+                log($"sound switch {Path} is not a switch (larger than {MaxBytes} bytes); the sound stays on");
+                return null;
+            }
+            using var json = JsonDocument.Parse(File.ReadAllText(Path));
+            if (json.RootElement.ValueKind == JsonValueKind.Object &&
+                json.RootElement.TryGetProperty("muted", out var muted) &&
+                muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                return muted.GetBoolean();
+            log($"sound switch {Path} has no true or false \"muted\"; the sound stays on");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log($"sound switch {Path} cannot be read ({e.Message}); the sound stays on");
+        }
+        return null;
+    }
+
+    /// <summary>Writes the choice atomically: a crash leaves the old file or the new one.</summary>
+    public void Save(bool muted)
+    {
+        var tmp = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.WriteAllText(tmp, muted ? "{ \"muted\": true }\n" : "{ \"muted\": false }\n");
+            File.Move(tmp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"could not save the sound switch to {Path}: {e.Message}; it holds until the game closes");
+        }
+    }
+}
