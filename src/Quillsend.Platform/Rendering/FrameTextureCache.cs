@@ -22,9 +22,6 @@ internal sealed class FrameTextureCache(GraphicsDevice device, Action<string> lo
     /// <summary>Textures held right now.</summary>
     public int Count => _entries.Count;
 
-    /// <summary>How many times pixels were copied onto the graphics card.</summary>
-    public long Uploads { get; private set; }
-
     /// <summary>The texture showing the source's current frame; null while it has nothing to show.</summary>
     public Texture2D? Get(IFrameSource source)
     {
@@ -56,7 +53,6 @@ internal sealed class FrameTextureCache(GraphicsDevice device, Action<string> lo
             {
                 entry.Texture.SetData(_pixels, 0, bytes);
                 entry.Filled = true;
-                Uploads++;
             }
         }
         return entry.Filled ? entry.Texture : null;

@@ -37,8 +37,6 @@ internal sealed class PictureCache : IDisposable
     /// <summary>One white pixel, stretched to fill boxes.</summary>
     public Texture2D White { get; }
 
-    public int PictureCount => _pictures.Count;
-
     /// <summary>The picture's texture, loading it the first time; null (logged once) when the file cannot be decoded.</summary>
     public LoadedPicture? Get(Picture picture)
     {

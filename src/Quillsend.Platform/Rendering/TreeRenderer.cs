@@ -51,12 +51,6 @@ public sealed class TreeRenderer : IDisposable
         _measure = (size, text) => _fonts.Get(_measureBold, size).MeasureString(text).X;
     }
 
-    /// <summary>Pictures decoded so far (each file once).</summary>
-    public int LoadedPictureCount => _pictures.PictureCount;
-
-    /// <summary>How many times a changing frame (a clip's) was copied onto the graphics card.</summary>
-    public long FrameUploads => _frameTextures.Uploads;
-
     /// <summary>
     /// Draws every root of <paramref name="engine"/> into the current render target, inside
     /// <paramref name="viewport"/>: the phone's screen is filled black first, and nothing is drawn

@@ -6,7 +6,6 @@ public sealed class Routine
     private readonly IEnumerator<Wait?> _steps;
     private double _resumeAt;
     private long _resumeAfterFrame;
-    private Func<bool>? _until;
 
     internal Routine(Component owner, IEnumerator<Wait?> steps)
     {
@@ -26,7 +25,7 @@ public sealed class Routine
     }
 
     internal bool IsDue(GameClock clock) =>
-        !IsFinished && clock.Frame > _resumeAfterFrame && clock.Time + 1e-9 >= _resumeAt && (_until is null || _until());
+        !IsFinished && clock.Frame > _resumeAfterFrame && clock.Time + 1e-9 >= _resumeAt;
 
     /// <summary>Runs the routine up to its next wait.</summary>
     internal void Step(GameClock clock)
@@ -49,7 +48,6 @@ public sealed class Routine
         }
         var wait = _steps.Current ?? Wait.Frame;
         _resumeAfterFrame = clock.Frame;
-        _until = wait.Until;
         _resumeAt = wait.SecondsToWait < 0 ? 0 : clock.Time + wait.SecondsToWait;
     }
 }

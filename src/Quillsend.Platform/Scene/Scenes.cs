@@ -20,7 +20,6 @@ public sealed class Scenes
     /// <summary>Roots of the loaded scene, then the roots kept across loads, in drawing order.</summary>
     public IEnumerable<UiObject> Roots => _sceneRoots.Concat(_keptRoots);
 
-    public bool LoadPending => _pending.HasValue;
 
     public void Register(int index, Action<SceneBuilder> build) => _builders[index] = build;
 

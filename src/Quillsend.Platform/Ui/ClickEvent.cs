@@ -9,7 +9,6 @@ public sealed class ClickEvent
 
     public void AddListener(Action action) => _actions.Add(action);
 
-    public void RemoveAllListeners() => _actions.Clear();
 
     public void Invoke()
     {

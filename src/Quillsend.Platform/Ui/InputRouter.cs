@@ -27,8 +27,6 @@ public sealed class InputRouter
     /// <summary>Raised when the device's back key is pressed.</summary>
     public event Action? BackPressed;
 
-    public bool HasPending => _events.Count > 0;
-
     /// <summary>What the last release of the pointer met: scripts read it to tell a tap that was taken from one that fell on nothing.</summary>
     public PointerRelease? LastRelease { get; private set; }
 

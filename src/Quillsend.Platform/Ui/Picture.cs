@@ -19,8 +19,6 @@ public sealed class Picture
 
     public int Height { get; }
 
-    public float Aspect => Height == 0 ? 1 : (float)Width / Height;
-
     /// <summary>Reads a PNG's size; throws <see cref="InvalidDataException"/> naming the file when it is not a PNG.</summary>
     public static Picture Load(string path)
     {

@@ -3,8 +3,10 @@ using Quillsend.Platform.Scene;
 namespace Quillsend.Platform.Ui;
 
 /// <summary>
-/// Scales the layout, made for a reference resolution, to the screen. The match factor blends
-/// between fitting the screen's width (0) and its height (1).
+/// The layout's scaler: the layout is made for a reference resolution, and the match factor
+/// says whether a screen is fitted by its width (0, phones) or its height (1, tablets). The
+/// desktop shows the phone letterboxed at the reference aspect, where both fit alike; the
+/// factor is kept as the screen-fit rule sets it.
 /// </summary>
 public sealed class Scaler : Component
 {
@@ -13,12 +15,4 @@ public sealed class Scaler : Component
     public float ReferenceHeight { get; set; } = 1920;
 
     public float MatchWidthOrHeight { get; set; }
-
-    /// <summary>Pixels per layout unit on a screen of the given size (blended in log space).</summary>
-    public float ScaleFor(float screenWidth, float screenHeight)
-    {
-        var lw = MathF.Log2(screenWidth / ReferenceWidth);
-        var lh = MathF.Log2(screenHeight / ReferenceHeight);
-        return MathF.Pow(2, lw + ((lh - lw) * MatchWidthOrHeight));
-    }
 }

@@ -14,6 +14,5 @@ public static class Theme
     public static readonly Colour White = Colour.White;
     public static readonly Colour Shade = new(0, 0, 0, 0.55f);
     public static readonly Colour Accent = Colour.Hex("#0a84ff");
-    public static readonly Colour Danger = Colour.Hex("#c0392b");
     public static readonly Colour Night = Colour.Hex("#0d0f14");
 }
