@@ -3,6 +3,9 @@ namespace Quillsend;
 /// <summary>How the game was asked to run, from its command line.</summary>
 public sealed class GameOptions
 {
+    /// <summary>The name of the per-user folder the progress is saved in (lower case on Linux).</summary>
+    public const string DataFolderName = "Quillsend";
+
     public bool Headless { get; set; }
 
     public bool Window { get; set; }

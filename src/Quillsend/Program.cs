@@ -59,7 +59,7 @@ public static class Program
             }
         }
 
-        var dataDir = DataDirectory.Resolve(options.DataDir);
+        var dataDir = DataDirectory.Resolve(options.DataDir, GameOptions.DataFolderName);
         var log = (string m) => Console.Error.WriteLine(m);
         var store = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), log);
         var device = new Device(log);

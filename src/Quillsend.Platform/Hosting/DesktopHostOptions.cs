@@ -5,7 +5,8 @@ namespace Quillsend.Platform.Hosting;
 /// <summary>How the desktop window looks and what it runs.</summary>
 public sealed class DesktopHostOptions
 {
-    public string Title { get; init; } = "Quillsend";
+    /// <summary>The window's caption.</summary>
+    public required string Title { get; init; }
 
     /// <summary>TrueType file for ordinary text.</summary>
     public required string RegularFontPath { get; init; }

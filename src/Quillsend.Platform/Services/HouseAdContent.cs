@@ -35,6 +35,9 @@ public sealed record HouseAdContent
     /// <summary>The countdown pill's text; {0} stands for the whole seconds left (e.g. "Reward in {0} s").</summary>
     public required string CountdownFormat { get; init; }
 
+    /// <summary>What a rewarded video watched to its end gives, as its reward event names it (e.g. "coins").</summary>
+    public required string RewardType { get; init; }
+
     /// <summary>The small badge that marks every house ad as an ad (e.g. "Ad").</summary>
     public required string AdBadge { get; init; }
 

@@ -19,9 +19,7 @@ namespace Quillsend.Platform.Services;
 /// </remarks>
 public sealed class HousePrimaryAdNetwork : IPrimaryAdNetwork
 {
-    /// <summary>What the rewarded event gives: one clue.</summary>
-    public const string RewardType = "clue";
-
+    /// <summary>How much of the content's <see cref="HouseAdContent.RewardType"/> a watched video gives.</summary>
     public const double RewardAmount = 1;
 
     private readonly HouseAdStage _stage;

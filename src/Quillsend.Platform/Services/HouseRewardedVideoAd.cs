@@ -58,7 +58,7 @@ internal sealed class HouseRewardedVideoAd(HousePrimaryAdNetwork network, HouseA
 
     private void Ended(bool watched) => network.Callbacks.Raise(() =>
     {
-        if (watched) Rewarded?.Invoke(this, new AdRewardEventArgs(HousePrimaryAdNetwork.RewardType, HousePrimaryAdNetwork.RewardAmount));
+        if (watched) Rewarded?.Invoke(this, new AdRewardEventArgs(network.Content.RewardType, HousePrimaryAdNetwork.RewardAmount));
         Closed?.Invoke(this, EventArgs.Empty);
     });
 }

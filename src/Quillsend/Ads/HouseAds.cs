@@ -22,6 +22,8 @@ public static class HouseAds
         SkipText = Skip[language],
         CountdownFormat = Countdown[language],
         AdBadge = Badge[language],
+        // A watched video gives one clue.
+        RewardType = "clue",
     };
 
     /// <summary>Installs both house networks, in the language stored so far.</summary>

@@ -40,7 +40,7 @@ public class DataDirectoryTests
     {
         string? Getenv(string name) => name == "XDG_DATA_HOME" ? xdgDataHome : null;
 
-        Assert.Equal(expected, DataDirectory.Resolve(overrideDir, Os(os), Getenv, Home, AppData));
+        Assert.Equal(expected, DataDirectory.Resolve(overrideDir, "Quillsend", Os(os), Getenv, Home, AppData));
     }
 
     [Theory]
@@ -49,14 +49,14 @@ public class DataDirectoryTests
     [InlineData("windows")]
     public void WithoutAUsableUserFolderItAsksForAnExplicitDirectory(string os)
     {
-        var ex = Assert.Throws<InvalidOperationException>(() => DataDirectory.Resolve(null, Os(os), _ => null, "", "relative"));
+        var ex = Assert.Throws<InvalidOperationException>(() => DataDirectory.Resolve(null, "Quillsend", Os(os), _ => null, "", "relative"));
         Assert.Contains("data directory", ex.Message);
     }
 
     [Fact]
     public void OnThisMachineTheResultIsAbsolute()
     {
-        var dir = DataDirectory.Resolve(null);
+        var dir = DataDirectory.Resolve(null, "Quillsend");
         Assert.True(Path.IsPathFullyQualified(dir), dir);
         Assert.EndsWith("quillsend", dir, StringComparison.OrdinalIgnoreCase);
     }

@@ -26,6 +26,7 @@ public sealed class HouseAdsTests : IDisposable
         SkipText = "Skip",
         CountdownFormat = "Reward in {0} s",
         AdBadge = "Ad",
+        RewardType = "clue",
     };
 
     private readonly Engine _engine = new(new SettingsStore(null), new Device());
@@ -151,7 +152,7 @@ public sealed class HouseAdsTests : IDisposable
         var names = closed.Select(e => e.Name).ToArray();
         Assert.Equal(watched ? ["Rewarded", "Closed"] : ["Closed"], names);
         Assert.All(closed, e => Assert.NotEqual(_gameThread, e.Thread));
-        if (watched) Assert.Equal((HousePrimaryAdNetwork.RewardType, HousePrimaryAdNetwork.RewardAmount), _events.Reward.GetValueOrDefault());
+        if (watched) Assert.Equal((Content.RewardType, HousePrimaryAdNetwork.RewardAmount), _events.Reward.GetValueOrDefault());
 
         TapMiddleOfPhone();
         Assert.Equal(1, _tapsBehind);
