@@ -65,11 +65,13 @@ public sealed class EmailController : App
     /// <summary>The link of the open email: leaves the email for the browser, as a link on a phone does.</summary>
     public void OpenLink()
     {
-        if (Browser() is not { } browser) return;
+        if (Browser() is null) return;
+        var address = currentEmail >= 0 && currentEmail < links.Count ? links[currentEmail] : null;
+        if (string.IsNullOrEmpty(address)) return;
         var shell = MobileController.controller;
         ClosePreview();
         shell.ActivarPrincipal();
-        shell.OpenApp(browser);
+        NavegadorController.OpenBrowser(address);
     }
 
     /// <summary>The browser's panel beside this one, when the browser has a screen of its own.</summary>

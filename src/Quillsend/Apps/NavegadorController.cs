@@ -1,3 +1,4 @@
+using Quillsend.Platform.Scene;
 using Quillsend.Locks;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
@@ -16,6 +17,9 @@ public sealed class NavegadorController : App
 
     public TextField urlInput = null!;
 
+    /// <summary>Pages of other sites by the addresses that open them, beside the history's page view.</summary>
+    public Dictionary<string, UiObject> sitePages = new(StringComparer.Ordinal);
+
     /// <summary>The browser of the phone on show, once its panel is built.</summary>
     public static NavegadorController? Current { get; internal set; }
 
@@ -24,13 +28,25 @@ public sealed class NavegadorController : App
 
     /// <summary>
     /// Opens the browser as a followed link does: the link's address stands in the address field,
-    /// and only Go opens it (when it is one of the pages). A null address leaves the field as it was.
+    /// in view, and only Go opens it (when it is one of the pages). A null address leaves the
+    /// field, and whichever view was open, as they were.
     /// </summary>
     public static void OpenBrowser(string? address)
     {
         if (Current is not { Object.IsDestroyed: false } browser) return;
-        if (address is not null) browser.urlInput.Text = address;
+        if (address is not null)
+        {
+            browser.urlInput.Text = address;
+            browser.ShowMain();
+        }
         MobileController.controller.OpenApp(browser.Object);
+    }
+
+    private void ShowMain()
+    {
+        previewApp.Hide();
+        foreach (var page in sitePages.Values) page.Hide();
+        mainScreen.Show();
     }
 
     public void OpenPage()
@@ -43,10 +59,17 @@ public sealed class NavegadorController : App
                 mainScreen.Hide();
             }
         }
+        if (sitePages.TryGetValue(urlInput.Text, out var site))
+        {
+            if (site.FindPath("AddressBar/Address")?.GetComponent<Label>() is { } shown) shown.Text = urlInput.Text;
+            site.Show();
+            mainScreen.Hide();
+        }
     }
 
     public void OpenHistory()
     {
+        foreach (var page in sitePages.Values) page.Hide();
         previewApp.Show();
         mainScreen.Hide();
     }

@@ -67,7 +67,45 @@ public static class BrowserScreen
         hint.Object.AddComponent(new LocalisedLabel { texts = BrowserHint });
 
         FillBrowserPage(browser.previewApp, content);
+        for (var i = 0; i < content.BrowserSites.Count; i++)
+        {
+            var site = content.BrowserSites[i];
+            var page = SitePage(browser.previewApp.Parent!, $"Site{i + 1}", site);
+            foreach (var address in site.Addresses) browser.sitePages[address] = page;
+        }
     }
+
+    /// <summary>A page of another site: its address, its title and its text, which scrolls when long.</summary>
+    private static UiObject SitePage(UiObject body, string name, BrowserSite site)
+    {
+        var page = Widgets.Box(body, name, Theme.White);
+        page.Rect.Fill();
+        page.SetActive(false);
+        var bar = Widgets.Box(page, "AddressBar", AddressBar, 40);
+        bar.Rect.Row(30, 100, 40);
+        var shown = Widgets.Text(bar, "Address", site.Addresses[0], 36, Theme.Ink);
+        shown.Object.Rect.Fill(40, 0, 40, 0);
+        shown.ShrinkToFit = true;
+        shown.Wrap = false;
+
+        var view = page.AddChild("Page");
+        view.Rect.Fill(0, 170, 0, 0);
+        var rows = Widgets.ScrollingRows(view, 0);
+        rows.AddComponent<RowStack>();
+        var heading = Widgets.Text(rows.AddChild("Heading"), "Text", site.Title[0], 54, Theme.Ink, bold: true);
+        heading.Object.Parent!.Rect.Row(0, 140);
+        heading.Object.Rect.Fill(50, 0, 50, 0);
+        heading.Object.AddComponent(new LocalisedLabel { texts = site.Title });
+        var text = Widgets.Text(rows.AddChild("Body"), "Text", site.Text[0], 40, Theme.Ink, TextAlign.TopLeft);
+        text.Object.Parent!.Rect.Row(0, BodyHeight(site.Text));
+        text.Object.Rect.Fill(50, 0, 50, 0);
+        text.Object.AddComponent(new LocalisedLabel { texts = site.Text });
+        return page;
+    }
+
+    /// <summary>Room for the longer of the two texts: a line a few dozen letters long, and a margin.</summary>
+    private static float BodyHeight(string[] texts) =>
+        texts.Max(t => t.Split('\n').Sum(line => 1 + (line.Length / 36))) * 56f + 80;
 
     /// <summary>The page view: the search engine's history of the owner's searches.</summary>
     private static void FillBrowserPage(UiObject page, StoryContent content)

@@ -11,6 +11,9 @@ public sealed partial class StoryContent
     /// <summary>The owner's searches, newest first.</summary>
     public IReadOnlyList<BrowserVisit> BrowserHistory { get; private set; } = [];
 
+    /// <summary>Pages of other sites, each opened by its own addresses.</summary>
+    public IReadOnlyList<BrowserSite> BrowserSites { get; private set; } = [];
+
     internal void LoadBrowser()
     {
         const string file = "story/browser.yaml";
@@ -43,8 +46,27 @@ public sealed partial class StoryContent
         }
         if (history.Count == 0) _problems.Add(file, "'history' needs at least one search");
 
+        var sites = new List<BrowserSite>();
+        var siteAddresses = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < record.sites.Count; i++)
+        {
+            var site = record.sites[i];
+            var what = $"site {i + 1}";
+            if (site.addresses.Count == 0) _problems.Add(file, $"{what} needs at least one address");
+            foreach (var a in site.addresses)
+            {
+                if (string.IsNullOrWhiteSpace(a) || a != a.Trim()) _problems.Add(file, $"{what}: the address '{a}' is empty or starts or ends with a blank");
+                else if (pages.Contains(a, StringComparer.Ordinal) || !siteAddresses.Add(a)) _problems.Add(file, $"{what}: the address '{a}' already opens another page");
+            }
+            sites.Add(new BrowserSite(
+                [.. site.addresses],
+                _problems.Pair(file, $"{what} 'title'", site.title),
+                _problems.Pair(file, $"{what} 'text'", site.text)));
+        }
+
         BrowserPages = pages;
         BrowserHome = record.home ?? "";
         BrowserHistory = history;
+        BrowserSites = sites;
     }
 }

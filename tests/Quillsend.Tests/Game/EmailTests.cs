@@ -161,6 +161,39 @@ public class EmailTests
         Assert.False(app.previewApp.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, "Nuevas ofertas", "Abrir el enlace", "Ir", "Delicias Manchegas · Ofertas de enero", "Cena para dos")]
+    [InlineData(1, "New offers", "Open the link", "Go", "Delicias Manchegas · January offers", "Dinner for two")]
+    public void The_offers_link_puts_its_address_in_the_browser_and_go_shows_the_offers_page(
+        int language, string row, string open, string go, string title, string offer)
+    {
+        var (game, _) = Inbox(language);
+        var link = TestGame.Content.EmailLinks.Single(l => l is not null)!;
+        game.Play($"tap {row}\ntap {open}\nwait 0.5");
+        var browser = game.Shell.currentApp!.RequireComponent<NavegadorController>();
+        Assert.Equal(link, browser.urlInput.Text);
+        Assert.True(browser.mainScreen.ActiveInHierarchy);
+
+        game.Play($"tap {go}\nwait 0.1\nexpect {title}\nexpect {offer}\nexpect {link}");
+        Assert.False(browser.mainScreen.ActiveSelf);
+
+        // A second visit through the link comes back to the field, not to the page left open.
+        game.Play("tap @Apps/Browser/TopBar/Back\nwait 0.5");
+        NavegadorController.OpenBrowser(link);
+        game.Wait(0.3);
+        Assert.True(browser.mainScreen.ActiveInHierarchy);
+        game.Play($"expect-not {title}");
+    }
+
+    [Fact]
+    public void Every_email_link_opens_a_page_of_the_browser()
+    {
+        var content = TestGame.Content;
+        var opened = content.BrowserPages.Concat(content.BrowserSites.SelectMany(s => s.Addresses)).ToHashSet(StringComparer.Ordinal);
+        Assert.NotEmpty(content.EmailLinks.OfType<string>());
+        Assert.All(content.EmailLinks.OfType<string>(), l => Assert.Contains(l, opened));
+    }
+
     [Fact]
     public void The_code_in_the_email_is_the_documents_answer_and_no_email_names_the_poison()
     {

@@ -12,6 +12,9 @@ public sealed class BrowserRecord
     /// <summary>The owner's searches, newest first.</summary>
     public List<Visit> history { get; set; } = [];
 
+    /// <summary>Pages of other sites, such as the one an email links to.</summary>
+    public List<Site> sites { get; set; } = [];
+
     /// <summary>One search in the browser's history, as browser.yaml writes it.</summary>
     public sealed class Visit
     {
@@ -23,5 +26,16 @@ public sealed class BrowserRecord
 
         /// <summary>The address of the results page; it must be one of the pages.</summary>
         public LocalisedText? address { get; set; }
+    }
+
+    /// <summary>A page of another site: the addresses that open it, its title and its text.</summary>
+    public sealed class Site
+    {
+        /// <summary>Every address that opens the page, exactly as it must be typed or linked.</summary>
+        public List<string> addresses { get; set; } = [];
+
+        public LocalisedText? title { get; set; }
+
+        public LocalisedText? text { get; set; }
     }
 }
