@@ -1,7 +1,6 @@
 using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 
 namespace Quillsend.Apps;
 
@@ -11,11 +10,8 @@ namespace Quillsend.Apps;
 /// </summary>
 public sealed class SmsController : App
 {
-    /// <summary>The messages in display order, as written in Spanish.</summary>
+    /// <summary>The messages in display order, one text each, the same in both languages.</summary>
     public List<SmsItem> smss = [];
-
-    /// <summary>The same messages, one for one, as written in English.</summary>
-    public List<SmsItem> smss_en = [];
 
     /// <summary>The row template: its children 0, 1 and 2 carry the sender, text and date labels.</summary>
     public UiObject smsPrefab = null!;
@@ -23,14 +19,11 @@ public sealed class SmsController : App
     /// <summary>Where the rows go (the list's content area, which stacks them).</summary>
     public UiObject smsContent = null!;
 
-    /// <summary>The messages of the player's language.</summary>
-    public List<SmsItem> Messages => MobileController.controller.language == 1 ? smss_en : smss;
-
     // Replaces the frame's creation step: the rows are built here, and no clue-button check starts.
     protected override void OnCreate()
     {
         var templateHeight = smsPrefab.Rect.Size.Y;
-        foreach (var item in Messages)
+        foreach (var item in smss)
         {
             var row = smsPrefab.CopyUnder(smsContent);
             row.Rect.SetHeight(templateHeight + item.height);

@@ -24,8 +24,7 @@ public static class MessagesScreen
 
         sms.smsContent = rows;
         sms.smsPrefab = MessageRowTemplate(content);
-        sms.smss = [.. content.Messages(0)];
-        sms.smss_en = [.. content.Messages(1)];
+        sms.smss = [.. content.Messages];
         if (SmsController.TemplateProblem(sms.smsPrefab) is { } problem) problems.Add("messages screen: " + problem);
     }
 

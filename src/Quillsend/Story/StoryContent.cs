@@ -52,6 +52,8 @@ public sealed partial class StoryContent
         content.LoadLocks();
         content.LoadContacts();
         foreach (var load in AppCatalog.ContentLoaders) load(content);
+        content.LoadPeople();
+        content.LoadTimeline();
         content._problems.ThrowIfAny();
         return content;
     }

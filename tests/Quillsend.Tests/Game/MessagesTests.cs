@@ -31,8 +31,7 @@ public class MessagesTests
         var game = Phone(1);
         var app = Messages(game);
         var records = extra.Select((h, i) => new SmsItem { nombreTelefono = $"Sender {i}", contenido = $"Text {i}", fechaHora = $"0{i}/01/2019", height = h }).ToList();
-        app.smss_en = records;
-        app.smss = [];
+        app.smss = records;
         var header = app.smsContent.AddChild("Header");
         header.Rect.Row(0, 50);
 
@@ -72,25 +71,22 @@ public class MessagesTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void The_phone_shows_its_messages_in_the_players_language_one_row_each(int language)
+    public void The_phone_shows_the_same_messages_in_either_language_one_row_each(int language)
     {
         var game = Phone(language);
         var app = Messages(game);
         game.Shell.OpenApp(app.Object);
         game.Frames(2);
 
-        var expected = TestGame.Content.Messages(language);
-        var other = TestGame.Content.Messages(1 - language);
-        Assert.InRange(expected.Count, 6, 10);
+        var expected = TestGame.Content.Messages;
+        Assert.InRange(expected.Count, 5, 10);
         var rows = app.smsContent.Children;
         Assert.Equal(expected.Count, rows.Count);
         for (var i = 0; i < rows.Count; i++)
         {
             Assert.Equal(expected[i].nombreTelefono, Text(rows[i], 0));
             Assert.Equal(expected[i].contenido, Text(rows[i], 1));
-            Assert.NotEqual(other[i].contenido, Text(rows[i], 1)); // each language has its own wording
             Assert.Equal(expected[i].fechaHora, Text(rows[i], 2));
-            Assert.Equal(other[i].fechaHora, expected[i].fechaHora);
             Assert.Equal(MessagesScreen.RowHeight + expected[i].height, Height(rows[i]), 3);
         }
 
@@ -104,7 +100,7 @@ public class MessagesTests
     }
 
     [Fact]
-    public void A_player_opens_Messages_from_the_dock_and_reads_Elenas_text()
+    public void A_player_opens_Messages_from_the_dock_and_reads_the_banks_text_in_English_too()
     {
         var game = TestGame.StartInPhone(1, s =>
         {
@@ -115,12 +111,11 @@ public class MessagesTests
             tap @Home/Dock/Mensajes
             wait 0.3
             expect Messages
-            expect Yes, I'm seeing Edu
-            expect Adara Laboratory
-            expect-not estoy saliendo con Edu
+            expect BancoNorte
+            expect GASPAR RUIZ
             tap @Apps/Messages/TopBar/Back
             wait 0.3
-            expect-not Yes, I'm seeing Edu
+            expect-not GASPAR RUIZ
             """);
         Assert.Null(game.Shell.currentApp);
     }
@@ -142,11 +137,12 @@ public class MessagesTests
 
     public static TheoryData<string, string> BrokenMessages() => new()
     {
-        { "- { from: { es: Mamá }, text: { es: Hola, en: Hi }, date: 14/01/2019 }", "message 1 'from' needs both an 'es' and an 'en' text" },
-        { "- { from: { es: Mamá, en: Mum }, text: { es: Hola }, date: 14/01/2019 }", "message 1 'text' needs both an 'es' and an 'en' text" },
-        { "- { from: { es: Mamá, en: Mum }, text: { es: Hola, en: Hi } }", "message 1 needs a date" },
-        { "- { from: { es: Mamá, en: Mum }, text: { es: Hola, en: Hi }, date: 14/01/2019, height: -40 }", "message 1: height -40 must be from 0" },
-        { "- { from: { es: Mamá, en: Mum }, txt: { es: Hola, en: Hi }, date: 14/01/2019 }", "line 2: Property 'txt' not found" },
+        { "- { text: Hola, date: 14/01/2019 }", "message 1 needs a sender ('from')" },
+        { "- { from: Movinet, date: 14/01/2019 }", "message 1 needs a text" },
+        { "- { from: Movinet, text: Hola }", "message 1 needs a date" },
+        { "- { from: Movinet, text: Hola, date: 14/01/2019, height: -40 }", "message 1: height -40 must be from 0" },
+        { "- { from: Movinet, txt: Hola, date: 14/01/2019 }", "line 2: Property 'txt' not found" },
+        { "- { from: Movinet, text: { es: Hola, en: Hi }, date: 14/01/2019 }", "line 2" },
     };
 
     [Theory]

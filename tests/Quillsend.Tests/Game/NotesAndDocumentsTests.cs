@@ -95,7 +95,7 @@ public class NotesAndDocumentsTests
     [Theory]
     [InlineData("markedCity: Toledo", "markedCity: Cuenca", "not the call log's answer")]
     [InlineData("markedCity: Toledo", "markedCity: Ciudad Real", "is not in the list of cities")]
-    [InlineData("{ time: \"11:00\", text: \"Si ella", "{ time: \"11:05\", text: \"Si ella", "spell 'arenico'")]
+    [InlineData("{ time: \"11:00\", text: \"Saldar una", "{ time: \"11:05\", text: \"Saldar una", "spell 'arenico'")]
     [InlineData("{ time: \"13:00\", text: \"Sharing", "{ time: \"12:00\", text: \"Sharing", "phrases.en: 12:00 is not later")]
     [InlineData("[2H, 6C, 9S, JD, 4C, QH]", "[2H, 6S, 9S, JD, 4C, QH]", "six of clubs")]
     [InlineData("{ file: city_to_kill.pdf,", "{ file: ciudad_a_matar.pdf,", "in this order")]

@@ -5,12 +5,12 @@ public sealed class MessagesRecord
 {
     public List<Message> messages { get; set; } = [];
 
-    /// <summary>One text message: who sent it and what it says in each language, when, and how much taller its row is.</summary>
+    /// <summary>One text message: who sent it, what it says (one text, shown in both languages), when, and how much taller its row is.</summary>
     public sealed class Message
     {
-        public LocalisedText? from { get; set; }
+        public string? from { get; set; }
 
-        public LocalisedText? text { get; set; }
+        public string? text { get; set; }
 
         /// <summary>The date and time, written the same in both languages.</summary>
         public string? date { get; set; }

@@ -1,0 +1,144 @@
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Story;
+
+public sealed partial class StoryContent
+{
+    private readonly List<Person> _people = [];
+
+    /// <summary>Everyone the phone names, as people.yaml lists them.</summary>
+    public IReadOnlyList<Person> People => _people;
+
+    /// <summary>The person shown as <paramref name="name"/> in the given language, or null for a name that is nobody's.</summary>
+    public Person? PersonNamed(string name, int language) =>
+        _people.FirstOrDefault(p => p.Name[language == 1 ? 1 : 0] == name);
+
+    /// <summary>
+    /// One name and one face per person: every contact, call, chat and message sender the phone
+    /// shows must be a person of people.yaml under that person's name, with that person's avatar.
+    /// </summary>
+    private void LoadPeople()
+    {
+        const string file = "story/people.yaml";
+        var record = Read<PeopleRecord>("people.yaml");
+        if (record is null) return;
+        var lists = new Dictionary<string, string[]>();
+        var shorts = new Dictionary<string, List<string>>();
+        foreach (var (r, i) in record.people.Select((r, i) => (r, i)))
+        {
+            var what = string.IsNullOrEmpty(r.id) ? $"person {i + 1}" : $"person '{r.id}'";
+            if (string.IsNullOrEmpty(r.id)) _problems.Add(file, $"{what} needs an id");
+            else if (_people.Any(p => p.Id == r.id)) _problems.Add(file, $"{what} is listed twice");
+            var name = _problems.Pair(file, $"{what} name", r.name);
+            for (var l = 0; l < 2; l++)
+                if (name[l].Length > 0 && _people.Any(p => p.Name[l] == name[l]))
+                    _problems.Add(file, $"{what}: two people are called '{name[l]}'");
+            var colour = Colour.Black;
+            try
+            {
+                colour = Colour.Hex(r.colour ?? "");
+            }
+            catch (FormatException)
+            {
+                _problems.Add(file, $"{what}: colour '{r.colour}' is not a colour like #12ab34");
+            }
+            var id = r.id ?? "";
+            var picture = Chats.Any(c => c.Id == id) ? Picture($"chat/avatar_{id}.png") : null;
+            _people.Add(new Person(id, name, colour, picture));
+            lists[id] = r.list is null ? name : _problems.Pair(file, $"{what} list", r.list);
+            shorts[id] = r.@short;
+        }
+
+        Person? Named(string[] pair) => _people.FirstOrDefault(p => p.Name[0] == pair[0] && p.Name[1] == pair[1]);
+        string Both(string[] pair) => pair[0] == pair[1] ? $"'{pair[0]}'" : $"'{pair[0]}' / '{pair[1]}'";
+
+        foreach (var (entry, i) in Contacts.Select((c, i) => (c, i)))
+            if (Named(entry.Name) is null)
+                _problems.Add("story/contacts.yaml", $"contact {i + 1} {Both(entry.Name)} is not a person of people.yaml under that name");
+        foreach (var (entry, i) in Calls.Select((c, i) => (c, i)))
+            if (Named(entry.Name) is null)
+                _problems.Add("story/contacts.yaml", $"call {i + 1} {Both(entry.Name)} is not a person of people.yaml under that name: the call log names people as the contacts do");
+
+        CheckChatFaces(lists);
+        CheckMessageSenders();
+        CheckEmailFaces(shorts);
+    }
+
+    private void CheckChatFaces(Dictionary<string, string[]> lists)
+    {
+        const string file = "story/chat.yaml";
+        var record = Read<ChatsRecord>("chat.yaml");
+        if (record is null) return;
+        foreach (var c in record.chats)
+        {
+            if (string.IsNullOrEmpty(c.id)) continue;
+            var person = _people.FirstOrDefault(p => p.Id == c.id);
+            if (person is null)
+            {
+                _problems.Add(file, $"chat '{c.id}' is nobody's: people.yaml has no person '{c.id}'");
+                continue;
+            }
+            var contact = c.contact?.ToPair() ?? ["", ""];
+            var row = c.row?.ToPair() ?? ["", ""];
+            for (var l = 0; l < 2; l++)
+            {
+                var language = l == 0 ? "Spanish" : "English";
+                if (contact[l] != person.Name[l])
+                    _problems.Add(file, $"chat '{c.id}' shows '{contact[l]}' in its top bar in {language}, but the person is '{person.Name[l]}'");
+                if (row[l] != person.Name[l] && row[l] != lists[c.id][l])
+                    _problems.Add(file, $"chat '{c.id}' shows '{row[l]}' in the list in {language}, but the person is '{person.Name[l]}'");
+            }
+            if (!SameColour(c.avatar, person.Colour))
+                _problems.Add(file, $"chat '{c.id}': the avatar's colour {c.avatar} is not the person's {Hex(person.Colour)}");
+            var initial = c.initial ?? Person.Initial(row[0]);
+            var wanted = person.ShowsHead ? "" : person.InitialIn(0);
+            if (initial != wanted)
+                _problems.Add(file, person.ShowsHead
+                    ? $"chat '{c.id}': '{person.Name[0]}' and '{person.Name[1]}' begin with different letters, so the avatar draws a head (initial: '')"
+                    : $"chat '{c.id}': the avatar's initial '{initial}' is not the initial of '{person.Name[0]}'");
+        }
+    }
+
+    private void CheckMessageSenders()
+    {
+        for (var i = 0; i < Messages.Count; i++)
+        {
+            var from = Messages[i].nombreTelefono;
+            foreach (var person in _people)
+            {
+                var l = Array.IndexOf(person.Name, from);
+                if (l >= 0 && person.Name[0] != person.Name[1])
+                    _problems.Add("story/messages.yaml", $"message {i + 1} comes from '{from}', whom English shows as '{person.Name[1]}': a message has one sender for both languages, so it cannot come from someone named differently in each");
+            }
+        }
+    }
+
+    private void CheckEmailFaces(Dictionary<string, List<string>> shorts)
+    {
+        const string file = "story/email.yaml";
+        var record = Read<EmailsRecord>("email.yaml");
+        if (record is null) return;
+        foreach (var (e, i) in record.emails.Select((e, i) => (e, i)))
+        {
+            var person = _people.FirstOrDefault(p => p.Name.Contains(e.nombre) || shorts[p.Id].Contains(e.nombre ?? ""));
+            if (person is null) continue;
+            if (!SameColour(e.colorDestacado, person.Colour))
+                _problems.Add(file, $"email {i + 1} from '{e.nombre}': the disc's colour {e.colorDestacado} is not the person's {Hex(person.Colour)}");
+        }
+    }
+
+    private static bool SameColour(string? hex, Colour colour)
+    {
+        try
+        {
+            return Colour.Hex(hex ?? "") == colour;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
+    private static string Hex(Colour c) =>
+        $"#{(int)Math.Round(c.R * 255):x2}{(int)Math.Round(c.G * 255):x2}{(int)Math.Round(c.B * 255):x2}";
+}
