@@ -199,6 +199,22 @@ public sealed partial class StoryContent
                     NotLater("story/documents.yaml", $"document {d.file}", saved);
         if (Read<ChatsRecord>("chat.yaml") is { } chats)
             foreach (var chat in chats.chats) CheckChatDates(chat, NotLater);
+        if (Read<CalendarRecord>("calendar.yaml") is { } calendar) CheckCalendar(calendar, story);
+    }
+
+    /// <summary>The calendar's today is the day the phone is found, and its appointments and ringed days are days of the story's month.</summary>
+    private void CheckCalendar(CalendarRecord calendar, StoryMonth story)
+    {
+        const string file = "story/calendar.yaml";
+        bool Day(string? text, out DateTime day) =>
+            DateTime.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+        if (Day(calendar.today, out var today) && today != story.Found.Date)
+            _problems.Add(file, $"today is {calendar.today}, but the phone is found on {story.Found:yyyy-MM-dd}");
+        var days = calendar.appointments.SelectMany(a => new[] { (a.es, a.from), (a.es, a.to) })
+            .Concat(calendar.ringed.Select(r => ((string?)"a ringed day", (string?)r)));
+        foreach (var (what, text) in days)
+            if (text is not null && Day(text, out var day) && !story.Holds(day))
+                _problems.Add(file, $"'{what}' on {text} is outside the story's month");
     }
 
     private void CheckChatDates(ChatsRecord.Chat chat, Action<string, string, DateTime> notLater)
