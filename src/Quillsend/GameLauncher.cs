@@ -2,6 +2,7 @@ using Quillsend.Platform.Devices;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Storage;
 using Quillsend.Scenes;
+using Quillsend.Services;
 using Quillsend.Story;
 
 namespace Quillsend;

@@ -16,7 +16,7 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
     public static Colour Hex(string hex)
     {
         var h = hex.TrimStart('#');
-        if (h.Length is not (6 or 8)) throw new FormatException($"'{hex}' is not a colour of the form #rrggbb or #rrggbbaa");
+        if (h.Length is not (6 or 8) || !h.All(char.IsAsciiHexDigit)) throw new FormatException($"'{hex}' is not a colour of the form #rrggbb or #rrggbbaa");
         byte P(int i) => Convert.ToByte(h.Substring(i, 2), 16);
         return FromBytes(P(0), P(2), P(4), h.Length == 8 ? P(6) : (byte)255);
     }

@@ -27,8 +27,8 @@ public sealed class AlarmController : App
     ];
 
     public List<UiObject> alarms = [];
-    public Colour32 colorOn;
-    public Colour32 colorOff;
+    public Colour colorOn;
+    public Colour colorOff;
     public UiObject laberinto = null!;
     public Label a1 = null!;
     public Label a2 = null!;
@@ -72,7 +72,7 @@ public sealed class AlarmController : App
         if (Engine.Selection.Current is not { } pressed || pressed.ChildCount < 3) return;
         var indicator = pressed.GetChild(2).RequireComponent<Image>();
         var on = !Same(indicator.Color, colorOn);
-        indicator.Color = on ? colorOn.ToColour() : colorOff.ToColour();
+        indicator.Color = on ? colorOn : colorOff;
         PhoneSounds.Play(Engine, on ? PhoneSounds.SwitchOn : PhoneSounds.SwitchOff);
     }
 
@@ -102,10 +102,10 @@ public sealed class AlarmController : App
         return true;
     }
 
-    /// <summary>True when an indicator colour is this 8-bit colour, to far below one 8-bit step.</summary>
-    public static bool Same(Colour shown, Colour32 wanted)
+    /// <summary>True when an indicator colour is this content colour, to far below one 8-bit step.</summary>
+    public static bool Same(Colour shown, Colour wanted)
     {
-        var c = wanted.ToColour();
+        var c = wanted;
         float dr = shown.R - c.R, dg = shown.G - c.G, db = shown.B - c.B, da = shown.A - c.A;
         return dr * dr + dg * dg + db * db + da * da < 1e-10f;
     }

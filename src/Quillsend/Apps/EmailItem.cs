@@ -16,5 +16,5 @@ public sealed class EmailItem
     public Picture?[]? imagenCorreo;
 
     public string letraDestacada = "";
-    public Colour32 colorDestacado = new(0, 0, 0);
+    public Colour colorDestacado = Colour.Black;
 }

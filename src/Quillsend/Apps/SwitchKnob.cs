@@ -6,7 +6,7 @@ namespace Quillsend.Apps;
 /// <summary>The round knob of an alarm switch: it sits right while its track shows the "on" colour, left otherwise.</summary>
 public sealed class SwitchKnob : Component
 {
-    public Colour32 on;
+    public Colour on;
     public float travel;
 
     private bool? _right;

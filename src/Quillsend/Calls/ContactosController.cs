@@ -1,3 +1,4 @@
+using Quillsend.Apps;
 using Quillsend.Localisation;
 using Quillsend.Locks;
 using Quillsend.Platform.Scene;

@@ -45,7 +45,7 @@ public static class AlarmScreen
             name.Object.AddComponent(new LocalisedLabel { texts = AlarmName });
 
             var start = content.AlarmStartsOn[i] ? content.AlarmColorOn : content.AlarmColorOff;
-            var track = Widgets.Box(row, "Switch", start.ToColour(), SwitchHeight / 2);
+            var track = Widgets.Box(row, "Switch", start, SwitchHeight / 2);
             track.Rect.AnchorMin = track.Rect.AnchorMax = new(1, 0.5f);
             track.Rect.OffsetMin = new(-56 - SwitchWidth, -SwitchHeight / 2);
             track.Rect.OffsetMax = new(-56, SwitchHeight / 2);

@@ -1,3 +1,4 @@
+using Quillsend.Apps;
 using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;

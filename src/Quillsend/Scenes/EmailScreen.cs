@@ -43,7 +43,7 @@ public static class EmailScreen
             row.AddComponent<Button>().OnClick.AddListener(app.OpenEmail);
 
             // The sender's disc: the email's highlighted letter in its highlighted colour.
-            var disc = Widgets.Box(row, "Avatar", item.colorDestacado.ToColour(), 55);
+            var disc = Widgets.Box(row, "Avatar", item.colorDestacado, 55);
             disc.Rect.At(40, 30, 110, 110);
             disc.RequireComponent<Image>().BlocksTaps = false;
             Widgets.Text(disc, "Initial", item.letraDestacada, 54, Theme.White, TextAlign.Middle, bold: true).Object.Rect.Fill();

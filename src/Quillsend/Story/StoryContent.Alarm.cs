@@ -1,4 +1,5 @@
 using Quillsend.Apps;
+using Quillsend.Platform.Ui;
 
 namespace Quillsend.Story;
 
@@ -10,9 +11,9 @@ public sealed partial class StoryContent
     /// <summary>Which alarms start switched on.</summary>
     public IReadOnlyList<bool> AlarmStartsOn { get; private set; } = [];
 
-    public Colour32 AlarmColorOn { get; private set; }
+    public Colour AlarmColorOn { get; private set; }
 
-    public Colour32 AlarmColorOff { get; private set; }
+    public Colour AlarmColorOff { get; private set; }
 
     public string[] MazeHeading { get; private set; } = ["", ""];
 
@@ -21,11 +22,11 @@ public sealed partial class StoryContent
         const string file = "story/alarm.yaml";
         var record = Read<AlarmRecord>("alarm.yaml");
         if (record is null) return;
-        Colour32 ColourOf(string field, string? value)
+        Colour ColourOf(string field, string? value)
         {
             try
             {
-                return Colour32.Hex(value ?? "");
+                return Colour.Hex(value ?? "");
             }
             catch (FormatException)
             {

@@ -29,12 +29,12 @@ public sealed partial class StoryContent
             var what = $"email {i + 1}";
             foreach (var (field, value) in new[] { ("remitente", r.remitente), ("nombre", r.nombre), ("fecha", r.fecha), ("hora", r.hora) })
                 if (string.IsNullOrWhiteSpace(value)) _problems.Add(file, $"{what} needs a {field}");
-            var colour = new Colour32(0, 0, 0);
+            var colour = Colour.Black;
             if (r.colorDestacado is not null)
             {
                 try
                 {
-                    colour = Colour32.Hex(r.colorDestacado);
+                    colour = Colour.Hex(r.colorDestacado);
                 }
                 catch (FormatException)
                 {

@@ -143,7 +143,7 @@ public class EmailTests
     {
         var (game, app) = Inbox(0);
         var browser = game.Find("Phone/Apps/Browser");
-        var browserHasItsScreen = browser.RequireComponent<Quillsend.Locks.App>().GetType() != typeof(Quillsend.Locks.App);
+        var browserHasItsScreen = browser.RequireComponent<Quillsend.Apps.App>().GetType() != typeof(Quillsend.Apps.App);
         game.Play("tap Reserva");
         Assert.False(app.linkButton!.ActiveSelf);
         game.Play("tap @Apps/Email/TopBar/Back\ntap Nuevas ofertas");

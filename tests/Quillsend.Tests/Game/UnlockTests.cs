@@ -1,3 +1,4 @@
+using Quillsend.Apps;
 using Quillsend.Locks;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Storage;

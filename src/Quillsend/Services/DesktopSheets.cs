@@ -3,7 +3,7 @@ using Quillsend.Platform.Scene;
 using Quillsend.Platform.Services;
 using Quillsend.Story;
 
-namespace Quillsend.Apps;
+namespace Quillsend.Services;
 
 /// <summary>The desktop's social network and purchase store, whose sheets speak the player's language.</summary>
 public static class DesktopSheets

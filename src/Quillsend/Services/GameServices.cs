@@ -6,7 +6,7 @@ using Quillsend.Platform.Scene;
 using Quillsend.Platform.Storage;
 using Quillsend.Story;
 
-namespace Quillsend;
+namespace Quillsend.Services;
 
 /// <summary>The engine services the game needs: the on-screen keyboard and the stand-ins for mobile SDKs.</summary>
 public static class GameServices
@@ -21,6 +21,6 @@ public static class GameServices
         var settingsFile = engine.Store.FilePath;
         SoundBoard.Install(engine, content.Sounds,
             settingsFile is null ? null : Path.Combine(Path.GetDirectoryName(settingsFile)!, SoundSwitchFile.FileName));
-        Apps.DesktopSheets.Install(engine, content);
+        DesktopSheets.Install(engine, content);
     }
 }

@@ -2,7 +2,7 @@ using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
 
-namespace Quillsend.Locks;
+namespace Quillsend.Apps;
 
 /// <summary>
 /// The frame every app screen shares: the title and colours of its bars, the back button,

@@ -1,6 +1,6 @@
 using Quillsend.Platform.Scene;
 
-namespace Quillsend.Apps;
+namespace Quillsend.Platform.Ui;
 
 /// <summary>
 /// Lays its shown children out one under the other, each keeping its own height, and makes its
