@@ -63,7 +63,7 @@ internal sealed class PhoneSession
             s.SetInt(StoreKeys.PhoneLock, 1);
         });
         session.Require(session.Engine.Scenes.CurrentIndex == 1, "the phone scene is not loaded");
-        session.Require(session.Find("Home").ActiveInHierarchy, "the home screen is not shown");
+        session.Require(session.Find("Phone/Home").ActiveInHierarchy, "the home screen is not shown");
         session.Require(!session.Find("LockScreen").ActiveInHierarchy, "the lock screen covers the home screen");
         return session;
     }

@@ -18,6 +18,13 @@ internal static class QuickCheck
     public const double FrameTargetMicroseconds = 50;
     public const double FrameTargetBytes = 64;
 
+    /// <summary>
+    /// An idle phone with its ambience looping against the same phone silent, in the same run. The
+    /// idle frame is a few dozen nanoseconds, so any per-frame work of the sound (a fade left
+    /// running, a buffer polled) would at least double it; below this the sound costs nothing measurable.
+    /// </summary>
+    public const double SoundRatioTarget = 1.5;
+
     private const int Repeats = 10_000;
     private const int WarmUps = 2_000;
 
@@ -50,6 +57,15 @@ internal static class QuickCheck
         var wallpaper = home.WallpaperPoint();
         table.Add(OpRow("hit test, home-screen icon", Measure(() => home.Engine.Input.HitTest(icon))));
         table.Add(OpRow("hit test, bare wallpaper", Measure(() => home.Engine.Input.HitTest(wallpaper))));
+
+        var silent = SoundBenchmarks.HomeScreen(ambience: false);
+        var withSound = SoundBenchmarks.HomeScreen(ambience: true);
+        var silentFrame = Measure(() => silent.RunFrame(PhoneSession.FrameSeconds));
+        var soundFrame = Measure(() => withSound.RunFrame(PhoneSession.FrameSeconds));
+        table.Add(OpRow("idle frame, home screen, no sound", silentFrame));
+        table.Add([.. FrameRow("idle frame, home screen, ambience looping", soundFrame)[..3],
+            $"ratio {(soundFrame.Microseconds / silentFrame.Microseconds).ToString("0.00", CultureInfo.InvariantCulture)} (< {SoundRatioTarget.ToString("0.00", CultureInfo.InvariantCulture)})",
+            Verdict(soundFrame.Microseconds < silentFrame.Microseconds * SoundRatioTarget)]);
 
         var locked = PhoneSession.OnLockScreenWithKeyboard();
         var lockFrame = Measure(() => locked.Engine.RunFrame(PhoneSession.FrameSeconds));
