@@ -52,6 +52,7 @@ public sealed partial class OnScreenKeyboard : ITouchKeyboardService, IScriptKey
         _entry.Color = OnScreenKeyboardKeys.Ink;
         _entry.Wrap = false;
         _entry.ShrinkToFit = true;
+        _entry.KeepsEnd = true;
 
         var actions = new OnScreenKeyboardKeys.Actions(PressCharacter, PressShift, PressDelete, PressHide);
         _phonePad = OnScreenKeyboardKeys.BuildPhonePad(_panel, actions);
@@ -154,7 +155,7 @@ public sealed partial class OnScreenKeyboard : ITouchKeyboardService, IScriptKey
         if (!IsOpen) return;
         var typed = _shift ? char.ToUpperInvariant(c) : c;
         if (_shift) SetShift(false);
-        _handle!.Text += typed;
+        _handle!.Text += Ui.TextLimit.Room(_handle.Text, typed.ToString(), _handle.MaxLength);
         KeySound();
     }
 
@@ -205,7 +206,7 @@ public sealed partial class OnScreenKeyboard : ITouchKeyboardService, IScriptKey
             if (ok) accepted.Append(c);
         }
         if (accepted.Length == 0) return;
-        _handle!.Text += accepted.ToString();
+        _handle!.Text += Ui.TextLimit.Room(_handle.Text, accepted.ToString(), _handle.MaxLength);
         KeySound();
     }
 

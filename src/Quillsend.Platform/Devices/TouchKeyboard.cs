@@ -29,6 +29,9 @@ public sealed class TouchKeyboard
 
     public bool Alert { get; }
 
+    /// <summary>The most characters typing on the keyboard adds up to; keys pressed past it type nothing.</summary>
+    public int MaxLength { get; set; } = Ui.TextLimit.DefaultMaxLength;
+
     public event Action? Changed;
 
     public string Text

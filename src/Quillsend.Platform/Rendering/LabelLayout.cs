@@ -7,6 +7,7 @@ internal sealed class LabelLayout
     public bool Bold;
     public bool Wrap;
     public bool Shrink;
+    public bool KeepsEnd;
     public int RequestedSize;
     public int BoxWidth;
     public int BoxHeight;
@@ -21,8 +22,8 @@ internal sealed class LabelLayout
     public readonly List<string> Lines = [];
     public readonly List<float> LineWidths = [];
 
-    public bool Matches(string text, bool bold, bool wrap, bool shrink, int size, int width, int height, float lineSpacing) =>
-        Bold == bold && Wrap == wrap && Shrink == shrink && RequestedSize == size && BoxWidth == width &&
+    public bool Matches(string text, bool bold, bool wrap, bool shrink, bool keepsEnd, int size, int width, int height, float lineSpacing) =>
+        Bold == bold && Wrap == wrap && Shrink == shrink && KeepsEnd == keepsEnd && RequestedSize == size && BoxWidth == width &&
         (!shrink || BoxHeight == height) && LineSpacing == lineSpacing &&
         (ReferenceEquals(Text, text) || Text == text);
 }

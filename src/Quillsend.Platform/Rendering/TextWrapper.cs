@@ -114,4 +114,31 @@ public static class TextWrapper
             if (measure(size, line) > boxWidth + 0.5f) return false;
         return true;
     }
+
+    /// <summary>The text on one line: each line break (and a carriage return before it) becomes a space.</summary>
+    public static string OneLine(string text) =>
+        text.Contains('\n', StringComparison.Ordinal) || text.Contains('\r', StringComparison.Ordinal)
+            ? text.Replace("\r\n", " ", StringComparison.Ordinal).Replace('\n', ' ').Replace('\r', ' ')
+            : text;
+
+    /// <summary>
+    /// The line as it fits <paramref name="maxWidth"/> with its end in view: whole when it fits,
+    /// otherwise an ellipsis followed by the longest end of it that fits beside one (never half a
+    /// character that takes two UTF-16 units). A width of zero or less keeps the line whole.
+    /// </summary>
+    public static string EndThatFits(string line, float maxWidth, Func<string, float> measure)
+    {
+        const string ellipsis = "…";
+        if (maxWidth <= 0 || measure(line) <= maxWidth) return line;
+        // The smallest start whose end fits, found by halving; starting later always fits better.
+        int lo = 1, hi = line.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (measure(ellipsis + line[mid..]) <= maxWidth) hi = mid;
+            else lo = mid + 1;
+        }
+        if (lo < line.Length && char.IsLowSurrogate(line[lo])) lo++;
+        return ellipsis + line[lo..];
+    }
 }

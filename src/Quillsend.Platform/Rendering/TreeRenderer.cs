@@ -304,12 +304,14 @@ public sealed class TreeRenderer : IDisposable
             _layouts.Add(label, layout);
         }
         var text = label.Text;
-        if (layout.Matches(text, label.Bold, label.Wrap, label.ShrinkToFit, size, width, height, label.LineSpacing)) return layout;
+        if (layout.Matches(text, label.Bold, label.Wrap, label.ShrinkToFit, label.KeepsEnd, size, width, height, label.LineSpacing)) return layout;
 
         layout.Text = text;
         layout.Bold = label.Bold;
         layout.Wrap = label.Wrap;
         layout.Shrink = label.ShrinkToFit;
+        layout.KeepsEnd = label.KeepsEnd;
+        if (label.KeepsEnd) text = TextWrapper.OneLine(text);
         layout.RequestedSize = size;
         layout.BoxWidth = width;
         layout.BoxHeight = height;
@@ -317,7 +319,15 @@ public sealed class TreeRenderer : IDisposable
         _measureBold = label.Bold;
         layout.FontSize = TextWrapper.FitFontSize(
             text, size, width, height, label.LineSpacing, _fonts.NaturalLineHeight(label.Bold, size),
-            label.Wrap, label.ShrinkToFit, _measure, layout.Lines);
+            label.Wrap && !label.KeepsEnd, label.ShrinkToFit, _measure, layout.Lines);
+        if (label.KeepsEnd && layout.Lines.Count == 1)
+        {
+            // Shrinking helps only a text that then fits whole; a longer one keeps its size and
+            // shows its end.
+            if (_measure(layout.FontSize, layout.Lines[0]) > width) layout.FontSize = Math.Max(1, size);
+            var fontSize = layout.FontSize;
+            layout.Lines[0] = TextWrapper.EndThatFits(text, width, t => _measure(fontSize, t));
+        }
         layout.NaturalLineHeight = _fonts.NaturalLineHeight(label.Bold, layout.FontSize);
         layout.LineWidths.Clear();
         var font = _fonts.Get(label.Bold, layout.FontSize);

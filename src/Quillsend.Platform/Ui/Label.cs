@@ -36,6 +36,7 @@ public sealed class Label : Component
     private TextAlign _align = TextAlign.MiddleLeft;
     private bool _wrap = true;
     private bool _shrinkToFit;
+    private bool _keepsEnd;
     private float _lineSpacing = 1.15f;
 
     /// <summary>Font size in layout units.</summary>
@@ -49,6 +50,13 @@ public sealed class Label : Component
 
     /// <summary>Shrinks the text, down to half its size, until it fits the box.</summary>
     public bool ShrinkToFit { get => _shrinkToFit; set => SetLook(ref _shrinkToFit, value); }
+
+    /// <summary>
+    /// One line that keeps its end in view, as a text field does while typing: it never wraps
+    /// (line breaks show as spaces), and when it is too wide for its box, shrunk as far as
+    /// <see cref="ShrinkToFit"/> allows, its start gives way to an ellipsis.
+    /// </summary>
+    public bool KeepsEnd { get => _keepsEnd; set => SetLook(ref _keepsEnd, value); }
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get => _lineSpacing; set => SetLook(ref _lineSpacing, value); }

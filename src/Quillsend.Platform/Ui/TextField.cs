@@ -7,12 +7,26 @@ public sealed class TextField : Component, ITextInput
 {
     private string _text = "";
 
-    public Label? TextLabel { get; set; }
+    private Label? _textLabel;
+
+    /// <summary>Where the text shows: one line, its end in view while typing.</summary>
+    public Label? TextLabel
+    {
+        get => _textLabel;
+        set
+        {
+            _textLabel = value;
+            if (value is not null) value.KeepsEnd = true;
+        }
+    }
 
     public Label? Placeholder { get; set; }
 
     /// <summary>Shows dots instead of the characters.</summary>
     public bool Masked { get; set; }
+
+    /// <summary>The most characters typing adds up to; what would go past it is not taken.</summary>
+    public int MaxLength { get; set; } = TextLimit.DefaultMaxLength;
 
     public event Action<string>? Changed;
 
@@ -42,7 +56,7 @@ public sealed class TextField : Component, ITextInput
         if (Placeholder is not null) Placeholder.Object.SetActive(_text.Length == 0);
     }
 
-    public void TypeText(string text) => Text += text;
+    public void TypeText(string text) => Text += TextLimit.Room(_text, text, MaxLength);
 
     public void Backspace()
     {

@@ -30,6 +30,8 @@ public sealed class PasswordField : Component
         _opened = shell.keyboard;
     }
 
+    protected override void OnCreate() => text.KeepsEnd = true;
+
     protected override void OnFrame()
     {
         var typed = _opened is not null && _opened == MobileController.controller.keyboard ? _opened.Text : "";

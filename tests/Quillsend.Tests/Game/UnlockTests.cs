@@ -56,6 +56,20 @@ public class UnlockTests
     }
 
     [Fact]
+    public void Ten_thousand_characters_typed_into_a_lock_stay_one_line_in_its_field()
+    {
+        var game = OnHomeScreen(1);
+        game.Play("tap Notes\ntap @Apps/Notes/Lock/Card/Field");
+        game.Engine.Input.TypeText(new string('x', 10_000));
+        game.Frames(2);
+
+        Assert.Equal(Quillsend.Platform.Ui.TextLimit.DefaultMaxLength, game.Shell.keyboard!.Text.Length);
+        var field = game.Find("Phone/Apps/Notes/Lock/Card/Field/Text").RequireComponent<Quillsend.Platform.Ui.Label>();
+        Assert.Equal(game.Shell.keyboard.Text, field.Text);
+        Assert.True(field.KeepsEnd);
+    }
+
+    [Fact]
     public void An_answer_written_with_a_capital_never_matches()
     {
         var game = OnHomeScreen(0);

@@ -278,4 +278,20 @@ public sealed class OnScreenKeyboardTests
         new HeadlessHost(_engine).Play(runner);
         return runner;
     }
+
+    [Fact]
+    public void Typing_stops_at_the_keyboards_maximum_length_and_the_strip_keeps_its_end_on_one_line()
+    {
+        var handle = Open(KeyboardLayout.Default);
+        handle.Text = new string('a', TextLimit.DefaultMaxLength - 1);
+
+        _engine.Input.TypeText("bcd");
+        Frames(1);
+        TapKeys("e");
+
+        Assert.Equal(new string('a', TextLimit.DefaultMaxLength - 1) + "b", handle.Text);
+        var strip = _keyboard.Root.FindPath("Panel/Entry/Text")!.RequireComponent<Label>();
+        Assert.True(strip.KeepsEnd);
+        Assert.False(strip.Wrap);
+    }
 }

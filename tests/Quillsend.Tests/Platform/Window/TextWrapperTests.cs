@@ -112,4 +112,33 @@ public class TextWrapperTests
     {
         Assert.Equal(expected, TextWrapper.BlockHeight(lines, size, 1.15f, 1.2f), 3);
     }
+
+    public static TheoryData<string, float, string> Ends() => new()
+    {
+        // line, width, what shows (the ellipsis is one character of the stand-in font)
+        { "salida", 60, "salida" },                       // exactly fits: whole
+        { "salida", 1000, "salida" },
+        { "abcdefghij", 50, "…ghij" },                    // the end stays in view
+        { "abcdefghij", 10, "…" },                        // not even one letter beside the ellipsis
+        { "ab😀cd", 40, "…cd" },                          // the emoji's two halves go together
+        { "ab😀cd", 50, "…😀cd" },
+        { new string('x', 10_000) + "end", 100, "…xxxxxxend" },
+        { "abc", 0, "abc" },                              // no width: whole
+    };
+
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void A_line_that_keeps_its_end_drops_its_start_to_fit(string line, float width, string expected)
+    {
+        var shown = TextWrapper.EndThatFits(line, width, Mono);
+        Assert.Equal(expected, shown);
+        Assert.True(width <= 0 || Mono(shown) <= Math.Max(width, 10), $"'{shown}' is wider than {width}");
+    }
+
+    [Theory]
+    [InlineData("uno\ndos", "uno dos")]
+    [InlineData("uno\r\ndos\rtres", "uno dos tres")]
+    [InlineData("uno", "uno")]
+    public void Line_breaks_show_as_spaces_on_one_line(string text, string expected) =>
+        Assert.Equal(expected, TextWrapper.OneLine(text));
 }
