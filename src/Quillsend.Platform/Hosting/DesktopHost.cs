@@ -7,7 +7,6 @@ using Quillsend.Platform.Media;
 using Quillsend.Platform.Rendering;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using NVector2 = System.Numerics.Vector2;
 
 namespace Quillsend.Platform.Hosting;
 
@@ -15,8 +14,11 @@ namespace Quillsend.Platform.Hosting;
 /// The game in a desktop window. The phone is drawn at its own shape, as large as the window
 /// allows, centred over a backdrop, and follows resizes. The mouse acts as a finger and the
 /// physical keyboard types into whatever has the focus; Escape is the phone's back key.
-/// The window draws only when something changed (and about once a second besides), so an idle
-/// phone costs almost nothing (a playing clip marks the phone changed at each new frame). Clips'
+/// Presses, releases and keys are read as they arrive and handed over in order at the next
+/// frame, so none is lost however quickly it is let go. The window draws only when something
+/// changed (and about once a second while frames run), and when the phone has nothing to do it
+/// runs no frames at all: it sleeps until an event arrives or the next moment the game waits
+/// for (a routine's wait, a timer, the status clock's minute). Clips'
 /// sound plays through MonoGame, installed as the engine's <see cref="IAudioOutput"/> unless the
 /// game installed another; with no sound device clips play silently. Closing the window always
 /// saves the settings store.
@@ -38,10 +40,8 @@ public sealed class DesktopHost : Game
     private TimeSpan _lastDraw;
     private bool _forceDraw = true;
     private bool _sizeChanged;
-    private bool _leftWasDown;
-    private bool _pointerHeld;
-    private NVector2 _lastPointer;
-    private int? _lastWheel;
+    private readonly WindowEvents _events = new();
+    private readonly IdleWait _idle = new(FrameSeconds);
     private char? _pendingHighSurrogate;
     private int _framesToWait;
     private bool _scriptDone;
@@ -90,6 +90,8 @@ public sealed class DesktopHost : Game
         // The phone's own sounds share the clips' sound device.
         if (engine.Services.Get<SoundBoard>() is { Output: SilentSoundOutput } board && engine.Services.Get<IAudioOutput>() is MonoGameAudioOutput clips)
             board.Output = new MonoGameSoundOutput(clips, engine.Log);
+        // Work posted from another thread (an ad network's answer) ends an idle sleep.
+        if (_events.CanWake) engine.MainThread.Posted += _events.Wake;
 
         _script = options.Script?.Run().GetEnumerator();
     }
@@ -97,8 +99,14 @@ public sealed class DesktopHost : Game
     /// <summary>After a script has ended: 0 when it succeeded, 1 when it failed; null before.</summary>
     public int? ScriptExitCode { get; private set; }
 
-    /// <summary>How many times the window has been drawn; an idle phone adds about one a second.</summary>
+    /// <summary>How many times the window has been drawn; an idle phone adds none.</summary>
     public long FramesDrawn { get; private set; }
+
+    /// <summary>How many frames the game has run; an idle phone adds none while it sleeps.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>How many times the window slept, with nothing to do, instead of running the next frame at once.</summary>
+    public long IdleSleeps => _idle.Sleeps;
 
     /// <summary>Where the phone is drawn in the window right now.</summary>
     public PhoneViewport Viewport
@@ -133,10 +141,17 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        var slept = _idle.Sleep(_sizeChanged || _forceDraw || _events.HasPending || !_engine.MainThread.IsEmpty);
+        // MonoGame would run the slept frames one by one to catch up; the clock takes them at once.
+        if (slept > 0) ResetElapsedTime();
         if (_sizeChanged) FollowWindowSize();
-        PollMouse();
-        _engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds);
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_events.Deliver(_engine.Input, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), pp.BackBufferWidth, pp.BackBufferHeight)) _forceDraw = true;
+        _engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds + slept);
+        FramesRun++;
         StepScript();
+        // A script counts frames, so it keeps them coming.
+        if (_script is null && !_forceDraw && !_sizeChanged) _idle.Plan(_engine.SecondsUntilNextFrameNeeded());
         if (!_engine.IsDirty && !_forceDraw && _clock.Elapsed - _lastDraw < SafetyRedraw) SuppressDraw();
         base.Update(gameTime);
     }
@@ -161,7 +176,12 @@ public sealed class DesktopHost : Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) UnloadContent();
+        if (disposing)
+        {
+            UnloadContent();
+            _events.Dispose();
+            _engine.MainThread.Posted -= _events.Wake;
+        }
         base.Dispose(disposing);
     }
 
@@ -218,49 +238,10 @@ public sealed class DesktopHost : Game
 
     // ---- input ----------------------------------------------------------------------------
 
-    private void PollMouse()
-    {
-        var mouse = Mouse.GetState();
-        var pp = GraphicsDevice.PresentationParameters;
-        var viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        var pixel = new NVector2(mouse.X, mouse.Y);
-        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < pp.BackBufferWidth && mouse.Y < pp.BackBufferHeight;
-        var down = mouse.LeftButton == ButtonState.Pressed;
-        var input = _engine.Input;
-
-        if (down && !_leftWasDown)
-        {
-            // A press counts only when it starts on the phone, not on the desk beside it.
-            if (inside && !viewport.IsEmpty && Letterbox.IsOnPhone(viewport, pixel))
-            {
-                _pointerHeld = true;
-                _lastPointer = pixel;
-                input.PointerDown(viewport.ToUnits(pixel));
-            }
-        }
-        else if (down && _pointerHeld)
-        {
-            if (pixel != _lastPointer)
-            {
-                _lastPointer = pixel;
-                input.PointerMove(viewport.ToUnits(pixel));
-            }
-        }
-        else if (!down && _pointerHeld)
-        {
-            _pointerHeld = false;
-            input.PointerUp(viewport.ToUnits(pixel));
-        }
-        _leftWasDown = down;
-
-        var wheel = mouse.ScrollWheelValue;
-        if (_lastWheel is { } last && wheel != last && inside && !viewport.IsEmpty)
-            input.Wheel(viewport.ToUnits(pixel), (wheel - last) / 120f);
-        _lastWheel = wheel;
-    }
-
+    // MonoGame's own key and text events stand in only when SDL's event stream is not watched.
     private void OnTextInput(object? sender, TextInputEventArgs e)
     {
+        if (_events.IsWatching) return;
         var c = e.Character;
         if (char.IsHighSurrogate(c))
         {
@@ -280,6 +261,7 @@ public sealed class DesktopHost : Game
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        if (_events.IsWatching) return;
         switch (e.Key)
         {
             case Keys.Back:

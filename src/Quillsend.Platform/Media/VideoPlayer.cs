@@ -113,6 +113,9 @@ public sealed class VideoPlayer : Component
         if (_playWhenShown) Begin();
     }
 
+    // A clip moves on with time only while it plays.
+    protected internal override double SecondsUntilStepsNeeded => _playing ? 0 : OnlyAfterChanges;
+
     protected override void OnFrame()
     {
         if (!_playing || _clip is not { } clip) return;

@@ -50,6 +50,18 @@ public abstract class Component
 
     protected virtual void OnHide() { }
 
+    /// <summary>For <see cref="SecondsUntilStepsNeeded"/>: steps that only follow changes made elsewhere.</summary>
+    protected const double OnlyAfterChanges = double.PositiveInfinity;
+
+    /// <summary>
+    /// How long this component's per-frame and physics steps can go without running while nothing
+    /// else happens in the game. 0, the default, for steps that move something along with time and
+    /// need every frame; <see cref="OnlyAfterChanges"/> for steps that only compare or follow what
+    /// other code changes (those still run in every frame after any change); a time for steps
+    /// waiting on a moment, such as a clock's next minute. An idle window sleeps meanwhile.
+    /// </summary>
+    protected internal virtual double SecondsUntilStepsNeeded => 0;
+
     internal void RunCreate() => OnCreate();
 
     internal void RunShow() => OnShow();

@@ -14,6 +14,8 @@ public sealed class Engine
     private readonly List<Component> _firstFramePending = [];
     private readonly List<ITicker> _tickers = [];
     private bool _structureChanged = true;
+    private long _changes;
+    private bool _busyFrame = true;
     private readonly List<Component> _frameComponents = [];
     private readonly List<Component> _physicsComponents = [];
     // Snapshots of the two lists, made when the tree changes and never altered afterwards, so
@@ -58,7 +60,11 @@ public sealed class Engine
     /// <summary>Set when anything visible changed since the host last drew.</summary>
     public bool IsDirty { get; private set; } = true;
 
-    public void MarkDirty() => IsDirty = true;
+    public void MarkDirty()
+    {
+        IsDirty = true;
+        _changes++;
+    }
 
     public void ClearDirty() => IsDirty = false;
 
@@ -91,6 +97,8 @@ public sealed class Engine
     /// </summary>
     public void RunFrame(double deltaSeconds)
     {
+        var changesBefore = _changes;
+        var busy = Scenes.LoadPending || Input.HasPending || !MainThread.IsEmpty || _firstFramePending.Count > 0 || _tickers.Count > 0;
         Clock.BeginFrame(deltaSeconds);
         Scenes.ApplyPendingLoad();
         Input.Process();
@@ -126,11 +134,38 @@ public sealed class Engine
 
         // Routines started during this pass wait for the next frame.
         for (int i = 0, n = Routines.Count; i < n; i++)
-            if (Routines[i].IsDue(Clock)) Routines[i].Step(Clock);
+        {
+            if (!Routines[i].IsDue(Clock)) continue;
+            busy = true;
+            Routines[i].Step(Clock);
+        }
         Routines.RemoveAll(r => r.IsFinished);
 
         // What was shown during this frame gets its first-frame step before it is drawn.
         RunFirstFrameSteps();
+        _busyFrame = busy || _changes != changesBefore;
+    }
+
+    /// <summary>
+    /// How long, in seconds of game time, the game can go without another frame if nothing comes
+    /// from outside (input, work posted from another thread): 0 when the next frame is needed at
+    /// once, infinity when only such news can change anything. A frame in which anything happened
+    /// is always followed by another, so the steps that follow changes see them; after that, the
+    /// next frame is due when a routine's wait ends, a timer falls due, or a shown component says
+    /// its steps need to run (a fade, a clip, a pulse need every frame; a clock its next minute).
+    /// </summary>
+    public double SecondsUntilNextFrameNeeded()
+    {
+        if (_busyFrame || Scenes.LoadPending || Input.HasPending || !MainThread.IsEmpty || _firstFramePending.Count > 0) return 0;
+        var seconds = double.PositiveInfinity;
+        foreach (var t in _tickers) seconds = Math.Min(seconds, t.SecondsUntilDue);
+        foreach (var r in Routines) seconds = Math.Min(seconds, r.SecondsUntilDue(Clock));
+        RefreshStepLists();
+        foreach (var c in _frameSteps)
+            if (c.IsShown && c.IsStarted) seconds = Math.Min(seconds, c.SecondsUntilStepsNeeded);
+        foreach (var c in _physicsSteps)
+            if (c.IsShown && c.IsStarted) seconds = Math.Min(seconds, c.SecondsUntilStepsNeeded);
+        return Math.Max(0, seconds);
     }
 
     private void RunFirstFrameSteps()

@@ -7,7 +7,14 @@ public sealed class MainThread
 {
     private readonly ConcurrentQueue<Action> _queue = new();
 
-    public void Post(Action action) => _queue.Enqueue(action);
+    public void Post(Action action)
+    {
+        _queue.Enqueue(action);
+        Posted?.Invoke();
+    }
+
+    /// <summary>Raised on the posting thread after each post, so a sleeping host can wake.</summary>
+    public event Action? Posted;
 
     public bool IsEmpty => _queue.IsEmpty;
 

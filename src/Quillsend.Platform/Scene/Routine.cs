@@ -24,6 +24,12 @@ public sealed class Routine
         _steps.Dispose();
     }
 
+    /// <summary>Seconds of game time until the routine wants its next step (0: the next frame).</summary>
+    internal double SecondsUntilDue(GameClock clock) =>
+        IsFinished ? double.PositiveInfinity
+        : clock.Frame <= _resumeAfterFrame && _resumeAt <= clock.Time ? 0
+        : Math.Max(0, _resumeAt - clock.Time);
+
     internal bool IsDue(GameClock clock) =>
         !IsFinished && clock.Frame > _resumeAfterFrame && clock.Time + 1e-9 >= _resumeAt;
 

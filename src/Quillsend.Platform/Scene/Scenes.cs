@@ -13,6 +13,9 @@ public sealed class Scenes
     private readonly List<UiObject> _keptRoots = [];
     private int? _pending;
 
+    /// <summary>True while a scene load waits for the next frame.</summary>
+    internal bool LoadPending => _pending.HasValue;
+
     internal Scenes(Engine engine) => _engine = engine;
 
     public int CurrentIndex { get; private set; } = -1;

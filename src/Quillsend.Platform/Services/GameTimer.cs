@@ -34,6 +34,8 @@ internal sealed class GameTimer : ITicker
 
     public void Cancel() => _action = null;
 
+    public double SecondsUntilDue => _action is null ? 0 : Math.Max(0, _due - _clock.Time);
+
     public bool Tick(double deltaSeconds)
     {
         if (_action is not { } action) return false;

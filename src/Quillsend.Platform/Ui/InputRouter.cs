@@ -69,6 +69,9 @@ public sealed class InputRouter
         }
     });
 
+    /// <summary>True while events wait for the next frame.</summary>
+    internal bool HasPending => _events.Count > 0;
+
     internal void Process()
     {
         while (_events.Count > 0) _events.Dequeue()();

@@ -16,6 +16,9 @@ public sealed class RowStack : Component
 
     protected override void OnFrame() => Arrange();
 
+    // Compares and follows what taps and routines change: no need to run while nothing happens.
+    protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
+
     public void Arrange()
     {
         var y = 0f;

@@ -76,6 +76,9 @@ public sealed class AlarmController : App
         PhoneSounds.Play(Engine, on ? PhoneSounds.SwitchOn : PhoneSounds.SwitchOff);
     }
 
+    // Compares and follows what taps and routines change: no need to run while nothing happens.
+    protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
+
     protected override void OnFrame()
     {
         var store = Engine.Store;

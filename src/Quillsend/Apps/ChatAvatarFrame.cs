@@ -21,5 +21,8 @@ public sealed class ChatAvatarFrame : Component
 
     protected override void OnFrame() => Follow();
 
+    // Compares and follows what taps and routines change: no need to run while nothing happens.
+    protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
+
     private void Follow() => _opacity.Alpha = _frame.Color.A;
 }

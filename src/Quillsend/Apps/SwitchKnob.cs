@@ -11,6 +11,9 @@ public sealed class SwitchKnob : Component
 
     private bool? _right;
 
+    // Compares and follows what taps and routines change: no need to run while nothing happens.
+    protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
+
     protected override void OnFrame()
     {
         var track = Object.Parent?.GetComponent<Image>();

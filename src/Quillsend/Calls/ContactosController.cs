@@ -66,6 +66,9 @@ public sealed class ContactosController : App
             Language.ALERT_CONTACTS_CALL_TITLE[lang], Language.ALERT_CONTACTS_CALL[lang] + name + " ?", name);
     }
 
+    // Compares and follows what taps and routines change: no need to run while nothing happens.
+    protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
+
     protected override void OnPhysics()
     {
         var store = Engine.Store;

@@ -35,6 +35,9 @@ public sealed class AnswerShake : Component
     /// <summary>How many times the field has shaken since the game started.</summary>
     public int Shakes { get; private set; }
 
+    // Between shakes it only watches what the keyboard's taps change.
+    protected override double SecondsUntilStepsNeeded => IsShaking ? 0 : OnlyAfterChanges;
+
     protected override void OnFrame()
     {
         var keyboard = field.Opened;

@@ -11,6 +11,9 @@ public sealed class ButtonEffects : Component
 
     protected override void OnCreate() => image = Object.RequireComponent<Image>();
 
+    // The pulse moves on with time only while its unlock screen shows.
+    protected override double SecondsUntilStepsNeeded => Desbloqueo.ActiveInHierarchy ? 0 : OnlyAfterChanges;
+
     protected override void OnPhysics()
     {
         if (!Desbloqueo.ActiveInHierarchy) return;

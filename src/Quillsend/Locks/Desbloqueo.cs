@@ -26,6 +26,9 @@ public sealed class Desbloqueo : Component
 
     protected override void OnFirstFrame() => lang = MobileController.controller.language;
 
+    // Compares and follows what taps and routines change: no need to run while nothing happens.
+    protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
+
     protected override void OnFrame()
     {
         var store = Engine.Store;

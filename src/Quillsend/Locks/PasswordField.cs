@@ -32,6 +32,9 @@ public sealed class PasswordField : Component
 
     protected override void OnCreate() => text.KeepsEnd = true;
 
+    // Compares and follows what taps and routines change: no need to run while nothing happens.
+    protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
+
     protected override void OnFrame()
     {
         var typed = _opened is not null && _opened == MobileController.controller.keyboard ? _opened.Text : "";

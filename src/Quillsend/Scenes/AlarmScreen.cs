@@ -98,6 +98,8 @@ public static class AlarmScreen
 
         protected override void OnFrame() => Fit();
 
+        protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
+
         private void Fit()
         {
             var height = maze.ActiveSelf ? with : without;

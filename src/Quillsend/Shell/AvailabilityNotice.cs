@@ -40,6 +40,9 @@ public sealed class AvailabilityNotice : Component
             if (Engine.Store.HasKey(key)) _known.Add(key);
     }
 
+    // It moves only while a banner shows; otherwise it watches what unlocks store.
+    protected override double SecondsUntilStepsNeeded => banner.ActiveSelf || _waiting.Count > 0 ? 0 : OnlyAfterChanges;
+
     protected override void OnFrame()
     {
         var store = Engine.Store;

@@ -111,6 +111,16 @@ public sealed partial class MobileController : Component
             gameIcons[i].Text = EnglishIconLabels[i];
     }
 
+    // The status bar's clock changes at the turn of each minute, and nothing else here with time.
+    protected override double SecondsUntilStepsNeeded
+    {
+        get
+        {
+            var now = Engine.Device.Now();
+            return 60 - now.Second - (now.Millisecond / 1000.0);
+        }
+    }
+
     protected override void OnFrame()
     {
         // A shell left over from an earlier load of the phone has lost its panels.

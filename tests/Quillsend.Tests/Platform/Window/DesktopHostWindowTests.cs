@@ -144,6 +144,29 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.InRange(float.Parse(outcome.Fact("dpi"), CultureInfo.InvariantCulture), 50, 1000);
     }
 
+    [SkippableFact]
+    public void A_phone_with_nothing_to_do_sleeps_yet_keeps_its_routine_and_takes_quick_taps_and_posted_work()
+    {
+        var outcome = Play(WindowScenarios.Sleeping);
+
+        // Two seconds alone run a handful of frames (the routine's end and what follows it), not 120.
+        var idle = long.Parse(outcome.Fact("idle-frames"), CultureInfo.InvariantCulture);
+        Assert.True(idle <= 10, $"a phone with nothing to do ran {idle} frames in two seconds");
+        Assert.True(long.Parse(outcome.Fact("sleeps"), CultureInfo.InvariantCulture) > 0, "the window never slept");
+        // The routine's wait was kept while the window slept: not early, and not left hanging.
+        var at = double.Parse(outcome.Fact("routine-at"), CultureInfo.InvariantCulture);
+        Assert.True(at >= 1.5, $"the routine's 1.5 s wait ended after {at:0.00} s");
+        // Work posted from another thread woke it (it would otherwise sleep on for half a minute).
+        var wake = double.Parse(outcome.Fact("wake-seconds"), CultureInfo.InvariantCulture);
+        Assert.True(wake < 5, $"work posted to a sleeping window waited {wake:0.0} s");
+
+        var xtest = outcome.Fact("xtest");
+        Skip.If(xtest != "ok" && Environment.GetEnvironmentVariable("CI") != "true", $"cannot send X input events: {xtest}");
+        Assert.True(xtest == "ok", $"cannot send X input events: {xtest} (the X test extension comes with Debian's libxtst6)");
+        // Both taps, each pressed and let go at once and both between two frames, were clicks.
+        Assert.Equal("2", outcome.Fact("clicks"));
+    }
+
     private static bool IsRed((byte R, byte G, byte B) c) => c.R > 180 && c.G < 80 && c.B < 80;
 
     private static bool IsBlue((byte R, byte G, byte B) c) => c.B > 180 && c.R < 80 && c.G < 80;

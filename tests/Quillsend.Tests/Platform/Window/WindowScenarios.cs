@@ -20,6 +20,7 @@ internal static class WindowScenarios
     public const string Features = "features";
     public const string RealInput = "real-input";
     public const string Idle = "idle";
+    public const string Sleeping = "sleeping";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -30,6 +31,7 @@ internal static class WindowScenarios
         Features => PlayFeatures(folder),
         RealInput => PlayRealInput(folder),
         Idle => PlayIdle(folder),
+        Sleeping => PlaySleeping(folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
 
@@ -268,6 +270,92 @@ internal static class WindowScenarios
         return host.ScriptExitCode ?? 2;
     }
 
+    // ---- a phone with nothing to do sleeps, and wakes for a routine, taps and posted work ----
+
+    private static int PlaySleeping(string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        var facts = new Dictionary<string, string>();
+        var clicks = 0;
+        var woken = new System.Diagnostics.Stopwatch();
+        var started = new System.Diagnostics.Stopwatch();
+        UiObject? button = null;
+        var status = default(Label);
+        var driver = new AtFirstFrame();
+        driver.Run = () =>
+        {
+            var h = host!;
+            started.Start();
+            var bounds = h.Window.ClientBounds;
+            var onButton = h.Viewport.ToPixels(button!.Rect.World.Centre) + new V2(bounds.X, bounds.Y);
+            new Thread(() =>
+            {
+                void Fact(string key, object value)
+                {
+                    lock (facts) facts[key] = Convert.ToString(value, CultureInfo.InvariantCulture)!;
+                }
+                try
+                {
+                    Thread.Sleep(500);
+                    // Two seconds left alone, with a routine's wait ending in the middle.
+                    var before = h.FramesRun;
+                    Thread.Sleep(2000);
+                    Fact("idle-frames", h.FramesRun - before);
+                    using var x = XTest.Open(out var reason);
+                    Fact("xtest", x is null ? reason ?? "unavailable" : "ok");
+                    // Two taps with no time between press and release, sent together.
+                    x?.Taps((int)onButton.X, (int)onButton.Y, 2);
+                    Thread.Sleep(1000);
+                }
+                finally
+                {
+                    woken.Start();
+                    engine.MainThread.Post(() =>
+                    {
+                        woken.Stop();
+                        engine.Device.Quit();
+                    });
+                }
+            }) { IsBackground = true }.Start();
+        };
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+            root.AddComponent(driver);
+            status = Text(root, "Status", 90, 1650, 900, 120, "Cerrado", 40);
+            var open = PillButton(root, "Open", 290, 1350, 500, 160, "Abrir");
+            button = open.Object;
+            open.OnClick.AddListener(() => clicks++);
+            root.AddComponent(new AtFirstFrame
+            {
+                Routine = Later(() =>
+                {
+                    status.Text = "Más tarde";
+                    lock (facts) facts["routine-at"] = started.Elapsed.TotalSeconds.ToString(CultureInfo.InvariantCulture);
+                }),
+            });
+        });
+        engine.Scenes.Load(0);
+
+        host = new DesktopHost(engine, Options(null, null));
+        host.Run();
+        lock (facts)
+        {
+            facts["clicks"] = clicks.ToString(CultureInfo.InvariantCulture);
+            facts["wake-seconds"] = woken.Elapsed.TotalSeconds.ToString(CultureInfo.InvariantCulture);
+            facts["sleeps"] = host.IdleSleeps.ToString(CultureInfo.InvariantCulture);
+            WriteFacts(folder, [.. facts.Select(kv => (kv.Key, kv.Value))]);
+        }
+        return 0;
+
+        static IEnumerable<Wait?> Later(Action then)
+        {
+            yield return Wait.Seconds(1.5);
+            then();
+        }
+    }
+
     // ---- pieces ---------------------------------------------------------------------------
 
     private static Engine NewEngine(SettingsStore? store) =>
@@ -334,6 +422,20 @@ internal static class WindowScenarios
         label.Align = TextAlign.Middle;
         label.Size = 60;
         return button;
+    }
+
+    /// <summary>Calls back once, in its first frame, and may start a routine there; it needs no frames after that.</summary>
+    private sealed class AtFirstFrame : Component
+    {
+        public Action? Run { get; set; }
+
+        public IEnumerable<Wait?>? Routine { get; set; }
+
+        protected override void OnFirstFrame()
+        {
+            Run?.Invoke();
+            if (Routine is not null) StartRoutine(Routine);
+        }
     }
 
     /// <summary>Calls back once a frame with the frame's number, from the game's own loop.</summary>

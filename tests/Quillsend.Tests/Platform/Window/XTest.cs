@@ -4,7 +4,7 @@ namespace Quillsend.Tests.Platform.Window;
 
 /// <summary>
 /// Real pointer and key events through the X server's test extension, as a player's mouse and
-/// keyboard would send them. Buttons are held for a while: the game reads the mouse once a frame.
+/// keyboard would send them. Clicks hold the button for a while, as a hand does; taps do not.
 /// </summary>
 internal sealed class XTest : IDisposable
 {
@@ -54,6 +54,23 @@ internal sealed class XTest : IDisposable
         Sent(XTestFakeButtonEvent(_display, 1, 0, 0));
         XFlush(_display);
         Thread.Sleep(Hold);
+    }
+
+    /// <summary>
+    /// Taps at a point as a touchpad's tap to click does: each press released at once, all sent
+    /// together, so that they reach the game between two of its frames.
+    /// </summary>
+    public void Taps(int x, int y, int count)
+    {
+        Sent(XTestFakeMotionEvent(_display, -1, x, y, 0));
+        XFlush(_display);
+        Thread.Sleep(Hold);
+        for (var i = 0; i < count; i++)
+        {
+            Sent(XTestFakeButtonEvent(_display, 1, 1, 0));
+            Sent(XTestFakeButtonEvent(_display, 1, 0, 0));
+        }
+        XFlush(_display);
     }
 
     /// <summary>Presses and releases the key of an X keysym name ("h", "BackSpace", "Escape").</summary>

@@ -1,0 +1,211 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Xna.Framework.Input;
+using Quillsend.Platform.Rendering;
+using Quillsend.Platform.Ui;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Quillsend.Platform.Hosting;
+
+/// <summary>
+/// The window's pointer and key events, read as SDL queues them (a watch on its event stream),
+/// kept in arrival order and handed to the phone at the start of the next frame. A press and
+/// release that arrive between two frames still make a tap, two taps make two, and a key typed
+/// between a press and a release lands between them. Where SDL's stream cannot be watched the
+/// mouse is read once a frame instead, as a last resort.
+/// </summary>
+internal sealed class WindowEvents : IDisposable
+{
+    private enum Kind { Down, Up, Move, Wheel, Text, Key, Redraw }
+
+    private readonly record struct Raw(Kind Kind, int X, int Y, float Amount, string? Text, InputKey Key);
+
+    // SDL's event layouts (SDL 2): offsets of the fields read here.
+    private const int ButtonOffset = 16, PointerXOffset = 20, PointerYOffset = 24;
+    private const int WheelDirectionOffset = 24, WheelPreciseYOffset = 32;
+    private const int KeySymOffset = 20, TextOffset = 12, TextBytes = 32, WindowEventOffset = 12;
+    private const int LeftButton = 1;
+    private const int SymBackspace = 8, SymReturn = 13, SymEscape = 27, SymKeypadEnter = 0x40000058;
+    private const byte WindowShown = 1, WindowExposed = 3, WindowSizeChanged = 6, WindowRestored = 9;
+
+    private readonly ConcurrentQueue<Raw> _queue = new();
+    private readonly Sdl.EventWatch? _watch;
+    private readonly IntPtr _watchPointer;
+    private readonly uint _wakeType;
+
+    private bool _pointerHeld;
+    private NVector2 _lastPointer;
+    private NVector2 _pointer;
+    private bool _pointerKnown;
+    private bool _polledDown;
+    private int? _polledWheel;
+
+    public WindowEvents()
+    {
+        _watch = OnEvent;
+        var pointer = Marshal.GetFunctionPointerForDelegate(_watch);
+        if (Sdl.AddEventWatch(pointer, IntPtr.Zero))
+        {
+            _watchPointer = pointer;
+            _wakeType = Sdl.RegisterWakeEvent();
+        }
+        else
+        {
+            _watch = null;
+        }
+    }
+
+    /// <summary>True when events are read from SDL's stream; false when the mouse is polled.</summary>
+    public bool IsWatching => _watch is not null;
+
+    /// <summary>True when events wait to be handed over.</summary>
+    public bool HasPending => !_queue.IsEmpty;
+
+    /// <summary>True when another thread can end <see cref="Sdl.WaitForEvent"/> through <see cref="Wake"/>.</summary>
+    public bool CanWake => _wakeType != 0;
+
+    /// <summary>Ends the host's wait for events; safe from any thread.</summary>
+    public void Wake() => Sdl.Push(_wakeType);
+
+    public void Dispose()
+    {
+        if (_watchPointer != IntPtr.Zero) Sdl.DelEventWatch(_watchPointer, IntPtr.Zero);
+    }
+
+    /// <summary>
+    /// Hands what arrived since the last frame to the phone, in order; true when the window asked
+    /// to be drawn again (shown, uncovered, resized).
+    /// </summary>
+    public bool Deliver(InputRouter input, PhoneViewport viewport, int width, int height)
+    {
+        if (!IsWatching) Poll();
+        var redraw = false;
+        while (_queue.TryDequeue(out var e))
+        {
+            var pixel = new NVector2(e.X, e.Y);
+            switch (e.Kind)
+            {
+                case Kind.Down:
+                    _pointer = pixel;
+                    _pointerKnown = true;
+                    // A press counts only when it starts on the phone, not on the desk beside it.
+                    if (_pointerHeld || !Inside(pixel, width, height) || viewport.IsEmpty || !Letterbox.IsOnPhone(viewport, pixel)) break;
+                    _pointerHeld = true;
+                    _lastPointer = pixel;
+                    input.PointerDown(viewport.ToUnits(pixel));
+                    break;
+                case Kind.Move:
+                    _pointer = pixel;
+                    _pointerKnown = true;
+                    if (!_pointerHeld || pixel == _lastPointer) break;
+                    _lastPointer = pixel;
+                    input.PointerMove(viewport.ToUnits(pixel));
+                    break;
+                case Kind.Up:
+                    _pointer = pixel;
+                    _pointerKnown = true;
+                    if (!_pointerHeld) break;
+                    _pointerHeld = false;
+                    input.PointerUp(viewport.ToUnits(pixel));
+                    break;
+                case Kind.Wheel:
+                    if (_pointerKnown && Inside(_pointer, width, height) && !viewport.IsEmpty)
+                        input.Wheel(viewport.ToUnits(_pointer), e.Amount);
+                    break;
+                case Kind.Text:
+                    input.TypeText(e.Text!);
+                    break;
+                case Kind.Key:
+                    input.Key(e.Key);
+                    break;
+                case Kind.Redraw:
+                    redraw = true;
+                    break;
+            }
+        }
+        return redraw;
+    }
+
+    private static bool Inside(NVector2 p, int width, int height) => p.X >= 0 && p.Y >= 0 && p.X < width && p.Y < height;
+
+    private void Poll()
+    {
+        var mouse = Mouse.GetState();
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        _queue.Enqueue(new Raw(down == _polledDown ? Kind.Move : down ? Kind.Down : Kind.Up, mouse.X, mouse.Y, 0, null, default));
+        _polledDown = down;
+        if (_polledWheel is { } last && mouse.ScrollWheelValue != last)
+            _queue.Enqueue(new Raw(Kind.Wheel, 0, 0, (mouse.ScrollWheelValue - last) / 120f, null, default));
+        _polledWheel = mouse.ScrollWheelValue;
+    }
+
+    /// <summary>Called by SDL for every event it queues, on the thread that queues it.</summary>
+    private int OnEvent(IntPtr userData, IntPtr e)
+    {
+        try
+        {
+            var type = (uint)Marshal.ReadInt32(e);
+            switch (type)
+            {
+                case Sdl.MouseButtonDown or Sdl.MouseButtonUp:
+                    if (Marshal.ReadByte(e, ButtonOffset) != LeftButton) break;
+                    _queue.Enqueue(new Raw(type == Sdl.MouseButtonDown ? Kind.Down : Kind.Up,
+                        Marshal.ReadInt32(e, PointerXOffset), Marshal.ReadInt32(e, PointerYOffset), 0, null, default));
+                    break;
+                case Sdl.MouseMotion:
+                    _queue.Enqueue(new Raw(Kind.Move, Marshal.ReadInt32(e, PointerXOffset), Marshal.ReadInt32(e, PointerYOffset), 0, null, default));
+                    break;
+                case Sdl.MouseWheel:
+                {
+                    // Positive is away from the player; a "natural scrolling" setting flips it.
+                    var notches = BitConverter.Int32BitsToSingle(Marshal.ReadInt32(e, WheelPreciseYOffset));
+                    if (Marshal.ReadInt32(e, WheelDirectionOffset) == 1) notches = -notches;
+                    if (notches != 0) _queue.Enqueue(new Raw(Kind.Wheel, 0, 0, notches, null, default));
+                    break;
+                }
+                case Sdl.KeyDown:
+                {
+                    InputKey? key = Marshal.ReadInt32(e, KeySymOffset) switch
+                    {
+                        SymBackspace => InputKey.Backspace,
+                        SymReturn or SymKeypadEnter => InputKey.Enter,
+                        SymEscape => InputKey.Back,
+                        _ => null,
+                    };
+                    if (key is { } k) _queue.Enqueue(new Raw(Kind.Key, 0, 0, 0, null, k));
+                    break;
+                }
+                case Sdl.TextInput:
+                {
+                    var text = ReadText(e + TextOffset);
+                    if (text.Length > 0) _queue.Enqueue(new Raw(Kind.Text, 0, 0, 0, text, default));
+                    break;
+                }
+                case Sdl.WindowEvent:
+                    if (Marshal.ReadByte(e, WindowEventOffset) is WindowShown or WindowExposed or WindowSizeChanged or WindowRestored)
+                        _queue.Enqueue(new Raw(Kind.Redraw, 0, 0, 0, null, default));
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            // Nothing may unwind into SDL; a broken event is dropped.
+            Console.Error.WriteLine($"window event: {ex.Message}");
+        }
+        return 0;
+    }
+
+    /// <summary>The typed text of an SDL text event (UTF-8, ended by a zero byte), without control characters.</summary>
+    private static string ReadText(IntPtr text)
+    {
+        var bytes = new byte[TextBytes];
+        Marshal.Copy(text, bytes, 0, TextBytes);
+        var length = Array.IndexOf(bytes, (byte)0);
+        var s = Encoding.UTF8.GetString(bytes, 0, length < 0 ? TextBytes : length);
+        var kept = new StringBuilder(s.Length);
+        foreach (var c in s)
+            if (!char.IsControl(c)) kept.Append(c);
+        return kept.ToString();
+    }
+}
