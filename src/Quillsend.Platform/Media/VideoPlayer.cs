@@ -114,7 +114,7 @@ public sealed class VideoPlayer : Component
     }
 
     // A clip moves on with time only while it plays.
-    protected internal override double SecondsUntilStepsNeeded => _playing ? 0 : OnlyAfterChanges;
+    protected override double SecondsUntilStepsNeeded => _playing ? 0 : OnlyAfterChanges;
 
     protected override void OnFrame()
     {

@@ -60,7 +60,9 @@ public abstract class Component
     /// other code changes (those still run in every frame after any change); a time for steps
     /// waiting on a moment, such as a clock's next minute. An idle window sleeps meanwhile.
     /// </summary>
-    protected internal virtual double SecondsUntilStepsNeeded => 0;
+    protected virtual double SecondsUntilStepsNeeded => 0;
+
+    internal double StepsNeededIn => SecondsUntilStepsNeeded;
 
     internal void RunCreate() => OnCreate();
 

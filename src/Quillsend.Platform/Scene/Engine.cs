@@ -162,9 +162,9 @@ public sealed class Engine
         foreach (var r in Routines) seconds = Math.Min(seconds, r.SecondsUntilDue(Clock));
         RefreshStepLists();
         foreach (var c in _frameSteps)
-            if (c.IsShown && c.IsStarted) seconds = Math.Min(seconds, c.SecondsUntilStepsNeeded);
+            if (c.IsShown && c.IsStarted) seconds = Math.Min(seconds, c.StepsNeededIn);
         foreach (var c in _physicsSteps)
-            if (c.IsShown && c.IsStarted) seconds = Math.Min(seconds, c.SecondsUntilStepsNeeded);
+            if (c.IsShown && c.IsStarted) seconds = Math.Min(seconds, c.StepsNeededIn);
         return Math.Max(0, seconds);
     }
 
