@@ -29,7 +29,7 @@ public class LanguageTableTests
 
     [Theory]
     [MemberData(nameof(LanguageKeys))]
-    public void EveryKeyHoldsASpanishAndAnEnglishText(string key)
+    public void Every_key_holds_a_Spanish_and_an_English_text(string key)
     {
         var field = typeof(Language).GetField(key, BindingFlags.Public | BindingFlags.Static)!;
 
@@ -41,7 +41,7 @@ public class LanguageTableTests
     }
 
     [Fact]
-    public void TableHasNoMembersBesidesItsKeys()
+    public void Table_has_no_members_besides_its_keys()
     {
         var members = typeof(Language).GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly)
             .Where(m => m is not FieldInfo { IsPublic: true, IsInitOnly: true } && m is not ConstructorInfo);
@@ -69,13 +69,13 @@ public class LanguageTableTests
     [InlineData(nameof(Language.ACEPTAR), English, "ACCEPT")]
     [InlineData(nameof(Language.REWARDED_WAIT_CONTENT), English,
         "You've seen one very recently or the ad has not been load yet. If it isn\u00B4t displayed, try again in a few seconds")]
-    public void TextIsExactlyAsWritten(string key, int lang, string expected)
+    public void Text_is_exactly_as_written(string key, int lang, string expected)
     {
         Assert.Equal(expected, Text(key, lang));
     }
 
     [Fact]
-    public void WaitMessageUsesTheAcuteAccentNotAnApostropheInIsnt()
+    public void Wait_message_uses_the_acute_accent_not_an_apostrophe_in_isnt()
     {
         var english = Language.REWARDED_WAIT_CONTENT[English];
 
@@ -86,7 +86,7 @@ public class LanguageTableTests
     [Theory]
     [InlineData(Spanish)]
     [InlineData(English)]
-    public void SecondNoteHasAnEmptyLineBetweenItsParagraphs(int lang)
+    public void Second_note_has_an_empty_line_between_its_paragraphs(int lang)
     {
         var note = Language.NOTA_2[lang];
 
@@ -98,7 +98,7 @@ public class LanguageTableTests
     [Theory]
     [InlineData(Spanish)]
     [InlineData(English)]
-    public void LockScreenClueGivesTheSameElevenDigitPasswordInBothLanguages(int lang)
+    public void Lock_screen_clue_gives_the_same_eleven_digit_password_in_both_languages(int lang)
     {
         var numbers = Regex.Matches(Language.DESBLOQUEO_CLUE[lang], @"\d+");
 
@@ -107,7 +107,7 @@ public class LanguageTableTests
     }
 
     [Fact]
-    public void LanguageIsStoredUnderItsFixedKey()
+    public void Language_is_stored_under_its_fixed_key()
     {
         Assert.Equal("IDIOMA_SELECCIONADO_STORY", Constants.LANGUAGE_KEY);
         Assert.Equal("Quillsend", Constants.LINK_NAME_FB);
@@ -122,14 +122,14 @@ public class LanguageTableTests
 
     [Theory]
     [MemberData(nameof(WebAddresses))]
-    public void SharedAddressesAreAbsoluteHttpsUris(string name, string address)
+    public void Shared_addresses_are_absolute_https_uris(string name, string address)
     {
         Assert.True(Uri.TryCreate(address, UriKind.Absolute, out var uri), $"{name} is not an absolute address: '{address}'");
         Assert.Equal(Uri.UriSchemeHttps, uri.Scheme);
     }
 
     [Fact]
-    public void EverySettingIsAFixedNonEmptyString()
+    public void Every_setting_is_a_fixed_non_empty_string()
     {
         foreach (var field in typeof(Constants).GetFields(BindingFlags.Public | BindingFlags.Static))
         {

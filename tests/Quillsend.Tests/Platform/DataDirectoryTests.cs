@@ -36,7 +36,7 @@ public class DataDirectoryTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ResolvesTheDataFolder(string os, string? xdgDataHome, string? overrideDir, string expected)
+    public void Resolves_the_data_folder(string os, string? xdgDataHome, string? overrideDir, string expected)
     {
         string? Getenv(string name) => name == "XDG_DATA_HOME" ? xdgDataHome : null;
 
@@ -47,14 +47,14 @@ public class DataDirectoryTests
     [InlineData("linux")]
     [InlineData("macos")]
     [InlineData("windows")]
-    public void WithoutAUsableUserFolderItAsksForAnExplicitDirectory(string os)
+    public void Without_a_usable_user_folder_it_asks_for_an_explicit_directory(string os)
     {
         var ex = Assert.Throws<InvalidOperationException>(() => DataDirectory.Resolve(null, "Quillsend", Os(os), _ => null, "", "relative"));
         Assert.Contains("data directory", ex.Message);
     }
 
     [Fact]
-    public void OnThisMachineTheResultIsAbsolute()
+    public void On_this_machine_the_result_is_absolute()
     {
         var dir = DataDirectory.Resolve(null, "Quillsend");
         Assert.True(Path.IsPathFullyQualified(dir), dir);

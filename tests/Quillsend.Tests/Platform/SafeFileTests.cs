@@ -26,7 +26,7 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
-    public void ARegularFileOrALinkToOneIsRead()
+    public void A_regular_file_or_a_link_to_one_is_read()
     {
         File.WriteAllText(At("state"), "windowed 800x600", Encoding.UTF8);
         Assert.Equal("windowed 800x600", SafeFile.ReadText(At("state"), 1024, _log.Add));
@@ -45,7 +45,7 @@ public sealed class SafeFileTests : IDisposable
 
     [Theory(Timeout = 20_000)]
     [MemberData(nameof(Refused))]
-    public async Task AnythingButASmallRegularFileIsRefusedWithOneLineAndNeverBlocks(string what)
+    public async Task Anything_but_a_small_regular_file_is_refused_with_one_line_and_never_blocks(string what)
     {
         var path = At("entry");
         switch (what)
@@ -66,14 +66,14 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
-    public void AFileExactlyAtTheCapIsRead()
+    public void A_file_exactly_at_the_cap_is_read()
     {
         File.WriteAllText(At("cap"), new string('a', 2048));
         Assert.Equal(2048, SafeFile.ReadText(At("cap"), 2048)!.Length);
     }
 
     [Fact]
-    public void AWriteReplacesTheFileWholeAndLeavesNoTemporary()
+    public void A_write_replaces_the_file_whole_and_leaves_no_temporary()
     {
         var path = At(Path.Combine("new", "folder", "mute"));
         SafeFile.WriteTextAtomic(path, "old");
@@ -85,7 +85,7 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
-    public void AWriteNeverGoesThroughALinkAtTheTargetOrTheOldTemporaryName()
+    public void A_write_never_goes_through_a_link_at_the_target_or_the_old_temporary_name()
     {
         if (OperatingSystem.IsWindows()) return;
         var victim = At("victim");
@@ -102,7 +102,7 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTemporariesAreRemovedButNothingElse()
+    public void Leftover_temporaries_are_removed_but_nothing_else()
     {
         var path = At("settings.json");
         File.WriteAllText(path, "kept");

@@ -46,7 +46,7 @@ public sealed class SettingsStoreTests : IDisposable
     };
 
     [Fact]
-    public void MissingKeysReadAsZeroAndEmpty()
+    public void Missing_keys_read_as_zero_and_empty()
     {
         var s = new SettingsStore(null);
 
@@ -56,7 +56,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AKeyOfAnyTypeIsPresentUntilDeleted(string kind)
+    public void A_key_of_any_type_is_present_until_deleted(string kind)
     {
         var s = new SettingsStore(null);
         Put(s, kind, "videos");
@@ -87,7 +87,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(KindPairs))]
-    public void SettingAnotherTypeReplacesTheValue(string first, string second)
+    public void Setting_another_type_replaces_the_value(string first, string second)
     {
         var s = new SettingsStore(null);
         Put(s, first, "k");
@@ -108,7 +108,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeysAreCaseSensitive()
+    public void Keys_are_case_sensitive()
     {
         var s = new SettingsStore(null);
         s.SetInt("videos", 1);
@@ -124,7 +124,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAllRemovesEveryKeyAndTheSavedFileIsEmpty()
+    public void Delete_all_removes_every_key_and_the_saved_file_is_empty()
     {
         var s = Open();
         s.SetInt("IDIOMA_SELECCIONADO_STORY", 1);
@@ -146,7 +146,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ChangedIsRaisedWhenTheContentsChange()
+    public void Changed_is_raised_when_the_contents_change()
     {
         var s = new SettingsStore(null);
         var count = 0;
@@ -169,7 +169,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void AFloatThatJsonCannotHoldIsRefusedAndNothingIsLost(float value)
+    public void A_float_that_json_cannot_hold_is_refused_and_nothing_is_lost(float value)
     {
         var s = new SettingsStore(null);
         s.SetInt("shareFB", 3);
@@ -183,7 +183,7 @@ public sealed class SettingsStoreTests : IDisposable
     // ---- the file ----------------------------------------------------------------------------
 
     [Fact]
-    public void ValuesSurviveASaveAndAReloadExactly()
+    public void Values_survive_a_save_and_a_reload_exactly()
     {
         var path = Path.Combine(_dir, "not", "yet", "there", SettingsStore.FileName);
         var s = Open(path);
@@ -216,7 +216,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheFileIsTheIndentedSortedJsonOfToJson()
+    public void The_file_is_the_indented_sorted_json_of_to_json()
     {
         var s = Open();
         s.SetInt("videos", 1);
@@ -259,7 +259,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AcceptedFiles))]
-    public void AFileWithMissingSectionsLoadsTheRestAsEmpty(string contents, string expected)
+    public void A_file_with_missing_sections_loads_the_rest_as_empty(string contents, string expected)
     {
         File.WriteAllText(SettingsPath, contents, new UTF8Encoding(false));
 
@@ -294,7 +294,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"ints\": {\"IDIOMA_SELECCIONADO_STORY\": 0, \"vid")]
     [InlineData("\u0000\u0001garbage\uFFFD")]
-    public void ALeftoverTemporaryFileFromACrashedSaveIsIgnored(string tmpContents)
+    public void A_leftover_temporary_file_from_a_crashed_save_is_ignored(string tmpContents)
     {
         WriteGoodFile();
         File.WriteAllText(SettingsPath + ".tmp", tmpContents);
@@ -318,7 +318,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void AFailedSaveKeepsTheOldFileAndTheValuesInMemory(string obstacle)
+    public void A_failed_save_keeps_the_old_file_and_the_values_in_memory(string obstacle)
     {
         var path = SettingsPath;
         switch (obstacle)
@@ -383,7 +383,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void AnUnreadableFileIsMovedAsideAndTheStoreStartsEmpty(byte[] contents)
+    public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(byte[] contents)
     {
         File.WriteAllBytes(SettingsPath, contents);
 
@@ -427,7 +427,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PartlyReadableFiles))]
-    public void EveryReadableValueIsKeptAndACopyOfTheOriginalIsSetAsideOnce(string contents, string kept, string named)
+    public void Every_readable_value_is_kept_and_a_copy_of_the_original_is_set_aside_once(string contents, string kept, string named)
     {
         File.WriteAllText(SettingsPath, contents);
         var bytes = File.ReadAllBytes(SettingsPath);
@@ -461,7 +461,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void SectionsOfOtherVersionsSurviveASave()
+    public void Sections_of_other_versions_survive_a_save()
     {
         File.WriteAllText(SettingsPath, """{"window":{"width":800,"full":false},"ints":{"videos":1},"sound":"off"}""");
 
@@ -495,7 +495,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenFileThatCannotBeMovedIsCopiedAsideOnceAndNeverSavedOver()
+    public void A_broken_file_that_cannot_be_moved_is_copied_aside_once_and_never_saved_over()
     {
         // An immutable file can be neither renamed nor replaced. Making one needs root and a
         // file system that keeps the flag; elsewhere there is nothing to try.
@@ -521,7 +521,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnAsideCopyNeverReplacesAnEarlierOne()
+    public void An_aside_copy_never_replaces_an_earlier_one()
     {
         var when = new DateTime(2024, 2, 3, 17, 45, 9);
         var first = SettingsPath + ".unreadable-20240203-174509";
@@ -538,7 +538,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeReadIsNeverSavedOver()
+    public void A_file_that_cannot_be_read_is_never_saved_over()
     {
         // A link that points at itself exists but cannot be opened, like a file locked by another
         // program. Windows needs extra rights to make links, so this runs elsewhere only.
@@ -560,7 +560,7 @@ public sealed class SettingsStoreTests : IDisposable
     // ---- links, pipes, devices and huge files ------------------------------------------------
 
     [Fact]
-    public void ASaveNeverWritesThroughALinkPlantedInTheDataFolder()
+    public void A_save_never_writes_through_a_link_planted_in_the_data_folder()
     {
         if (OperatingSystem.IsWindows()) return;
         var victim = Path.Combine(_dir, "someone-elses-file");
@@ -579,7 +579,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASettingsFileThatIsALinkIsReadThenReplacedByARegularFile()
+    public void A_settings_file_that_is_a_link_is_read_then_replaced_by_a_regular_file()
     {
         if (OperatingSystem.IsWindows()) return;
         var elsewhere = Path.Combine(_dir, "elsewhere.json");
@@ -604,7 +604,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory(Timeout = 20_000)]
     [MemberData(nameof(SpecialFiles))]
-    public async Task APipeADeviceOrAHugeFileIsSetAsideAndTheGameStarts(string what)
+    public async Task A_pipe_a_device_or_a_huge_file_is_set_aside_and_the_game_starts(string what)
     {
         switch (what)
         {
@@ -627,7 +627,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void TemporaryFilesOfAKilledSaveAreRemovedAtTheNextStart()
+    public void Temporary_files_of_a_killed_save_are_removed_at_the_next_start()
     {
         WriteGoodFile();
         File.WriteAllText(SettingsPath + ".tmp", "{");
