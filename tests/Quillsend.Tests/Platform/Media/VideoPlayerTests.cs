@@ -5,7 +5,7 @@ using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Tests.EngineCore;
+using Quillsend.Tests.Platform.Scene;
 
 namespace Quillsend.Tests.Platform.Media;
 

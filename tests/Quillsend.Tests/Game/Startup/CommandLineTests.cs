@@ -1,0 +1,137 @@
+using Quillsend.Platform.Storage;
+
+namespace Quillsend.Tests.Game.Startup;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillsend-cli-");
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private static string Script(string name) =>
+        Path.Combine(AppContext.BaseDirectory, "scripts", name);
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            var code = Program.Main(args);
+            return (code, stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Fact]
+    public void The_unlock_script_reaches_a_usable_home_screen_and_prints_the_store()
+    {
+        var store = new SettingsStore(Path.Combine(_dir.FullName, SettingsStore.FileName));
+        store.SetInt(StoreKeys.Language, 1);
+        store.SetInt(StoreKeys.IntroSeen, 1);
+        store.Save();
+        var (code, output, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", Script("unlock-phone.txt"));
+        Assert.True(code == 0, err);
+        Assert.Contains("\"desbloqueo\": 1", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failing_line_exits_1_naming_the_line_and_what_was_visible()
+    {
+        var script = Path.Combine(_dir.FullName, "bad.txt");
+        File.WriteAllText(script, "# comment\nexpect English\nexpect Nobody here\n");
+        var (code, _, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", script);
+        Assert.Equal(1, code);
+        Assert.Contains("line 3: expect Nobody here", err, StringComparison.Ordinal);
+        Assert.Contains("Español", err, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, "--headless needs --script")]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--headless", "--data-dir", " ", "--script", "x" }, "--data-dir needs a folder, not an empty value")]
+    [InlineData(new[] { "--headless", "--window", "--script", "x" }, "exclude each other")]
+    [InlineData(new[] { "--headless", "--data-dir", "a", "--data-dir", "b", "--script", "x" }, "--data-dir is given twice")]
+    [InlineData(new[] { "--headless", "--script", "x", "--script", "y" }, "--script is given twice")]
+    public void Bad_options_get_a_clear_message(string[] args, string message)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_command_names_itself()
+    {
+        var script = Path.Combine(_dir.FullName, "bad.txt");
+        File.WriteAllText(script, "jump high\n");
+        var (code, _, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", script);
+        Assert.Equal(1, code);
+        Assert.Contains("unknown command 'jump'", err, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> UnreadableScripts() => OperatingSystem.IsWindows()
+        ? ["a folder", "no file"]
+        : ["a folder", "no file", "/dev/zero", "a link to itself"];
+
+    [Theory(Timeout = 60_000)]
+    [MemberData(nameof(UnreadableScripts))]
+    public async Task A_script_that_cannot_be_read_exits_2_with_a_message(string what)
+    {
+        var script = what switch
+        {
+            "a folder" => _dir.FullName,
+            "no file" => Path.Combine(_dir.FullName, "absent.txt"),
+            "/dev/zero" => "/dev/zero",
+            _ => Path.Combine(_dir.FullName, "loop.txt"),
+        };
+        if (what == "a link to itself") File.CreateSymbolicLink(script, script);
+
+        var (code, _, err) = await Task.Run(() => Run("--headless", "--data-dir", _dir.FullName, "--script", script));
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"cannot read the script {script}: ", err, StringComparison.Ordinal);
+    }
+
+    /// <summary>Standard input that hands out one line at a time and notes whether the choice was saved yet.</summary>
+    private sealed class Typist(string settingsPath, params string[] lines) : TextReader
+    {
+        private int _next;
+
+        public List<bool> SavedAtRead { get; } = [];
+
+        public override string? ReadLine()
+        {
+            SavedAtRead.Add(File.Exists(settingsPath));
+            return _next < lines.Length ? lines[_next++] : null;
+        }
+
+        public override string ReadToEnd() => string.Join("\n", lines[_next..]);
+    }
+
+    [Fact]
+    public void A_script_on_standard_input_plays_each_line_as_it_arrives()
+    {
+        var typist = new Typist(Path.Combine(_dir.FullName, SettingsStore.FileName), "tap English", "wait 0.5", "expect Movinet");
+        var oldIn = Console.In;
+        Console.SetIn(typist);
+        try
+        {
+            var (code, _, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", "-");
+            Assert.True(code == 0, err);
+        }
+        finally
+        {
+            Console.SetIn(oldIn);
+        }
+        Assert.Equal([false, true, true, true], typist.SavedAtRead);
+    }
+}

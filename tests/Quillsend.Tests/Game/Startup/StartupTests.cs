@@ -1,0 +1,102 @@
+using Quillsend.Platform.Devices;
+using Quillsend.Startup;
+
+namespace Quillsend.Tests.Game.Startup;
+
+public class StartupTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 420f, DevicePlatform.Android, 0f)]
+    [InlineData(1080, 1920, 420f, DevicePlatform.IPhone, 0f)]
+    [InlineData(1200, 1920, 300f, DevicePlatform.Android, 1f)]
+    [InlineData(1200, 1920, 300f, DevicePlatform.IPhone, 0f)]
+    [InlineData(1536, 2048, 264f, DevicePlatform.Android, 1f)]
+    [InlineData(1536, 2048, 264f, DevicePlatform.IPhone, 1f)]
+    [InlineData(700, 0, 100f, DevicePlatform.Android, 1f)] // a diagonal of exactly 7.0
+    [InlineData(1536, 2048, 264f, DevicePlatform.Desktop, 0f)]
+    [InlineData(1080, 1920, 0f, DevicePlatform.IPhone, 1f)] // no density: an infinite diagonal
+    [InlineData(0, 1920, 0f, DevicePlatform.Android, 0f)] // no number at all
+    public void Screen_fit_scales_tablets_to_their_height(int w, int h, float dpi, DevicePlatform platform, float expected) =>
+        Assert.Equal(expected, ScreenFit.Factor(w, h, dpi, platform));
+
+    [Fact]
+    public void First_start_asks_for_the_language_stores_it_once_and_opens_the_locked_phone()
+    {
+        var game = TestGame.Start();
+        Assert.True(game.Visible("Languages/Panel"));
+        game.Play("tap English\nframes 2");
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.Language));
+        Assert.Equal(1, game.Engine.Scenes.CurrentIndex);
+        Assert.Equal(1, game.Shell.language);
+        Assert.True(game.Visible("Phone/LockScreen"));
+        Assert.True(game.Visible("Phone/IntroVideo"));
+        Assert.Equal("Alarm", game.Shell.gameIcons[2].Text);
+    }
+
+    [Fact]
+    public void The_chooser_takes_only_the_first_tap()
+    {
+        var game = TestGame.Start();
+        var chooser = game.Find("Languages").RequireComponent<LanguageScene>();
+        chooser.en.Click();
+        chooser.es.Click(); // same frame: the buttons no longer accept taps
+        Assert.Equal(1, game.Store.GetInt(StoreKeys.Language));
+        Assert.False(chooser.es.Interactable);
+    }
+
+    [Fact]
+    public void A_stored_language_goes_straight_to_the_phone()
+    {
+        var game = TestGame.StartInPhone(0);
+        Assert.Equal(1, game.Engine.Scenes.CurrentIndex);
+        Assert.DoesNotContain(game.Engine.Roots, r => r.Name == "Languages");
+        Assert.Equal(0, game.Shell.language);
+    }
+
+    [Fact]
+    public void The_choice_is_written_to_disk_at_once()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillsend-start-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "settings.json");
+            var game = TestGame.Start(store: new global::Quillsend.Platform.Storage.SettingsStore(path));
+            game.Play("tap Español");
+            var reread = new global::Quillsend.Platform.Storage.SettingsStore(path);
+            Assert.Equal(0, reread.GetInt(StoreKeys.Language));
+            Assert.True(reread.HasKey(StoreKeys.Language));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_language_out_of_range_counts_as_none_and_the_first_choice_overwrites_it(int stored)
+    {
+        var dir = Directory.CreateTempSubdirectory("quillsend-start-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "settings.json");
+            File.WriteAllText(path, "{\"ints\":{\"IDIOMA_SELECCIONADO_STORY\":" + stored + ",\"videoInit\":1}}");
+            var game = TestGame.Start(store: new global::Quillsend.Platform.Storage.SettingsStore(path));
+
+            Assert.True(game.Visible("Languages/Panel"));
+            game.Play("tap English\nframes 2");
+
+            Assert.Equal(1, game.Shell.language);
+            Assert.True(game.Visible("Phone/LockScreen"));
+            var reread = new global::Quillsend.Platform.Storage.SettingsStore(path);
+            Assert.Equal(1, reread.GetInt(StoreKeys.Language));
+            Assert.Equal(1, reread.GetInt(StoreKeys.IntroSeen));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Quillsend.Platform.Ui;
+using Quillsend.Story;
+
+namespace Quillsend.Tests.Game.Story;
+
+/// <summary>The story's own rules (timeline.yaml, people.yaml) refuse content that breaks them, naming the place.</summary>
+public class StoryRulesTests
+{
+    [Theory]
+    // A weekday that is not the day's.
+    [InlineData("chat.yaml", "es el viernes 18 a las 12:00", "es el sábado 18 a las 12:00", "story/chat.yaml: chats[5].messages[2]", "'sábado 18': the 18th of the story's month is a viernes")]
+    [InlineData("email.yaml", "Check-in: Saturday 19/01/2019", "Check-in: Sunday 19/01/2019", "story/email.yaml: emails[2].contenido.en", "the 19th of the story's month is a Saturday")]
+    [InlineData("timeline.yaml", "{ date: \"20/01/2019\", es: \"domingo\", en: \"Sunday\"", "{ date: \"20/01/2019\", es: \"sábado\", en: \"Saturday\"", "story/timeline.yaml", "day 20/01/2019 is a Sunday (domingo)")]
+    // A date outside the story's month.
+    [InlineData("contacts.yaml", "time: \"14/01/2019 21:05\"", "time: \"14/02/2019 21:05\"", "story/contacts.yaml: calls[0].time", "'14/02/2019' is not a day of the story's month")]
+    [InlineData("calendar.yaml", "from: 2019-01-24,", "from: 2019-02-24,", "story/calendar.yaml", "'Cumple de mamá' on 2019-02-24 is outside the story's month")]
+    // Something already done, dated after the phone is found.
+    [InlineData("messages.yaml", "date: \"13/01/2019 11:47\"", "date: \"15/01/2019 11:47\"", "story/messages.yaml", "message 2 is dated 15/01/2019 11:47, after the phone is found")]
+    [InlineData("browser.yaml", "time: \"14/01/2019 02:14\"", "time: \"14/01/2019 23:14\"", "story/browser.yaml", "search 1 is dated 14/01/2019 23:14, after the phone is found")]
+    [InlineData("email.yaml", "fecha: \"13/01\"\n    hora: \"23:58\"", "fecha: \"14/01\"\n    hora: \"23:58\"", "story/email.yaml", "email 1 is dated 14/01/2019 23:58, after the phone is found")]
+    [InlineData("timeline.yaml", "found: \"14/01/2019 22:41\"", "found: \"14/01/2019 22:00\"", "story/chat.yaml", "chat 'elena''s message of 22:30 is dated 14/01/2019 22:30, after the phone is found (14/01/2019 22:00)")]
+    // A chat whose dates disagree with its messages.
+    [InlineData("chat.yaml", "hour: \"14/01/2019\"\n    last: { es: \"Vale.", "hour: \"13/01/2019\"\n    last: { es: \"Vale.", "story/chat.yaml", "chat 'elena': the list dates it '13/01/2019', but its last message is of 14/01/2019")]
+    [InlineData("chat.yaml", "en: \"JANUARY 12, 2019\"", "en: \"JANUARY 11, 2019\"", "story/chat.yaml", "chat 'elena': the divider says 12/01/2019 in Spanish but 11/01/2019 in English")]
+    [InlineData("chat.yaml", "- day: { es: \"12 DE ENERO DE 2019\", en: \"JANUARY 12, 2019\" }", "- day: { es: \"HOY\", en: \"TODAY\" }", "story/chat.yaml", "chat 'elena': a date divider must say the date in full")]
+    [InlineData("calendar.yaml", "today: 2019-01-14", "today: 2019-01-15", "story/calendar.yaml", "today is 2019-01-15, but the phone is found on 2019-01-14")]
+    public void A_date_that_contradicts_the_timeline_stops_the_start(string file, string from, string to, string where, string problem)
+    {
+        var problems = ContentFixture.ProblemsAfterEdit(file, from, to);
+        Assert.Contains(problems, p => p.StartsWith(where, StringComparison.Ordinal) && p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // A name that differs from the person's in one app.
+    [InlineData("contacts.yaml", "{ es: \"Tío\", en: \"Uncle\", field: TioTxt }", "{ es: \"Tío\", en: \"Uncle Paco\", field: TioTxt }", "story/contacts.yaml: contact 12 'Tío' / 'Uncle Paco' is not a person of people.yaml")]
+    [InlineData("contacts.yaml", "{ es: \"Gaspar Veterinario\", en: \"Gaspar Veterinarian\", time:", "{ es: \"Gaspar\", en: \"Gaspar\", time:", "story/contacts.yaml: call 6 'Gaspar' is not a person of people.yaml")]
+    [InlineData("chat.yaml", "contact: { es: \"Blanca Congreso\", en: \"Blanca Congress\" }", "contact: { es: \"Blanca Congreso\", en: \"Blanca\" }", "story/chat.yaml: chat 'blanca' shows 'Blanca' in its top bar in English, but the person is 'Blanca Congress'")]
+    [InlineData("chat.yaml", "row: { es: \"Gaspar Veterinario\", en: \"Gaspar Veterinarian\" }", "row: { es: \"Gaspar\", en: \"Gaspar Veterinarian\" }", "story/chat.yaml: chat 'gaspar' shows 'Gaspar' in the list in Spanish")]
+    [InlineData("messages.yaml", "from: \"Clínica Vet Turia\"", "from: \"Mamá\"", "story/messages.yaml: message 1 comes from 'Mamá', whom English shows as 'Mum'")]
+    [InlineData("people.yaml", "{ id: edu, name: { es: \"Edu\", en: \"Edu\" }", "{ id: edu, name: { es: \"Edu\", en: \"Elena\" }", "story/people.yaml: person 'elena': two people are called 'Elena'")]
+    // An avatar that differs from the person's.
+    [InlineData("chat.yaml", "avatar: \"#d81b60\"", "avatar: \"#d81b61\"", "story/chat.yaml: chat 'elena': the avatar's colour #d81b61 is not the person's #d81b60")]
+    [InlineData("chat.yaml", "avatar: \"#6d4c41\"\n    initial: \"\"\n", "avatar: \"#6d4c41\"\n", "story/chat.yaml: chat 'tio': 'Tío' and 'Uncle' begin with different letters, so the avatar draws a head")]
+    [InlineData("chat.yaml", "avatar: \"#8e24aa\"\n", "avatar: \"#8e24aa\"\n    initial: \"\"\n", "story/chat.yaml: chat 'mama': the avatar's initial '' is not the initial of 'Mamá'")]
+    [InlineData("email.yaml", "colorDestacado: \"#d81b60\"", "colorDestacado: \"#ad1457\"", "story/email.yaml: email 1 from 'Elena': the disc's colour #ad1457 is not the person's #d81b60")]
+    public void A_person_shown_under_another_name_or_face_stops_the_start(string file, string from, string to, string problem)
+    {
+        var problems = ContentFixture.ProblemsAfterEdit(file, from, to);
+        Assert.Contains(problems, p => p.StartsWith(problem, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("chat.yaml", "es: \"Sí. Olvidado, pero no vuelvas a escribirle, ¿eh? :)\"", "es: \"Sí. Y Edu se va a Berlín, tranquilo\"", "'Berlín' / 'Berlin' gives a candidate away, so it may stand in one place only, but stands in 2: story/chat.yaml: chats[0].messages[9], story/email.yaml: emails[0].contenido")]
+    [InlineData("email.yaml", "\\n\\nLove,\\nElena\"", "\\n\\nLove,\\nElena\\n\\nPS: GASPAR RUIZ says hi\"", "'GASPAR RUIZ' / 'GASPAR RUIZ' gives a candidate away, so it may stand in one place only, but stands in 2")]
+    public void A_giveaway_that_stands_in_two_places_stops_the_start(string file, string from, string to, string problem)
+    {
+        var problems = ContentFixture.ProblemsAfterEdit(file, from, to);
+        Assert.Contains(problems, p => p.StartsWith("story/timeline.yaml: ", StringComparison.Ordinal) && p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_person_has_one_face_with_the_initial_of_the_name_shown_or_a_head_where_the_initials_differ()
+    {
+        var people = TestGame.Content.People;
+        var tio = people.Single(p => p.Id == "tio");
+        Assert.True(tio.ShowsHead);
+        Assert.Null(tio.InitialIn(0));
+        Assert.Null(tio.InitialIn(1));
+        var mum = people.Single(p => p.Id == "mama");
+        Assert.Equal("M", mum.InitialIn(0));
+        Assert.Equal("M", mum.InitialIn(1));
+        Assert.True(people.Single(p => p.Id == "adara").ShowsHead); // Laboratorio Adara / Adara Laboratory
+
+        // Everyone on the contacts list is a person, and everyone with a chat has its drawn face.
+        foreach (var contact in TestGame.Content.Contacts)
+            Assert.NotNull(TestGame.Content.PersonNamed(contact.Name[1], 1));
+        foreach (var chat in TestGame.Content.Chats)
+            Assert.Same(chat.Avatar, people.Single(p => p.Id == chat.Id).Picture);
+        Assert.Null(TestGame.Content.PersonNamed("Nobody", 0));
+        Assert.Equal(Colour.Hex("#d81b60"), TestGame.Content.PersonNamed("Elena", 1)!.Colour);
+    }
+}
