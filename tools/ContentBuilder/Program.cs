@@ -27,6 +27,7 @@ internal static partial class Program
         new NotesAndDocuments(),
         new MazePictures(),
         new ChatConversations(),
+        new Faces(),
         new EmailVoucher(),
         new SoundSwitch(),
     ];

@@ -1,7 +1,9 @@
 using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
+using Quillsend.Scenes;
 using Quillsend.Shell;
+using Quillsend.Story;
 using Quillsend.Sound;
 
 namespace Quillsend.Calls;
@@ -14,6 +16,12 @@ public sealed class CallPanel : Component
 {
     public Label title = null!;
     public Label contact = null!;
+
+    /// <summary>The called contact's face, shown from the first ring.</summary>
+    public FaceView? face;
+
+    /// <summary>Whose face a called name is, in the player's language.</summary>
+    public Func<string, Person?> faceOf = _ => null;
     public UiObject descOk = null!;
     public UiObject descCancel = null!;
     public UiObject button = null!;
@@ -60,6 +68,8 @@ public sealed class CallPanel : Component
 
     private IEnumerable<Wait?> Init()
     {
+        var called = MobileController.controller.callcontact;
+        face?.Show(faceOf(called), called);
         yield return Wait.Frame;
         PhoneSounds.Play(Engine, PhoneSounds.Dial);
         var dialling = Language.MARCANDO[lang];

@@ -12,8 +12,7 @@ namespace Quillsend.Scenes;
 public static class CallScreens
 {
     private const float RowHeight = 160;
-    private static readonly Colour[] Avatars =
-        [Colour.Hex("#5e35b1"), Colour.Hex("#00897b"), Colour.Hex("#c62828"), Colour.Hex("#1565c0"), Colour.Hex("#ef6c00"), Colour.Hex("#6d4c41")];
+    private const float FaceSize = 110;
 
     public static void Contacts(ContactosController app, AppScreenContext context)
     {
@@ -32,9 +31,10 @@ public static class CallScreens
             var row = Widgets.Box(list, "Contact" + i, Theme.White);
             row.Rect.Row(i * RowHeight, RowHeight - 2);
             row.AddComponent<Button>().OnClick.AddListener(app.Llamar);
-            Avatar(row, entry.Name[0], i);
+            Face(row, content, entry);
             var name = Widgets.Text(row, "Name", entry.Name[0], 46, Theme.Ink);
             name.Object.Rect.Fill(190, 0, 170, 0);
+            if (entry.Field is null) Localise(name, entry);
             var handset = Widgets.Picture(row, "Call", content.Picture("icons/phone.png"), ImageFit.Contain);
             handset.Rect.AnchorMin = handset.Rect.AnchorMax = new(1, 0.5f);
             handset.Rect.OffsetMin = new(-140, -50);
@@ -57,31 +57,36 @@ public static class CallScreens
             var entry = content.Calls[i];
             var row = Widgets.Box(list, "Call" + i, Theme.White);
             row.Rect.Row(i * RowHeight, RowHeight - 2);
-            var arrow = Widgets.Text(row, "Way", entry.Incoming ? "↓" : "↑", 60,
-                entry.Incoming ? Colour.Hex("#2e7d32") : Colour.Hex("#1565c0"), TextAlign.Middle, bold: true);
-            arrow.Object.Rect.At(40, 0, 100, RowHeight);
+            Face(row, content, entry);
             var name = Widgets.Text(row, "Name", entry.Name[0], 46, Theme.Ink);
-            name.Object.Rect.Fill(170, 20, 40, 70);
+            name.Object.Rect.Fill(190, 20, 40, 70);
+            var arrow = Widgets.Text(row, "Way", entry.Incoming ? "↓" : "↑", 40,
+                entry.Incoming ? Colour.Hex("#2e7d32") : Colour.Hex("#1565c0"), TextAlign.MiddleLeft, bold: true);
+            arrow.Object.Rect.Fill(190, 90, 40, 10);
             var when = Widgets.Text(row, "Time", entry.Time, 34, Theme.Muted);
-            when.Object.Rect.Fill(170, 90, 40, 10);
-            if (entry.Field is { } field)
-            {
-                // The same label may stand in several rows; the screen writes the first.
-                if (typeof(CallsController).GetField(field) is { } f && f.GetValue(app) is null) Assign(app, field, name, problems);
-                else if (!string.Equals(entry.Name[0], entry.Name[1], StringComparison.Ordinal))
-                    name.Object.AddComponent(new Localisation.LocalisedLabel { texts = entry.Name });
-            }
+            when.Object.Rect.Fill(230, 90, 40, 10);
+            // The same label may stand in several rows; the screen writes the first, and the
+            // others follow the language themselves.
+            if (entry.Field is { } field && typeof(CallsController).GetField(field) is { } f && f.GetValue(app) is null) Assign(app, field, name, problems);
+            else Localise(name, entry);
         }
         foreach (var f in LabelFields(typeof(CallsController)))
             if (f.GetValue(app) is null) problems.Add($"story/contacts.yaml: no call row gives the label {f.Name}");
     }
 
-    private static void Avatar(UiObject row, string name, int i)
+    /// <summary>The row's face: the person's own, the same as Witzapp and the call screen show.</summary>
+    private static void Face(UiObject row, StoryContent content, PhoneEntry entry)
     {
-        var disc = Widgets.Box(row, "Avatar", Avatars[i % Avatars.Length], 55);
-        disc.Rect.At(40, (RowHeight - 110) / 2, 110, 110);
-        disc.RequireComponent<Image>().BlocksTaps = false;
-        Widgets.Text(disc, "Initial", name[..1], 54, Theme.White, TextAlign.Middle, bold: true).Object.Rect.Fill();
+        var face = FaceView.Add(row, FaceSize);
+        face.Object.Rect.At(40, (RowHeight - FaceSize) / 2, FaceSize, FaceSize);
+        face.Show(content.PersonNamed(entry.Name[0], 0), entry.Name[0]);
+    }
+
+    /// <summary>A name the screen does not write itself follows the player's language.</summary>
+    private static void Localise(Label name, PhoneEntry entry)
+    {
+        if (!string.Equals(entry.Name[0], entry.Name[1], StringComparison.Ordinal))
+            name.Object.AddComponent(new Localisation.LocalisedLabel { texts = entry.Name });
     }
 
     private static IEnumerable<FieldInfo> LabelFields(Type type) =>
@@ -106,13 +111,11 @@ public static class CallScreens
         panel.Rect.Fill();
         panel.SetActive(false);
 
-        var avatar = Widgets.Box(panel, "Avatar", Colour.Hex("#2e7d32"), 110);
-        avatar.Rect.Centre(220, 220);
+        var face = FaceView.Add(panel, 220);
+        var avatar = face.Object;
         avatar.Rect.AnchorMin = avatar.Rect.AnchorMax = new(0.5f, 0);
         avatar.Rect.OffsetMin = new(-110, 180);
         avatar.Rect.OffsetMax = new(110, 400);
-        var person = Widgets.Picture(avatar, "Person", content.Picture("icons/contacts.png"), ImageFit.Contain);
-        person.Rect.Fill(30, 30, 30, 30);
         var contact = Widgets.Text(panel, "Contact", "", 64, Theme.White, TextAlign.Middle, bold: true);
         contact.Object.Rect.Row(430, 100, 60);
         var title = Widgets.Text(panel, "Dialing", "", 46, new Colour(1, 1, 1, 0.7f), TextAlign.Middle);
@@ -155,6 +158,8 @@ public static class CallScreens
         {
             title = title,
             contact = contact,
+            face = face,
+            faceOf = name => content.PersonNamed(name, MobileController.controller.language),
             descOk = descOk,
             descCancel = descCancel,
             button = share.Object,

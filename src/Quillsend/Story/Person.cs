@@ -3,10 +3,9 @@ using Quillsend.Platform.Ui;
 namespace Quillsend.Story;
 
 /// <summary>
-/// Someone the phone names, with one face everywhere: a disc of <see cref="Colour"/> carrying
-/// the initial of the name shown in the player's language, or a drawn head when the two
-/// languages' initials differ. <see cref="Picture"/> is the same face as Witzapp draws it,
-/// for a person who has a chat.
+/// Someone the phone names, with one face everywhere (<see cref="Picture"/>, drawn by the
+/// content builder): a disc of <see cref="Colour"/> carrying the initial of the name, or a
+/// head where the Spanish and English names begin with different letters.
 /// </summary>
 public sealed record Person(string Id, string[] Name, Colour Colour, Picture? Picture)
 {

@@ -50,7 +50,7 @@ public sealed partial class StoryContent
             }
             if (conversation[0] is { } es && conversation[1] is { } en && es.Height != en.Height)
                 _problems.Add($"pictures/chat/{c.id}_en.png", $"both languages of a conversation must be as tall ({es.Height} in Spanish, {en.Height} in English)");
-            chats.Add(new ChatEntry(c.id, row, c.field, contact, last, c.hour ?? "", Picture($"chat/avatar_{c.id}.png"),
+            chats.Add(new ChatEntry(c.id, row, c.field, contact, last, c.hour ?? "", Picture($"people/{c.id}.png"),
                 conversation, conversation[0]?.Height ?? 0));
         }
         foreach (var field in new[] { "lolatxt", "ignaciotxt" })

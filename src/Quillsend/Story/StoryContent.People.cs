@@ -43,7 +43,7 @@ public sealed partial class StoryContent
                 _problems.Add(file, $"{what}: colour '{r.colour}' is not a colour like #12ab34");
             }
             var id = r.id ?? "";
-            var picture = Chats.Any(c => c.Id == id) ? Picture($"chat/avatar_{id}.png") : null;
+            var picture = id.Length > 0 ? Picture($"people/{id}.png") : null;
             _people.Add(new Person(id, name, colour, picture));
             lists[id] = r.list is null ? name : _problems.Pair(file, $"{what} list", r.list);
             shorts[id] = r.@short;
@@ -59,12 +59,12 @@ public sealed partial class StoryContent
             if (Named(entry.Name) is null)
                 _problems.Add("story/contacts.yaml", $"call {i + 1} {Both(entry.Name)} is not a person of people.yaml under that name: the call log names people as the contacts do");
 
-        CheckChatFaces(lists);
+        CheckChatNames(lists);
         CheckMessageSenders();
         CheckEmailFaces(shorts);
     }
 
-    private void CheckChatFaces(Dictionary<string, string[]> lists)
+    private void CheckChatNames(Dictionary<string, string[]> lists)
     {
         const string file = "story/chat.yaml";
         var record = Read<ChatsRecord>("chat.yaml");
@@ -88,14 +88,6 @@ public sealed partial class StoryContent
                 if (row[l] != person.Name[l] && row[l] != lists[c.id][l])
                     _problems.Add(file, $"chat '{c.id}' shows '{row[l]}' in the list in {language}, but the person is '{person.Name[l]}'");
             }
-            if (!SameColour(c.avatar, person.Colour))
-                _problems.Add(file, $"chat '{c.id}': the avatar's colour {c.avatar} is not the person's {Hex(person.Colour)}");
-            var initial = c.initial ?? Person.Initial(row[0]);
-            var wanted = person.ShowsHead ? "" : person.InitialIn(0);
-            if (initial != wanted)
-                _problems.Add(file, person.ShowsHead
-                    ? $"chat '{c.id}': '{person.Name[0]}' and '{person.Name[1]}' begin with different letters, so the avatar draws a head (initial: '')"
-                    : $"chat '{c.id}': the avatar's initial '{initial}' is not the initial of '{person.Name[0]}'");
         }
     }
 

@@ -11,7 +11,7 @@ namespace Quillsend.ContentBuilder.Pictures;
 /// as one tall picture, 1080 wide: date dividers, the contact's messages on the left in white
 /// bubbles, the owner's on the right in green ones with their ticks, each with its time. Both
 /// languages of a conversation get the same height (the game gives the picture one height).
-/// chat/avatar_&lt;id&gt;.png: the contact's avatar, a coloured disc with the initial.
+/// The contacts' avatars are everyone's faces, drawn by <see cref="Faces"/>.
 /// </summary>
 internal sealed class ChatConversations : IPictureSource
 {
@@ -68,32 +68,7 @@ internal sealed class ChatConversations : IPictureSource
                 var layout = layouts[lang];
                 yield return new PictureJob($"chat/{chat.id}_{(lang == 0 ? "es" : "en")}.png", Width, height, Opaque: true, canvas => Draw(canvas, fonts, layout));
             }
-
-            var colour = Ink.Hex(chat.avatar ?? "#607d8b");
-            var initial = chat.initial ?? (chat.row?.es ?? chat.id)[..1].ToUpperInvariant();
-            yield return new PictureJob($"chat/avatar_{chat.id}.png", 160, 160, Opaque: false, canvas => Avatar(canvas, fonts, colour, initial));
         }
-    }
-
-    private static void Avatar(SKCanvas canvas, Fonts fonts, SKColor colour, string initial)
-    {
-        using var disc = Ink.Linear(new SKPoint(0, 0), new SKPoint(0, 160), [Ink.Lighten(colour, 0.15f), Ink.Darken(colour, 0.1f)]);
-        canvas.DrawCircle(80, 80, 80, disc);
-        using var white = Ink.Fill(SKColors.White);
-        if (initial.Length == 0)
-        {
-            // No letter reads the same in both languages: a head and shoulders instead.
-            canvas.DrawCircle(80, 62, 28, white);
-            using var shoulders = Ink.Path(p => p.AddOval(new SKRect(34, 100, 126, 176)));
-            canvas.Save();
-            using (var clip = Ink.Circle(80, 80, 80)) canvas.ClipPath(clip, antialias: true);
-            canvas.DrawPath(shoulders, white);
-            canvas.Restore();
-            return;
-        }
-
-        using var font = Fonts.Font(fonts.Bold, 78);
-        canvas.DrawText(initial, 80, 80 + 28, SKTextAlign.Center, font, white);
     }
 
     /// <summary>Where each piece of a conversation goes in one language.</summary>

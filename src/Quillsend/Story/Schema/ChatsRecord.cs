@@ -12,8 +12,6 @@ public sealed class ChatsRecord
         public LocalisedText? row { get; set; }
         public string? field { get; set; }
         public LocalisedText? contact { get; set; }
-        public string? avatar { get; set; }
-        public string? initial { get; set; }
         public string? hour { get; set; }
         public LocalisedText? last { get; set; }
         public List<Message> messages { get; set; } = [];

@@ -44,7 +44,7 @@ public class ChatTests
         Assert.EndsWith("mama_en.png", picture.FilePath, StringComparison.Ordinal);
         Assert.Equal(picture.Height, chat.chatGameObject.Rect.World.Height, 3);
         Assert.Equal(new Colour(1, 1, 1, 1), Frame(chat).Color);
-        Assert.EndsWith("avatar_mama.png", chat.topApp.GetChild(1).GetChild(0).RequireComponent<Image>().Picture!.FilePath, StringComparison.Ordinal);
+        Assert.EndsWith("people/mama.png", chat.topApp.GetChild(1).GetChild(0).RequireComponent<Image>().Picture!.FilePath, StringComparison.Ordinal);
     }
 
     public static TheoryData<int, int, float> Heights => new()

@@ -39,9 +39,7 @@ public class StoryRulesTests
     [InlineData("messages.yaml", "from: \"Clínica Vet Turia\"", "from: \"Mamá\"", "story/messages.yaml: message 1 comes from 'Mamá', whom English shows as 'Mum'")]
     [InlineData("people.yaml", "{ id: edu, name: { es: \"Edu\", en: \"Edu\" }", "{ id: edu, name: { es: \"Edu\", en: \"Elena\" }", "story/people.yaml: person 'elena': two people are called 'Elena'")]
     // An avatar that differs from the person's.
-    [InlineData("chat.yaml", "avatar: \"#d81b60\"", "avatar: \"#d81b61\"", "story/chat.yaml: chat 'elena': the avatar's colour #d81b61 is not the person's #d81b60")]
-    [InlineData("chat.yaml", "avatar: \"#6d4c41\"\n    initial: \"\"\n", "avatar: \"#6d4c41\"\n", "story/chat.yaml: chat 'tio': 'Tío' and 'Uncle' begin with different letters, so the avatar draws a head")]
-    [InlineData("chat.yaml", "avatar: \"#8e24aa\"\n", "avatar: \"#8e24aa\"\n    initial: \"\"\n", "story/chat.yaml: chat 'mama': the avatar's initial '' is not the initial of 'Mamá'")]
+    [InlineData("people.yaml", "{ id: edu,", "{ id: eduardo,", "story/chat.yaml: chat 'edu' is nobody's: people.yaml has no person 'edu'")]
     [InlineData("email.yaml", "colorDestacado: \"#d81b60\"", "colorDestacado: \"#ad1457\"", "story/email.yaml: email 1 from 'Elena': the disc's colour #ad1457 is not the person's #d81b60")]
     public void A_person_shown_under_another_name_or_face_stops_the_start(string file, string from, string to, string problem)
     {
