@@ -35,6 +35,16 @@ public sealed class PasswordField : Component
     // Compares and follows what taps and routines change: no need to run while nothing happens.
     protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
 
+    /// <summary>
+    /// The keyboard belongs to the field that opened it: when the field's screen goes (the app
+    /// is left, another screen takes its place), the keyboard goes too, instead of lying over
+    /// whatever comes next.
+    /// </summary>
+    protected override void OnHide()
+    {
+        if (_opened is { Visible: true } keyboard && keyboard == MobileController.controller?.keyboard) keyboard.Visible = false;
+    }
+
     protected override void OnFrame()
     {
         var typed = _opened is not null && _opened == MobileController.controller.keyboard ? _opened.Text : "";

@@ -1,6 +1,7 @@
 using Quillsend.Apps;
 using Quillsend.Locks;
 using Quillsend.Platform.Devices;
+using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Storage;
 
 namespace Quillsend.Tests.Game.Locks;
@@ -67,6 +68,25 @@ public class UnlockTests
         var field = game.Find("Phone/Apps/Notes/Lock/Card/Field/Text").RequireComponent<Quillsend.Platform.Ui.Label>();
         Assert.Equal(game.Shell.keyboard.Text, field.Text);
         Assert.True(field.KeepsEnd);
+    }
+
+    [Theory]
+    [InlineData(0, "Videos", "Notas")]
+    [InlineData(1, "Videos", "Notes")]
+    public void Leaving_a_lock_with_its_keyboard_open_hides_the_keyboard_too(int language, string videos, string notes)
+    {
+        var game = OnHomeScreen(language);
+        game.Play($"tap {videos}\nwait 0.3\ntap @Apps/Videos/Lock/Card/Field\nwait 0.3\ntype 12");
+        Assert.True(game.Shell.keyboard!.Visible);
+
+        game.Play("tap @Apps/Videos/TopBar/Back\nwait 0.5");
+
+        Assert.False(game.Shell.keyboard.Visible);
+        Assert.DoesNotContain(VisibleTree.Objects(game.Engine), o => o.Path.StartsWith("Keyboard/Panel/", StringComparison.Ordinal));
+        // Nothing lies over the home screen now: its icons take taps again.
+        game.Play($"tap {notes}\nwait 0.3");
+        Assert.True(game.Visible("Phone/Apps/Notes"));
+        Assert.False(game.Shell.keyboard.Visible);
     }
 
     [Fact]
