@@ -19,21 +19,9 @@ public sealed class VersionTests
     [Fact]
     public void Version_option_prints_the_declared_version()
     {
-        var stdout = new StringWriter();
-        var oldOut = Console.Out;
-        Console.SetOut(stdout);
-        int code;
-        try
-        {
-            // No data folder is given: a run that went on to start the game would touch the player's own.
-            code = Program.Main(["--version"]);
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-        }
-
+        // No data folder is given: a run that went on to start the game would touch the player's own.
+        var (code, output, _) = ProgramRun.Start("--version");
         Assert.Equal(0, code);
-        Assert.Equal($"Quillsend {DeclaredVersion()}", stdout.ToString().Trim());
+        Assert.Equal($"Quillsend {DeclaredVersion()}", output.Trim());
     }
 }

@@ -1,0 +1,27 @@
+using System.Runtime.InteropServices;
+
+namespace Quillsend;
+
+/// <summary>
+/// The Windows build is a windowed program, so a double click opens no console beside the
+/// game. Started from a terminal with options (--version, --help, a script), it writes to
+/// that terminal instead of nowhere.
+/// </summary>
+internal static class WindowsConsole
+{
+    private const int ParentProcess = -1;
+
+    public static void AttachToParent(string[] args)
+    {
+        if (OperatingSystem.IsWindows() && args.Length > 0)
+        {
+            // Fails harmlessly when there is no parent console (started from Explorer) or one is attached already.
+            AttachConsole(ParentProcess);
+        }
+    }
+
+    [DllImport("kernel32.dll", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.System32)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool AttachConsole(int processId);
+}
