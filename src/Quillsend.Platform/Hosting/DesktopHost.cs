@@ -47,6 +47,7 @@ public sealed class DesktopHost : Game
     private bool _scriptDone;
     private string? _hostFailure;
     private bool _closed;
+    private bool _soundKeyHeld;
 
     public DesktopHost(Engine engine, DesktopHostOptions options)
     {
@@ -72,6 +73,7 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += (_, _) => _sizeChanged = true;
         Window.TextInput += OnTextInput;
         Window.KeyDown += OnKeyDown;
+        Window.KeyUp += (_, e) => _soundKeyHeld &= e.Key != Keys.M;
         Activated += (_, _) => _forceDraw = true;
         Exiting += OnWindowClosing;
 
@@ -274,7 +276,9 @@ public sealed class DesktopHost : Game
                 _engine.Input.Key(InputKey.Back);
                 break;
             case Keys.M:
-                _engine.Input.Key(InputKey.SoundSwitch);
+                // A held key repeats: the switch turns once per press.
+                if (!_soundKeyHeld) _engine.Input.Key(InputKey.SoundSwitch);
+                _soundKeyHeld = true;
                 break;
         }
     }

@@ -12,15 +12,36 @@ namespace Quillsend.Platform.Media;
 /// with the clips' <see cref="MonoGameAudioOutput"/>: when either finds it missing, one line says
 /// so and everything is silent from then on.
 /// </summary>
-public sealed class MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log) : ISoundOutput
+public sealed class MonoGameSoundOutput : ISoundOutput
 {
+    private readonly MonoGameAudioOutput _device;
+    private readonly Action<string> _log;
+    private readonly Func<byte[], int, AudioChannels, SoundEffect> _makeEffect;
+    private readonly Func<int, AudioChannels, DynamicSoundEffectInstance> _makeStream;
     private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
     private readonly List<SoundEffectInstance> _playing = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
+    /// <param name="device">The clips' output, whose sound device this shares.</param>
+    /// <param name="log">Where a missing device (once, for everything) or an unplayable file (once each) is reported.</param>
+    public MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log)
+        : this(device, log, static (pcm, rate, channels) => new SoundEffect(pcm, rate, channels), static (rate, channels) => new DynamicSoundEffectInstance(rate, channels))
+    {
+    }
+
+    /// <summary>For tests: the two factories stand in for MonoGame's sound objects.</summary>
+    internal MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log,
+        Func<byte[], int, AudioChannels, SoundEffect> makeEffect, Func<int, AudioChannels, DynamicSoundEffectInstance> makeStream)
+    {
+        _device = device;
+        _log = log;
+        _makeEffect = makeEffect;
+        _makeStream = makeStream;
+    }
+
     public ISoundVoice? Play(SoundInfo sound, float volume)
     {
-        if (device.IsSilent) return null;
+        if (_device.IsSilent) return null;
         var effect = Effect(sound);
         if (effect is null) return null;
         Sweep();
@@ -39,23 +60,23 @@ public sealed class MonoGameSoundOutput(MonoGameAudioOutput device, Action<strin
         }
         catch (Exception e)
         {
-            device.GoSilent(e);
+            _device.GoSilent(e);
             return null;
         }
     }
 
     public ISoundVoice? Loop(SoundInfo sound, float volume)
     {
-        if (device.IsSilent) return null;
+        if (_device.IsSilent) return null;
         try
         {
             var channels = sound.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo;
-            var instance = new DynamicSoundEffectInstance(sound.SampleRate, channels);
+            var instance = _makeStream(sound.SampleRate, channels);
             return new LoopVoice(instance, sound, volume, Report);
         }
         catch (Exception e)
         {
-            device.GoSilent(e);
+            _device.GoSilent(e);
             return null;
         }
     }
@@ -78,7 +99,7 @@ public sealed class MonoGameSoundOutput(MonoGameAudioOutput device, Action<strin
         try
         {
             var (pcm, rate, channels) = OggPcm.Decode(sound.Path);
-            effect = new SoundEffect(pcm, rate, channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+            effect = _makeEffect(pcm, rate, channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
@@ -86,7 +107,7 @@ public sealed class MonoGameSoundOutput(MonoGameAudioOutput device, Action<strin
         }
         catch (Exception e)
         {
-            device.GoSilent(e);
+            _device.GoSilent(e);
             return null;
         }
         _effects[sound.Name] = effect;
@@ -95,7 +116,7 @@ public sealed class MonoGameSoundOutput(MonoGameAudioOutput device, Action<strin
 
     private void Report(SoundInfo sound, string why)
     {
-        if (_reported.Add(sound.Name)) log($"sound {sound.Path} cannot be played ({why}); it stays silent");
+        if (_reported.Add(sound.Name)) _log($"sound {sound.Path} cannot be played ({why}); it stays silent");
     }
 
     private sealed class EffectVoice(SoundEffectInstance instance) : ISoundVoice
@@ -118,7 +139,7 @@ public sealed class MonoGameSoundOutput(MonoGameAudioOutput device, Action<strin
     /// A sound repeated end to start. Until the worker has decoded it, short silences keep the
     /// instance going; then half-second buffers follow one another, wrapping at the end.
     /// </summary>
-    private sealed class LoopVoice : ISoundVoice
+    internal sealed class LoopVoice : ISoundVoice
     {
         private const int QueuedBuffers = 4;
         private readonly DynamicSoundEffectInstance _instance;
@@ -129,6 +150,12 @@ public sealed class MonoGameSoundOutput(MonoGameAudioOutput device, Action<strin
         private byte[]? _pcm;
         private int _offset;
         private bool _disposed;
+
+        /// <summary>How many times the loop has run through its end into its start.</summary>
+        internal int Wraps { get; private set; }
+
+        /// <summary>Buffers waiting in the sound instance.</summary>
+        internal int Queued => _instance.PendingBufferCount;
 
         public LoopVoice(DynamicSoundEffectInstance instance, SoundInfo sound, float volume, Action<SoundInfo, string> report)
         {
@@ -179,7 +206,9 @@ public sealed class MonoGameSoundOutput(MonoGameAudioOutput device, Action<strin
                 var count = Math.Min(_bufferBytes, pcm.Length - _offset);
                 _instance.SubmitBuffer(pcm, _offset, count);
                 _offset += count;
-                if (_offset >= pcm.Length) _offset = 0;
+                if (_offset < pcm.Length) continue;
+                _offset = 0;
+                Wraps++;
             }
         }
 

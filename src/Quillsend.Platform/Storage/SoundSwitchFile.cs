@@ -11,7 +11,7 @@ public sealed class SoundSwitchFile(string path, Action<string> log)
 {
     public const string FileName = "sound.json";
 
-    /// <summary>Files larger than this are not a switch: they are refused unread.</summary>
+    /// <summary>Anything larger is not a switch: it is refused unread.</summary>
     private const int MaxBytes = 4096;
 
     public string Path { get; } = System.IO.Path.GetFullPath(path);
@@ -19,24 +19,21 @@ public sealed class SoundSwitchFile(string path, Action<string> log)
     /// <summary>The saved choice, or null when there is none (or it cannot be read).</summary>
     public bool? Load()
     {
-        if (!File.Exists(Path)) return null;
+        SafeFile.DeleteLeftoverTemporaries(Path);
+        var text = SafeFile.ReadText(Path, MaxBytes, log);
+        if (text is null) return null;
         try
         {
-            if (new FileInfo(Path).Length > MaxBytes)
-            {
-                log($"sound switch {Path} is not a switch (larger than {MaxBytes} bytes); the sound stays on");
-                return null;
-            }
-            using var json = JsonDocument.Parse(File.ReadAllText(Path));
+            using var json = JsonDocument.Parse(text);
             if (json.RootElement.ValueKind == JsonValueKind.Object &&
                 json.RootElement.TryGetProperty("muted", out var muted) &&
                 muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 return muted.GetBoolean();
             log($"sound switch {Path} has no true or false \"muted\"; the sound stays on");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
-            log($"sound switch {Path} cannot be read ({e.Message}); the sound stays on");
+            log($"sound switch {Path} is not JSON ({e.Message}); the sound stays on");
         }
         return null;
     }
@@ -44,14 +41,11 @@ public sealed class SoundSwitchFile(string path, Action<string> log)
     /// <summary>Writes the choice atomically: a crash leaves the old file or the new one.</summary>
     public void Save(bool muted)
     {
-        var tmp = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.WriteAllText(tmp, muted ? "{ \"muted\": true }\n" : "{ \"muted\": false }\n");
-            File.Move(tmp, Path, overwrite: true);
+            SafeFile.WriteTextAtomic(Path, muted ? "{ \"muted\": true }\n" : "{ \"muted\": false }\n");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log($"could not save the sound switch to {Path}: {e.Message}; it holds until the game closes");
         }
