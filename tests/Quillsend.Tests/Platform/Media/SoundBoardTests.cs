@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework.Audio;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Storage;
-using Quillsend.Tests.EngineCore;
+using Quillsend.Tests.Platform.Scene;
 
 namespace Quillsend.Tests.Platform.Media;
 
