@@ -67,7 +67,7 @@ public static class Program
         try
         {
             var engine = GameLauncher.CreateEngine(content, store, device, log);
-            return options.Headless ? RunHeadless(engine, script!) : DesktopRunner.Run(engine, content, script);
+            return options.Headless ? RunHeadless(engine, script!) : DesktopRunner.Run(engine, content, script, dataDir);
         }
         catch (ContentException e)
         {

@@ -33,6 +33,7 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly IEnumerator<AutomationStep>? _script;
+    private readonly WindowKeeper _window;
 
     private TreeRenderer? _renderer;
     private SpriteBatch? _backdropBatch;
@@ -65,6 +66,9 @@ public sealed class DesktopHost : Game
             PreferredBackBufferWidth = width,
             PreferredBackBufferHeight = height,
         };
+        _window = new WindowKeeper(this, _graphics, options.WindowPlacementPath, engine.Log);
+        _window.ReadSaved();
+        _events.FullScreenAsked = _window.ToggleFullScreen;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
         IsMouseVisible = true;
@@ -122,6 +126,20 @@ public sealed class DesktopHost : Game
         }
     }
 
+    /// <summary>Whether the window covers the whole screen (F11 or Alt+Enter switch it).</summary>
+    public bool IsFullScreen => _window.IsFullScreen;
+
+    /// <summary>Where the window was put back at start from the saved placement, or null.</summary>
+    public WindowPlacement? RestoredPlacement => _window.Restored;
+
+    public void ToggleFullScreen() => _window.ToggleFullScreen();
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _window.Open(_options.IconPath);
+    }
+
     protected override void LoadContent()
     {
         _renderer = new TreeRenderer(GraphicsDevice, _options.RegularFontPath, _options.BoldFontPath, _engine.Log);
@@ -147,6 +165,7 @@ public sealed class DesktopHost : Game
         // MonoGame would run the slept frames one by one to catch up; the clock takes them at once.
         if (slept > 0) ResetElapsedTime();
         if (_sizeChanged) FollowWindowSize();
+        _window.Track();
         var pp = GraphicsDevice.PresentationParameters;
         if (_events.Deliver(_engine.Input, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), pp.BackBufferWidth, pp.BackBufferHeight)) _forceDraw = true;
         _engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds + slept);
@@ -218,6 +237,7 @@ public sealed class DesktopHost : Game
             _engine.Log($"while closing: {ex}");
         }
         _engine.Store.Save();
+        _window.Save();
     }
 
     private static Texture2D MakeBackdrop(GraphicsDevice device, Colour desk)
@@ -268,6 +288,10 @@ public sealed class DesktopHost : Game
         {
             case Keys.Back:
                 _engine.Input.Key(InputKey.Backspace);
+                break;
+            case Keys.Enter when Keyboard.GetState() is var k && (k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt)):
+            case Keys.F11:
+                _window.ToggleFullScreen();
                 break;
             case Keys.Enter:
                 _engine.Input.Key(InputKey.Enter);

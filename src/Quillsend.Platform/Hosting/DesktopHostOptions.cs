@@ -30,6 +30,15 @@ public sealed class DesktopHostOptions
     /// <summary>Receives 0 when the script's every expectation held, 1 otherwise.</summary>
     public Action<int>? ScriptFinished { get; init; }
 
+    /// <summary>
+    /// The file that remembers the window's place and size and whether it was full screen, read
+    /// at start and written on closing; null remembers nothing.
+    /// </summary>
+    public string? WindowPlacementPath { get; init; }
+
+    /// <summary>A PNG picture for the window's icon; null keeps the system's.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Runs as the window closes, before the settings store is saved.</summary>
     public Action? OnClosing { get; init; }
 }

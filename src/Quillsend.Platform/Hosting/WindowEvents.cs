@@ -17,13 +17,15 @@ namespace Quillsend.Platform.Hosting;
 /// </summary>
 internal sealed class WindowEvents : IDisposable
 {
-    private enum Kind { Down, Up, Move, Wheel, Text, Key, Redraw }
+    private enum Kind { Down, Up, Move, Wheel, Text, Key, Redraw, FullScreen }
 
     private readonly record struct Raw(Kind Kind, int X, int Y, float Amount, string? Text, InputKey Key);
 
     // SDL's event layouts (SDL 2): offsets of the fields read here.
     private const int ButtonOffset = 16, PointerXOffset = 20, PointerYOffset = 24;
     private const int WheelDirectionOffset = 24, WheelPreciseYOffset = 32;
+    private const int KeyRepeatOffset = 13, KeyModOffset = 24;
+    private const int SymF11 = 0x40000044, AltKeys = 0x0100 | 0x0200;
     private const int KeySymOffset = 20, TextOffset = 12, TextBytes = 32, WindowEventOffset = 12;
     private const int LeftButton = 1;
     private const int SymBackspace = 8, SymReturn = 13, SymEscape = 27, SymKeypadEnter = 0x40000058;
@@ -55,6 +57,9 @@ internal sealed class WindowEvents : IDisposable
             _watch = null;
         }
     }
+
+    /// <summary>Runs, on the game's thread, when F11 or Alt+Enter asks for full screen (or back).</summary>
+    public Action? FullScreenAsked { get; set; }
 
     /// <summary>True when events are read from SDL's stream; false when the mouse is polled.</summary>
     public bool IsWatching => _watch is not null;
@@ -122,6 +127,10 @@ internal sealed class WindowEvents : IDisposable
                 case Kind.Redraw:
                     redraw = true;
                     break;
+                case Kind.FullScreen:
+                    FullScreenAsked?.Invoke();
+                    redraw = true;
+                    break;
             }
         }
         return redraw;
@@ -166,6 +175,14 @@ internal sealed class WindowEvents : IDisposable
                 }
                 case Sdl.KeyDown:
                 {
+                    // F11 and Alt+Enter belong to the window, not the phone; a held key does not repeat them.
+                    var sym = Marshal.ReadInt32(e, KeySymOffset);
+                    var alt = (Marshal.ReadInt16(e, KeyModOffset) & AltKeys) != 0;
+                    if (sym == SymF11 || (alt && sym is SymReturn or SymKeypadEnter))
+                    {
+                        if (Marshal.ReadByte(e, KeyRepeatOffset) == 0) _queue.Enqueue(new Raw(Kind.FullScreen, 0, 0, 0, null, default));
+                        break;
+                    }
                     InputKey? key = Marshal.ReadInt32(e, KeySymOffset) switch
                     {
                         SymBackspace => InputKey.Backspace,

@@ -21,6 +21,7 @@ internal static class WindowScenarios
     public const string RealInput = "real-input";
     public const string Idle = "idle";
     public const string Sleeping = "sleeping";
+    public const string WindowState = "window-state";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -32,6 +33,7 @@ internal static class WindowScenarios
         RealInput => PlayRealInput(folder),
         Idle => PlayIdle(folder),
         Sleeping => PlaySleeping(folder),
+        WindowState => PlayWindowState(folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
 
@@ -354,6 +356,107 @@ internal static class WindowScenarios
             yield return Wait.Seconds(1.5);
             then();
         }
+    }
+
+    // ---- full screen and the remembered window ------------------------------------------
+
+    /// <summary>
+    /// Opens the window with the placement saved in the folder (if any) and notes where it
+    /// opened; then, with real key presses, F11 (full screen), Alt+Enter (back to the window)
+    /// and F11 again, noting the size drawn at each step; then closes full screen, which saves
+    /// the placement.
+    /// </summary>
+    private static int PlayWindowState(string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        var facts = new List<(string, string)>();
+        string Size(int w, int h) => FormattableString.Invariant($"{w}x{h}");
+        var step = 0;
+        var pressed = new ManualResetEventSlim(true);
+        long settleUntil = 0;
+        void Press(Action<XTest> keys)
+        {
+            pressed.Reset();
+            new Thread(() =>
+            {
+                try
+                {
+                    using var x = XTest.Open(out var reason);
+                    if (x is null) lock (facts) facts.Add(("xtest", reason ?? "unavailable"));
+                    else keys(x);
+                }
+                finally
+                {
+                    pressed.Set();
+                }
+            }) { IsBackground = true }.Start();
+        }
+        var probe = new EachFrame
+        {
+            Run = frame =>
+            {
+                var h = host!;
+                var window = h.Window.ClientBounds;
+                var pp = h.GraphicsDevice.PresentationParameters;
+                if (!pressed.IsSet || frame < settleUntil) return;
+                void Next(string fact, Action<XTest>? keys)
+                {
+                    lock (facts)
+                    {
+                        facts.Add((fact, Size(pp.BackBufferWidth, pp.BackBufferHeight)));
+                        facts.Add((fact + "-full", h.IsFullScreen.ToString()));
+                    }
+                    step++;
+                    settleUntil = frame + 20;
+                    if (keys is not null)
+                    {
+                        TestSdl.FocusKeyboard(h.Window.Handle);
+                        Press(keys);
+                    }
+                }
+                switch (step)
+                {
+                    case 0 when frame >= 5:
+                        lock (facts)
+                        {
+                            facts.Add(("opened-at", FormattableString.Invariant($"{window.X},{window.Y}")));
+                            facts.Add(("restored", h.RestoredPlacement?.ToString() ?? "none"));
+                            facts.Add(("phone-aspect-window", (h.Viewport.Width / h.Viewport.Height).ToString("0.000", CultureInfo.InvariantCulture)));
+                        }
+                        Next("opened-size", x => x.Key("F11"));
+                        break;
+                    case 1:
+                        lock (facts) facts.Add(("phone-aspect-full", (h.Viewport.Width / h.Viewport.Height).ToString("0.000", CultureInfo.InvariantCulture)));
+                        Next("after-f11", x => x.Chord("Alt_L", "Return"));
+                        break;
+                    case 2:
+                        Next("after-alt-enter", x => x.Key("F11"));
+                        break;
+                    case 3:
+                        Next("at-close", null);
+                        engine.Device.Quit();
+                        break;
+                }
+                if (frame == 60 * 30) engine.Device.Quit();
+            },
+        };
+        engine.Scenes.Register(0, scene => PaperRoot(scene).AddComponent(probe));
+        engine.Scenes.Load(0);
+        host = new DesktopHost(engine, new DesktopHostOptions
+        {
+            Title = "Quillsend window test",
+            RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
+            BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
+            InitialWindowHeight = 640,
+            WindowPlacementPath = Path.Combine(folder, WindowPlacement.FileName),
+            IconPath = Path.Combine(AppContext.BaseDirectory, "content", "icon", "quillsend-256.png"),
+        });
+        host.Run();
+        var display = Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        facts.Add(("display", Size(display.Width, display.Height)));
+        WriteFacts(folder, [.. facts]);
+        return step == 4 ? 0 : 5;
     }
 
     // ---- pieces ---------------------------------------------------------------------------

@@ -86,6 +86,20 @@ internal sealed class XTest : IDisposable
         Thread.Sleep(60);
     }
 
+    /// <summary>Presses <paramref name="keysym"/> while <paramref name="held"/> is held down ("Alt_L", "Return").</summary>
+    public void Chord(string held, string keysym)
+    {
+        var code = XKeysymToKeycode(_display, XStringToKeysym(held));
+        if (code == 0) throw new InvalidOperationException($"no key for {held}");
+        Sent(XTestFakeKeyEvent(_display, code, 1, 0));
+        XFlush(_display);
+        Thread.Sleep(60);
+        Key(keysym);
+        Sent(XTestFakeKeyEvent(_display, code, 0, 0));
+        XFlush(_display);
+        Thread.Sleep(60);
+    }
+
     private static void Sent(int accepted)
     {
         if (accepted == 0) throw new InvalidOperationException("the X server refused a test event");

@@ -1,0 +1,121 @@
+using Microsoft.Xna.Framework;
+using SkiaSharp;
+
+namespace Quillsend.Platform.Hosting;
+
+/// <summary>
+/// The desktop window's comforts: full screen and back (the phone keeps its shape over the
+/// backdrop either way, since the host letterboxes whatever size it gets), the window's place
+/// remembered between runs in a file of its own and put back on a screen that is present,
+/// and the game's icon.
+/// </summary>
+internal sealed class WindowKeeper
+{
+    private readonly Game _game;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly string? _path;
+    private readonly Action<string> _log;
+    private WindowPlacement? _restored;
+    private Rectangle? _windowed;
+
+    public WindowKeeper(Game game, GraphicsDeviceManager graphics, string? path, Action<string> log)
+    {
+        _game = game;
+        _graphics = graphics;
+        _path = path;
+        _log = log;
+        // Full screen over the desktop as it is, without changing the display's mode.
+        _graphics.HardwareModeSwitch = false;
+    }
+
+    public bool IsFullScreen => _graphics.IsFullScreen;
+
+    /// <summary>Where the window was put back at start, or null when it opened as it would the first time.</summary>
+    public WindowPlacement? Restored => _restored;
+
+    /// <summary>Before the window opens: takes the saved size, fitted to the screens present.</summary>
+    public void ReadSaved()
+    {
+        if (_path is null) return;
+        var saved = WindowPlacement.Load(_path, _log);
+        if (saved is null) return;
+        _restored = saved.FitTo(DesktopScreens.All());
+        _graphics.PreferredBackBufferWidth = _restored.Width;
+        _graphics.PreferredBackBufferHeight = _restored.Height;
+    }
+
+    /// <summary>Once the window exists: its saved position, full screen if it was, and the icon.</summary>
+    public void Open(string? iconPath)
+    {
+        if (iconPath is not null) SetIcon(iconPath);
+        if (_restored is { } r)
+        {
+            _game.Window.Position = new Point(r.X, r.Y);
+            _windowed = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            if (r.FullScreen) ToggleFullScreen();
+        }
+        Track();
+    }
+
+    /// <summary>Remembers where the window is while it is a window, so leaving full screen and the next start go back there.</summary>
+    public void Track()
+    {
+        if (_graphics.IsFullScreen) return;
+        var bounds = _game.Window.ClientBounds;
+        if (bounds.Width > 0 && bounds.Height > 0) _windowed = bounds;
+    }
+
+    public void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            Track();
+            _graphics.IsFullScreen = true;
+            _graphics.ApplyChanges();
+            return;
+        }
+        _graphics.IsFullScreen = false;
+        if (_windowed is { } w)
+        {
+            _graphics.PreferredBackBufferWidth = w.Width;
+            _graphics.PreferredBackBufferHeight = w.Height;
+        }
+        _graphics.ApplyChanges();
+        if (_windowed is { } back) _game.Window.Position = new Point(back.X, back.Y);
+    }
+
+    /// <summary>Writes where the window is now (its windowed place, and whether it is full screen).</summary>
+    public void Save()
+    {
+        if (_path is null) return;
+        Track();
+        if (_windowed is not { } w) return;
+        new WindowPlacement(w.X, w.Y, w.Width, w.Height, _graphics.IsFullScreen).Save(_path, _log);
+    }
+
+    private void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+        {
+            _log($"warning: the window icon '{path}' is missing");
+            return;
+        }
+        try
+        {
+            using var codec = SKCodec.Create(path);
+            if (codec is null)
+            {
+                _log($"warning: the window icon '{path}' is not a picture");
+                return;
+            }
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var rgba = SKBitmap.Decode(codec, info);
+            if (rgba is null || !DesktopScreens.TrySetIcon(_game.Window.Handle, rgba.Bytes, rgba.Width, rgba.Height))
+                _log("note: the window keeps the system's icon");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"warning: the window icon '{path}' could not be read: {e.Message}");
+        }
+    }
+}
