@@ -5,11 +5,11 @@ using SkiaSharp;
 namespace Quillsend.ContentBuilder.Clips;
 
 /// <summary>
-/// dontsee_es and dontsee_en ("Don't see it"): ten seconds, filmed from a dark street in
-/// Toledo at night. Across the way, behind a lit window, a woman's silhouette moves about her
-/// kitchen, unaware; the cathedral's spire stands over the roofs. The picture cuts to a plate of
+/// dontsee_es and dontsee_en ("Don't see it"): ten seconds, filmed from a dark street of an
+/// old town at night. Across the way, behind a lit window, a figure moves about a kitchen,
+/// unaware; a spire and square towers stand over the roofs. The picture cuts to a plate of
 /// lentils on a table under a single lamp, and back to the window, which goes dark. He whispers.
-/// Nobody is named.
+/// Nobody is named, and nothing says who it is on its own: the clip only fits the rest.
 /// </summary>
 internal sealed class DontSeeClip : IClipSource
 {
@@ -20,7 +20,7 @@ internal sealed class DontSeeClip : IClipSource
     private const double PlateFrom = 4.4;
     private const double PlateTo = 7.0;
 
-    /// <summary>When her window goes dark.</summary>
+    /// <summary>When the window goes dark.</summary>
     private const double LightOff = 8.6;
 
     private static readonly string[] Whisper = ["pitch", "-120", "highpass", "300", "lowpass", "5000", "reverb", "40", "50", "60", "tremolo", "7", "15"];
@@ -30,15 +30,15 @@ internal sealed class DontSeeClip : IClipSource
         ("es",
         [
             new("No lo veas...", 0.6),
-            new("Ella todavía no sabe nada.", 0.5),
-            new("El domingo la cena la hago yo.", 0.4),
+            new("Todavía no sospecha nada.", 0.5),
+            new("Un plato más, y se acabó.", 0.4),
             new("Ya queda poco.", 0),
         ]),
         ("en",
         [
             new("Don't see it...", 0.6),
-            new("She still knows nothing.", 0.5),
-            new("On Sunday, I'm making dinner.", 0.4),
+            new("No suspicion yet.", 0.5),
+            new("One more dish, and it's over.", 0.4),
             new("Not long now.", 0),
         ]),
     ];
@@ -115,7 +115,7 @@ internal sealed class DontSeeClip : IClipSource
                 canvas.DrawRect(x, y, 5, 7, dots);
         }
 
-        // The house across the street, and her window.
+        // The house across the street, and the lit window.
         using (var wall = Ink.Fill(Stone))
             canvas.DrawRect(0, 400, 540, 560, wall);
         var window = new SKRect(190, 470, 400, 720);
@@ -125,19 +125,11 @@ internal sealed class DontSeeClip : IClipSource
         if (lit > 0)
         {
             Ink.Glow(canvas, new SKPoint(window.MidX, window.MidY), 260, Ink.Fade(WindowLight, 0.18f * lit));
-            // Her silhouette, moving slowly from the stove to the sink and back.
+            // A figure against the light, moving slowly from the stove to the sink and back:
+            // nothing in its outline says who it is.
             var x = window.Left + 80 + (float)(40 * Math.Sin(t * 0.55));
             using var figure = Ink.Fill(Ink.Fade(Ink.Hex("#1b130d"), lit));
             canvas.DrawOval(new SKRect(x - 22, 540, x + 22, 592), figure);                 // head
-            using (var hair = Ink.Path(p =>
-            {
-                p.MoveTo(x - 24, 560);
-                p.QuadTo(x - 34, 620, x - 18, 630);
-                p.LineTo(x + 18, 630);
-                p.QuadTo(x + 34, 620, x + 24, 560);
-                p.Close();
-            }))
-                canvas.DrawPath(hair, figure);
             using (var body = Ink.Path(p =>
             {
                 p.MoveTo(x - 14, 598);
