@@ -1,5 +1,3 @@
-using NVorbis;
-
 namespace Quillsend.Platform.Media;
 
 /// <summary>
@@ -95,35 +93,14 @@ public sealed class Clip
 
     private static SoundFacts ReadSound(string path)
     {
-        // Opened here so that a missing file reports itself as missing, not as broken.
-        var stream = File.OpenRead(path);
-        VorbisReader reader;
         try
         {
-            reader = new VorbisReader(stream, closeOnDispose: true);
+            var (seconds, rate, channels) = OggFile.ReadHeader(path);
+            return new SoundFacts(seconds, rate, channels);
         }
-        catch (Exception e)
+        catch (InvalidDataException e)
         {
-            stream.Dispose();
-            throw new InvalidDataException($"{path}: not an Ogg Vorbis sound ({e.Message})", e);
-        }
-        using (reader)
-        {
-            double seconds;
-            try
-            {
-                seconds = reader.TotalTime.TotalSeconds;
-            }
-            catch (Exception e)
-            {
-                throw new InvalidDataException($"{path}: the length of the sound cannot be read ({e.Message})", e);
-            }
-            if (reader.Channels is < 1 or > 2)
-                throw new InvalidDataException($"{path}: a sound with {reader.Channels} channels; clips play mono or stereo sound");
-            if (reader.SampleRate is < MinSampleRate or > MaxSampleRate)
-                throw new InvalidDataException($"{path}: a sound at {reader.SampleRate} Hz; clips play {MinSampleRate} to {MaxSampleRate} Hz");
-            if (!(seconds > 0) || !double.IsFinite(seconds)) throw new InvalidDataException($"{path}: a sound with no length");
-            return new SoundFacts(seconds, reader.SampleRate, reader.Channels);
+            throw new InvalidDataException($"{path}: {e.Message}", e);
         }
     }
 }

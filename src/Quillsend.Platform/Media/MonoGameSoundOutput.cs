@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
-using NVorbis;
 
 namespace Quillsend.Platform.Media;
 
@@ -234,7 +233,7 @@ internal static class OggPcm
 {
     public static (byte[] Pcm, int Rate, int Channels) Decode(string path)
     {
-        using var reader = OpenReader(path);
+        using var reader = OggFile.Open(path);
         if (reader.SampleRate is < Clip.MinSampleRate or > Clip.MaxSampleRate || reader.Channels < 1)
             throw new InvalidDataException($"{reader.Channels} channels at {reader.SampleRate} Hz");
         var source = reader.Channels;
@@ -250,19 +249,5 @@ internal static class OggPcm
         }
         if (samples.Count == 0) throw new InvalidDataException("no sound in it");
         return (MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(samples)).ToArray(), reader.SampleRate, channels);
-    }
-
-    private static VorbisReader OpenReader(string path)
-    {
-        var stream = File.OpenRead(path);
-        try
-        {
-            return new VorbisReader(stream, closeOnDispose: true);
-        }
-        catch (Exception e)
-        {
-            stream.Dispose();
-            throw new InvalidDataException($"not an Ogg Vorbis sound ({e.Message})", e);
-        }
     }
 }
