@@ -16,8 +16,8 @@ public static class DesktopRunner
         var runner = script is null ? null : new ScriptRunner(engine, script, Console.Out)
         {
             CanScreenshot = true,
-            // Standard input may be quiet for a while; the window stays live meanwhile.
-            ReadInBackground = script == Console.In,
+            // Standard input or a pipe may be quiet for a while; the window stays live meanwhile.
+            ReadInBackground = script is not StringReader,
         };
         var fonts = Path.Combine(content.Root, "fonts");
         using var host = new DesktopHost(engine, new DesktopHostOptions

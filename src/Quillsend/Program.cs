@@ -80,13 +80,26 @@ public static class Program
     private const long MaxScriptBytes = 64L * 1024 * 1024;
 
     /// <summary>
-    /// The script's lines: standard input as they arrive, or a regular file read whole. A
-    /// folder, a device or a file that may not be read gives null and the reason.
+    /// The script's lines: standard input or a named pipe as they arrive, or a regular file read
+    /// whole. A folder, a device or a file that may not be read gives null and the reason.
     /// </summary>
     private static TextReader? OpenScript(string source, out string? problem)
     {
         problem = null;
         if (source == "-") return Console.In;
+        // A pipe (a shell's <(...), say) is read as it comes, like standard input.
+        if (SafeFile.IsNamedPipe(source))
+        {
+            try
+            {
+                return new StreamReader(new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                return null;
+            }
+        }
         var read = SafeFile.TryReadBytes(source, MaxScriptBytes);
         switch (read.Outcome)
         {

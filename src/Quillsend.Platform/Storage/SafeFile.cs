@@ -120,6 +120,17 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Whether the path (links followed) is a named pipe: something a program streams into,
+    /// which a caller that means to read it as a stream may open, knowing that opening it waits
+    /// for a writer.
+    /// </summary>
+    public static bool IsNamedPipe(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return Examine(path, out _) == EntryKind.Pipe;
+    }
+
     private static SafeReadResult TooLarge(long size, long maxBytes) =>
         new(SafeReadOutcome.TooLarge, null, $"it is larger than {maxBytes} bytes (at least {size})");
 

@@ -101,6 +101,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith($"cannot read the script {script}: ", err, StringComparison.Ordinal);
     }
 
+    [Fact(Timeout = 60_000)]
+    public async Task A_script_from_a_named_pipe_is_played_as_it_comes()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var fifo = Path.Combine(_dir.FullName, "script.fifo");
+        Quillsend.Tests.Platform.Storage.SafeFileTests.MakeFifo(fifo);
+        var writer = Task.Run(() => File.WriteAllText(fifo, "expect Español\ntap English\nwait 0.5\nexpect Movinet\n"));
+
+        var (code, _, err) = await Task.Run(() => Run("--headless", "--data-dir", _dir.FullName, "--script", fifo));
+        await writer;
+
+        Assert.True(code == 0, err);
+    }
+
     /// <summary>Standard input that hands out one line at a time and notes whether the choice was saved yet.</summary>
     private sealed class Typist(string settingsPath, params string[] lines) : TextReader
     {
