@@ -64,7 +64,7 @@ internal sealed class PhoneSession
         });
         session.Require(session.Engine.Scenes.CurrentIndex == 1, "the phone scene is not loaded");
         session.Require(session.Find("Phone/Home").ActiveInHierarchy, "the home screen is not shown");
-        session.Require(!session.Find("LockScreen").ActiveInHierarchy, "the lock screen covers the home screen");
+        session.Require(!session.Find("Phone/LockScreen").ActiveInHierarchy, "the lock screen covers the home screen");
         return session;
     }
 
@@ -72,12 +72,12 @@ internal sealed class PhoneSession
     public static PhoneSession OnLockScreenWithKeyboard()
     {
         var session = Start(s => s.SetInt(StoreKeys.IntroSeen, 1));
-        session.Require(session.Find("LockScreen").ActiveInHierarchy, "the lock screen is not shown");
+        session.Require(session.Find("Phone/LockScreen").ActiveInHierarchy, "the lock screen is not shown");
         session.Play($"tap @LockScreen/Field\ntype {PartlyTyped}\nframes 30");
         var keyboard = MobileController.controller.keyboard;
         session.Require(keyboard is { Visible: true }, "the keyboard did not open on the lock screen");
         session.Require(keyboard!.Text == PartlyTyped, $"the keyboard holds \"{keyboard.Text}\", not \"{PartlyTyped}\"");
-        session.Require(session.Find("LockScreen").ActiveInHierarchy, "the lock screen went away");
+        session.Require(session.Find("Phone/LockScreen").ActiveInHierarchy, "the lock screen went away");
         return session;
     }
 
