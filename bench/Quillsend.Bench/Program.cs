@@ -2,13 +2,19 @@ using BenchmarkDotNet.Running;
 using Quillsend.Bench;
 using Quillsend.Story;
 
-// --quick: one stopwatch pass over start-up, frames and hit tests, done in seconds.
+// --quick: the game's window against a bare MonoGame window with short watches, then one
+// stopwatch pass over start-up, frames and hit tests in this process; a minute or so.
+// --compare: the window comparison alone, with the full 20-second watches.
 // Anything else goes to BenchmarkDotNet (e.g. --filter '*' or --list flat).
-if (args.Contains("--quick"))
+var quick = args.Contains("--quick");
+if (quick || args.Contains("--compare"))
 {
     try
     {
-        return QuickCheck.Run(Console.Out);
+        var status = WindowComparison.Run(Console.Out, quick);
+        if (!quick) return status;
+        Console.Out.WriteLine();
+        return Math.Max(status, QuickCheck.Run(Console.Out));
     }
     catch (Exception e) when (e is ContentException or InvalidOperationException)
     {

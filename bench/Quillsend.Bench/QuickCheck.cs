@@ -8,16 +8,13 @@ using Quillsend.Story;
 namespace Quillsend.Bench;
 
 /// <summary>
-/// A measurement in seconds rather than minutes: start-up once, then each frame and hit test
-/// many times over with a stopwatch and the thread's allocation counter, printed against the
-/// targets. It reports; it does not fail on a slow machine.
+/// The game's own work in this process, in seconds rather than minutes: start-up once, then
+/// each frame and hit test many times over with a stopwatch and the thread's allocation
+/// counter. Figures for finding where time goes; the goals are held by the window comparison,
+/// against a bare window. It reports; it does not fail on a slow machine.
 /// </summary>
 internal static class QuickCheck
 {
-    public const double StartupTargetMs = 300;
-    public const double FrameTargetMicroseconds = 50;
-    public const double FrameTargetBytes = 64;
-
     /// <summary>
     /// An idle phone with its ambience looping against the same phone silent, in the same run. The
     /// idle frame is a few dozen nanoseconds, so any per-frame work of the sound (a fade left
@@ -33,25 +30,24 @@ internal static class QuickCheck
 
     public static int Run(TextWriter output)
     {
-        output.WriteLine($"Quillsend quick measurement ({RuntimeDescription()})");
+        output.WriteLine($"The game's own work in this process ({RuntimeDescription()})");
         if (IsUnoptimised(typeof(Engine).Assembly) || IsUnoptimised(typeof(MobileController).Assembly))
             output.WriteLine("warning: a Debug build; run with -c Release for numbers worth comparing");
         output.WriteLine();
 
-        var table = new List<string[]> { new[] { "measurement", "time", "allocated", "target", "" } };
+        var table = new List<string[]> { new[] { "measurement", "time", "allocated" } };
 
         var (contentMs, phoneMs, startBytes) = StartUp();
         var (warmContentMs, warmPhoneMs, _) = StartUp();
         var totalMs = contentMs + phoneMs;
-        table.Add(["content: load and check (first)", Ms(contentMs), Bytes(startBytes.Content), "", ""]);
-        table.Add(["phone scene: engine and 3 frames (first)", Ms(phoneMs), Bytes(startBytes.Phone), "", ""]);
-        table.Add(["start-up (first)", Ms(totalMs), Bytes(startBytes.Content + startBytes.Phone),
-            $"< {StartupTargetMs} ms", Verdict(totalMs < StartupTargetMs)]);
-        table.Add(["start-up (again, warm)", Ms(warmContentMs + warmPhoneMs), "", "", ""]);
+        table.Add(["content: load and check (first)", Ms(contentMs), Bytes(startBytes.Content)]);
+        table.Add(["phone scene: engine and 3 frames (first)", Ms(phoneMs), Bytes(startBytes.Phone)]);
+        table.Add(["start-up (first)", Ms(totalMs), Bytes(startBytes.Content + startBytes.Phone)]);
+        table.Add(["start-up (again, warm)", Ms(warmContentMs + warmPhoneMs), ""]);
 
         var home = PhoneSession.OnHomeScreen();
         var idle = Measure(() => home.Engine.RunFrame(PhoneSession.FrameSeconds));
-        table.Add(FrameRow("idle frame, home screen", idle));
+        table.Add(OpRow("idle frame, home screen", idle));
 
         var icon = home.IconPoint();
         var wallpaper = home.WallpaperPoint();
@@ -63,15 +59,15 @@ internal static class QuickCheck
         var silentFrame = Measure(() => silent.RunFrame(PhoneSession.FrameSeconds));
         var soundFrame = Measure(() => withSound.RunFrame(PhoneSession.FrameSeconds));
         table.Add(OpRow("idle frame, home screen, no sound", silentFrame));
-        table.Add([.. FrameRow("idle frame, home screen, ambience looping", soundFrame)[..3],
+        table.Add([.. OpRow("idle frame, home screen, ambience looping", soundFrame),
             $"ratio {(soundFrame.Microseconds / silentFrame.Microseconds).ToString("0.00", CultureInfo.InvariantCulture)} (< {SoundRatioTarget.ToString("0.00", CultureInfo.InvariantCulture)})",
             Verdict(soundFrame.Microseconds < silentFrame.Microseconds * SoundRatioTarget)]);
 
         var locked = PhoneSession.OnLockScreenWithKeyboard();
         var lockFrame = Measure(() => locked.Engine.RunFrame(PhoneSession.FrameSeconds));
-        table.Add(FrameRow("frame, lock screen with keyboard open", lockFrame));
+        table.Add(OpRow("frame, lock screen with keyboard open", lockFrame));
 
-        Print(output, table);
+        TextTable.Print(output, table, rightAligned: 2);
         output.WriteLine();
         output.WriteLine($"Frames and hit tests: mean of {Repeats:N0} calls after at least {WarmUps:N0} unmeasured ones ({WarmUpTime.TotalMilliseconds} ms); allocated = bytes per call on this thread.");
         return 0;
@@ -106,15 +102,8 @@ internal static class QuickCheck
         return (elapsed.TotalMilliseconds * 1000 / Repeats, (double)allocated / Repeats);
     }
 
-    private static string[] FrameRow(string name, (double Microseconds, double Bytes) m) =>
-    [
-        name, Us(m.Microseconds), BytesPer(m.Bytes),
-        $"< {FrameTargetMicroseconds} µs, < {FrameTargetBytes} B",
-        Verdict(m.Microseconds < FrameTargetMicroseconds && m.Bytes < FrameTargetBytes),
-    ];
-
     private static string[] OpRow(string name, (double Microseconds, double Bytes) m) =>
-        [name, Us(m.Microseconds), BytesPer(m.Bytes), "", ""];
+        [name, Us(m.Microseconds), BytesPer(m.Bytes)];
 
     private static string Verdict(bool met) => met ? "ok" : "OVER TARGET";
 
@@ -125,19 +114,6 @@ internal static class QuickCheck
     private static string Bytes(long bytes) => (bytes / 1024.0 / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " MB";
 
     private static string BytesPer(double bytes) => bytes.ToString("0.#", CultureInfo.InvariantCulture) + " B";
-
-    private static void Print(TextWriter output, List<string[]> rows)
-    {
-        var widths = new int[rows[0].Length];
-        foreach (var row in rows)
-            for (var i = 0; i < row.Length; i++)
-                widths[i] = Math.Max(widths[i], row[i].Length);
-        foreach (var row in rows)
-        {
-            var cells = row.Select((cell, i) => i is 1 or 2 ? cell.PadLeft(widths[i]) : cell.PadRight(widths[i]));
-            output.WriteLine(string.Join("  ", cells).TrimEnd());
-        }
-    }
 
     private static bool IsUnoptimised(Assembly assembly) =>
         assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true;
