@@ -31,11 +31,14 @@ internal static class Staging
         var owned = Notices.Attribute(files.Where(f => !f.Relative.StartsWith("content/", StringComparison.Ordinal)).Select(f => f.Relative));
         var packages = Packages.Read(Path.Combine(repoRoot, "src", "Quillsend", "obj", "project.assets.json"));
 
-        // On macOS the game lives inside the .app bundle; the README and licences sit beside it.
+        // On macOS the game lives inside the .app bundle, its code in Contents/MacOS and its
+        // content in Contents/Resources (code signing wants nothing else beside the code); the
+        // README and licences sit beside the bundle.
         var gameFolder = target.Desktop == Desktop.MacOS ? Path.Combine(top, "Quillsend.app", "Contents", "MacOS") : top;
+        var contentParent = target.Desktop == Desktop.MacOS ? Path.Combine(top, "Quillsend.app", "Contents", "Resources") : top;
         foreach (var (relative, full) in files)
         {
-            var to = Path.Combine(gameFolder, relative);
+            var to = Path.Combine(relative.StartsWith("content/", StringComparison.Ordinal) ? contentParent : gameFolder, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(full, to);
         }
@@ -62,7 +65,6 @@ internal static class Staging
                 var contents = Path.Combine(top, "Quillsend.app", "Contents");
                 var plist = File.ReadAllText(Path.Combine(repoRoot, "release", "macos", "Info.plist")).Replace("{VERSION}", version, StringComparison.Ordinal);
                 File.WriteAllText(Path.Combine(contents, "Info.plist"), plist);
-                Directory.CreateDirectory(Path.Combine(contents, "Resources"));
                 File.Copy(Path.Combine(icons, "quillsend.icns"), Path.Combine(contents, "Resources", "quillsend.icns"));
                 break;
             case Desktop.Windows:

@@ -38,8 +38,19 @@ public sealed partial class StoryContent
 
     public IReadOnlyList<PhoneEntry> Calls { get; private set; } = [];
 
-    /// <summary>The content folder shipped beside the game.</summary>
-    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content folder shipped with the game (see <see cref="ContentBeside"/>).</summary>
+    public static string DefaultRoot => ContentBeside(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// The content folder beside the binary in <paramref name="binaryFolder"/>; inside a macOS
+    /// app bundle, where only code may sit in Contents/MacOS, it is Contents/Resources/content.
+    /// </summary>
+    internal static string ContentBeside(string binaryFolder)
+    {
+        var beside = Path.Combine(binaryFolder, "content");
+        var bundled = Path.GetFullPath(Path.Combine(binaryFolder, "..", "Resources", "content"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 
     /// <summary>Loads and checks the content; throws <see cref="ContentException"/> listing every problem.</summary>
     public static StoryContent Load(string root)
