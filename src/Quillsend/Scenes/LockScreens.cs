@@ -79,6 +79,7 @@ public static class LockScreens
         field.Object.Rect.Row(top, 140, 90);
         var password = field.Object.AddComponent(new PasswordField { kind = info.Keyboard, text = field.Object.GetChild(0).RequireComponent<Label>() });
         field.OnClick.AddListener(password.Open);
+        field.Object.AddComponent<Shake>();
         field.Object.AddComponent(new AnswerShake { lockScreen = lockScreen, field = password });
 
         // A yellow halo behind the clue button pulses while the lock shows.

@@ -21,6 +21,9 @@ internal sealed class CalendarPages : IPictureSource
     /// <summary>The band at the bottom left plain, under a possible ad banner.</summary>
     private const float CalmBand = 150;
 
+    /// <summary>Where the arrows' middles are on the page; the calendar app lays its arrow buttons over them.</summary>
+    public const float PreviousArrowX = Width - 170, NextArrowX = Width - 70, ArrowY = TitleBaseline - 21;
+
     private const float TitleBaseline = 86;
     private const float WeekdayBaseline = 160;
     private const float GridTop = 184;
@@ -98,7 +101,10 @@ internal sealed class CalendarPages : IPictureSource
         if (sheet.HoldsToday) DrawAgenda(canvas, fonts, words, sheet, GridBottom(sheet) + AgendaGap);
     }
 
-    /// <summary>The month's name with the picker's caret, and the arrows to the months around it.</summary>
+    /// <summary>
+    /// The month's name and the arrows to the months around it. The owner's calendar holds
+    /// only this month, so the app answers the arrows with a shake; there is no month menu.
+    /// </summary>
     private static void DrawTitle(SKCanvas canvas, Fonts fonts, Words words, Sheet sheet)
     {
         using var font = Fonts.Font(fonts.Bold, 58);
@@ -106,16 +112,9 @@ internal sealed class CalendarPages : IPictureSource
         var title = words.Title(sheet.FirstOfMonth);
         canvas.DrawText(title, SideMargin, TitleBaseline, SKTextAlign.Left, font, ink);
 
-        var caretX = SideMargin + font.MeasureText(title) + 22;
-        using (var caret = Ink.Polygon(new SKPoint(caretX, TitleBaseline - 28), new SKPoint(caretX + 22, TitleBaseline - 28), new SKPoint(caretX + 11, TitleBaseline - 15)))
-        using (var caretInk = Ink.Fill(SoftText))
-        {
-            canvas.DrawPath(caret, caretInk);
-        }
-
         using var arrow = Ink.Stroke(SoftText, 5);
-        var middle = TitleBaseline - 21;
-        foreach (var (x, pointsLeft) in new[] { (Width - 170f, true), (Width - 70f, false) })
+        const float middle = ArrowY;
+        foreach (var (x, pointsLeft) in new[] { (PreviousArrowX, true), (NextArrowX, false) })
         {
             var tip = pointsLeft ? x - 10 : x + 10;
             var back = pointsLeft ? x + 10 : x - 10;
