@@ -41,6 +41,10 @@ public sealed class AnswerShake : Component
         if (keyboard is not null && keyboard == MobileController.controller.keyboard) Watch(keyboard);
     }
 
+    // Leaving the lock put its keyboard away, and that is no try at the answer: back on the
+    // lock, the keyboard is watched afresh.
+    protected override void OnShow() => _watched = null;
+
     private void Watch(TouchKeyboard keyboard)
     {
         var text = keyboard.Text;

@@ -76,8 +76,10 @@ public class UnlockTests
     public void Leaving_a_lock_with_its_keyboard_open_hides_the_keyboard_too(int language, string videos, string notes)
     {
         var game = OnHomeScreen(language);
-        game.Play($"tap {videos}\nwait 0.3\ntap @Apps/Videos/Lock/Card/Field\nwait 0.3\ntype 12");
+        game.Play($"tap {videos}\nwait 0.3\ntap @Apps/Videos/Lock/Card/Field\nwait 0.3\ntype 12\nwait 1");
         Assert.True(game.Shell.keyboard!.Visible);
+        var shake = game.Find("Phone/Apps/Videos").GetComponentsInChildren<AnswerShake>(includeHidden: true).Single();
+        var shakes = shake.Shakes;
 
         game.Play("tap @Apps/Videos/TopBar/Back\nwait 0.5");
 
@@ -87,6 +89,10 @@ public class UnlockTests
         game.Play($"tap {notes}\nwait 0.3");
         Assert.True(game.Visible("Phone/Apps/Notes"));
         Assert.False(game.Shell.keyboard.Visible);
+
+        // Back on the videos lock, the keyboard that went away with it is no wrong answer.
+        game.Play($"tap @Apps/Notes/TopBar/Back\nwait 0.5\ntap {videos}\nwait 1");
+        Assert.Equal(shakes, shake.Shakes);
     }
 
     [Fact]
