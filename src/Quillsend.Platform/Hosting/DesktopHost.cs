@@ -95,7 +95,7 @@ public sealed class DesktopHost : Game
         if (engine.Services.Get<IAudioOutput>() is null) engine.Services.Set<IAudioOutput>(new MonoGameAudioOutput(engine.Log));
         // The phone's own sounds share the clips' sound device.
         if (engine.Services.Get<SoundBoard>() is { Output: SilentSoundOutput } board && engine.Services.Get<IAudioOutput>() is MonoGameAudioOutput clips)
-            board.Output = new MonoGameSoundOutput(clips, engine.Log);
+            board.Output = new MonoGameSoundOutput(clips, engine.Log, engine.MainThread.Post);
         // Work posted from another thread (an ad network's answer) ends an idle sleep.
         if (_events.CanWake) engine.MainThread.Posted += _events.Wake;
 

@@ -12,6 +12,11 @@ public interface ISoundOutput
 
     /// <summary>Starts a sound that repeats end to start until disposed, at the given volume.</summary>
     ISoundVoice? Loop(SoundInfo sound, float volume);
+
+    /// <summary>Gets the sounds ready ahead of their first use (an output may decode them on a worker); optional.</summary>
+    void Prepare(IEnumerable<SoundInfo> sounds)
+    {
+    }
 }
 
 /// <summary>A sound being heard; disposing it stops it at once.</summary>

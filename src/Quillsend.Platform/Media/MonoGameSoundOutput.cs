@@ -5,73 +5,113 @@ namespace Quillsend.Platform.Media;
 
 /// <summary>
 /// Plays the <see cref="SoundBoard"/>'s sounds through MonoGame. A short sound is decoded once,
-/// the first time it plays, into a sound effect whose instances mix freely; a loop is decoded on a
-/// worker thread and streamed from memory into a dynamic sound instance, its end running straight
-/// into its beginning within one buffer, so the loop point has no gap. The sound device is shared
-/// with the clips' <see cref="MonoGameAudioOutput"/>: when either finds it missing, one line says
-/// so and everything is silent from then on.
+/// the first time it plays, into a sound effect whose instances mix freely. A loop is decoded on
+/// a worker thread and then played as one looping instance: the sound device itself runs its end
+/// into its beginning, sample for sample, so the loop point has no gap and the loop needs nothing
+/// from the game while it plays, not even frames (an idle window sleeps). The sound device is
+/// shared with the clips' <see cref="MonoGameAudioOutput"/>: when either finds it missing, one
+/// line says so and everything is silent from then on.
 /// </summary>
 public sealed class MonoGameSoundOutput : ISoundOutput
 {
     private readonly MonoGameAudioOutput _device;
     private readonly Action<string> _log;
+    private readonly Action<Action> _post;
     private readonly Func<byte[], int, AudioChannels, SoundEffect> _makeEffect;
-    private readonly Func<int, AudioChannels, DynamicSoundEffectInstance> _makeStream;
     private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
     private readonly List<SoundEffectInstance> _playing = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <param name="device">The clips' output, whose sound device this shares.</param>
     /// <param name="log">Where a missing device (once, for everything) or an unplayable file (once each) is reported.</param>
-    public MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log)
-        : this(device, log, static (pcm, rate, channels) => new SoundEffect(pcm, rate, channels), static (rate, channels) => new DynamicSoundEffectInstance(rate, channels))
+    /// <param name="post">Runs an action on the game thread (the engine's main-thread queue): a decoded loop starts there.</param>
+    public MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log, Action<Action> post)
+        : this(device, log, post, static (pcm, rate, channels) => new SoundEffect(pcm, rate, channels))
     {
     }
 
-    /// <summary>For tests: the two factories stand in for MonoGame's sound objects.</summary>
-    internal MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log,
-        Func<byte[], int, AudioChannels, SoundEffect> makeEffect, Func<int, AudioChannels, DynamicSoundEffectInstance> makeStream)
+    /// <summary>For tests: <paramref name="makeEffect"/> stands in for MonoGame's sound effects.</summary>
+    internal MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log, Action<Action> post,
+        Func<byte[], int, AudioChannels, SoundEffect> makeEffect)
     {
         _device = device;
         _log = log;
+        _post = post;
         _makeEffect = makeEffect;
-        _makeStream = makeStream;
     }
 
     public ISoundVoice? Play(SoundInfo sound, float volume)
     {
-        if (_device.IsSilent) return null;
-        var effect = Effect(sound);
-        if (effect is null) return null;
-        Sweep();
-        try
-        {
-            var instance = effect.CreateInstance();
-            instance.Volume = Math.Clamp(volume, 0, 1);
-            instance.Play();
-            _playing.Add(instance);
-            return new EffectVoice(instance);
-        }
-        catch (InstancePlayLimitException)
-        {
-            // Too many sounds at once: this one is skipped, the next may play.
-            return null;
-        }
-        catch (Exception e)
-        {
-            _device.GoSilent(e);
-            return null;
-        }
+        var instance = Start(sound, volume, looped: false);
+        return instance is null ? null : new EffectVoice(instance);
     }
 
     public ISoundVoice? Loop(SoundInfo sound, float volume)
     {
         if (_device.IsSilent) return null;
+        var voice = new LoopVoice(this, volume);
+        Task.Run(() =>
+        {
+            try
+            {
+                var pcm = OggPcm.Decode(sound.Path);
+                _post(() => voice.Begin(sound, pcm));
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+            {
+                _post(() => Report(sound, e.Message));
+            }
+        });
+        return voice;
+    }
+
+    /// <summary>
+    /// Decodes the short sounds on a worker, so that even the first touch of each only starts
+    /// it; one that is touched before its turn is decoded then, as before.
+    /// </summary>
+    public void Prepare(IEnumerable<SoundInfo> sounds)
+    {
+        var list = sounds.ToArray();
+        Task.Run(() =>
+        {
+            foreach (var sound in list)
+            {
+                try
+                {
+                    var decoded = OggPcm.Decode(sound.Path);
+                    _post(() =>
+                    {
+                        if (!_device.IsSilent && !_effects.ContainsKey(sound.Name)) Effect(sound, decoded);
+                    });
+                }
+                catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+                {
+                    // Reported when the sound is first played.
+                }
+            }
+        });
+    }
+
+    /// <summary>An instance of the sound playing at the volume, or null (reported) when none can play.</summary>
+    private SoundEffectInstance? Start(SoundInfo sound, float volume, bool looped, (byte[] Pcm, int Rate, int Channels)? decoded = null)
+    {
+        if (_device.IsSilent) return null;
+        var effect = Effect(sound, decoded);
+        if (effect is null) return null;
+        Sweep();
         try
         {
-            var channels = sound.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo;
-            var instance = _makeStream(sound.SampleRate, channels);
-            return new LoopVoice(instance, sound, volume, Report);
+            var instance = effect.CreateInstance();
+            instance.IsLooped = looped;
+            instance.Volume = Math.Clamp(volume, 0, 1);
+            instance.Play();
+            if (!looped) _playing.Add(instance);
+            return instance;
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many sounds at once: this one is skipped, the next may play.
+            return null;
         }
         catch (Exception e)
         {
@@ -91,13 +131,13 @@ public sealed class MonoGameSoundOutput : ISoundOutput
         }
     }
 
-    private SoundEffect? Effect(SoundInfo sound)
+    private SoundEffect? Effect(SoundInfo sound, (byte[] Pcm, int Rate, int Channels)? decoded)
     {
         if (_effects.TryGetValue(sound.Name, out var known)) return known;
         SoundEffect? effect = null;
         try
         {
-            var (pcm, rate, channels) = OggPcm.Decode(sound.Path);
+            var (pcm, rate, channels) = decoded ?? OggPcm.Decode(sound.Path);
             effect = _makeEffect(pcm, rate, channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
@@ -134,81 +174,30 @@ public sealed class MonoGameSoundOutput : ISoundOutput
         }
     }
 
-    /// <summary>
-    /// A sound repeated end to start. Until the worker has decoded it, short silences keep the
-    /// instance going; then half-second buffers follow one another, wrapping at the end.
-    /// </summary>
-    internal sealed class LoopVoice : ISoundVoice
+    /// <summary>A looping sound: silent until its samples are decoded, then one looped instance; volume changes meanwhile are kept.</summary>
+    internal sealed class LoopVoice(MonoGameSoundOutput output, float volume) : ISoundVoice
     {
-        private const int QueuedBuffers = 4;
-        private readonly DynamicSoundEffectInstance _instance;
-        private readonly SoundInfo _sound;
-        private readonly Action<SoundInfo, string> _report;
-        private readonly int _bufferBytes;
-        private readonly Task<byte[]?> _decoding;
-        private byte[]? _pcm;
-        private int _offset;
+        private SoundEffectInstance? _instance;
+        private float _volume = volume;
         private bool _disposed;
 
-        /// <summary>How many times the loop has run through its end into its start.</summary>
-        internal int Wraps { get; private set; }
-
-        /// <summary>Buffers waiting in the sound instance.</summary>
-        internal int Queued => _instance.PendingBufferCount;
-
-        public LoopVoice(DynamicSoundEffectInstance instance, SoundInfo sound, float volume, Action<SoundInfo, string> report)
-        {
-            _instance = instance;
-            _sound = sound;
-            _report = report;
-            // Half a second a buffer, whole sample frames.
-            _bufferBytes = Math.Max(1, sound.SampleRate / 2) * sound.Channels * sizeof(short);
-            _decoding = Task.Run(() =>
-            {
-                try
-                {
-                    return (byte[]?)OggPcm.Decode(sound.Path).Pcm;
-                }
-                catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
-                {
-                    report(sound, e.Message);
-                    return null;
-                }
-            });
-            _instance.Volume = Math.Clamp(volume, 0, 1);
-            _instance.BufferNeeded += (_, _) => Feed();
-            Feed();
-            _instance.Play();
-        }
+        /// <summary>Whether the loop is being heard (decoded and started, not stopped).</summary>
+        internal bool IsPlaying => _instance is { IsDisposed: false, State: SoundState.Playing };
 
         public float Volume
         {
             set
             {
-                if (!_disposed) _instance.Volume = Math.Clamp(value, 0, 1);
+                _volume = Math.Clamp(value, 0, 1);
+                if (_instance is { IsDisposed: false } instance) instance.Volume = _volume;
             }
         }
 
-        private void Feed()
+        /// <summary>On the game thread, once decoded; nothing when the voice was stopped meanwhile.</summary>
+        internal void Begin(SoundInfo sound, (byte[] Pcm, int Rate, int Channels) decoded)
         {
             if (_disposed) return;
-            if (_pcm is null && _decoding.IsCompleted) _pcm = _decoding.Result;
-            while (_instance.PendingBufferCount < QueuedBuffers)
-            {
-                if (_pcm is not { Length: > 0 } pcm)
-                {
-                    // Not decoded yet (or undecodable): a tenth of a second of silence.
-                    _instance.SubmitBuffer(new byte[Math.Max(2, _bufferBytes / 5 / 2 * 2)]);
-                    if (_decoding.IsCompleted && _pcm is null) return;
-                    continue;
-                }
-                var count = Math.Min(_bufferBytes, pcm.Length - _offset);
-                _instance.SubmitBuffer(pcm, _offset, count);
-                _offset += count;
-                if (_offset < pcm.Length) continue;
-                _offset = 0;
-                Wraps++;
-            }
+            _instance = output.Start(sound, _volume, looped: true, decoded);
         }
 
         public void Dispose()
@@ -217,8 +206,8 @@ public sealed class MonoGameSoundOutput : ISoundOutput
             _disposed = true;
             try
             {
-                _instance.Stop();
-                _instance.Dispose();
+                _instance?.Stop();
+                _instance?.Dispose();
             }
             catch (Exception)
             {

@@ -86,6 +86,7 @@ public sealed class SoundBoard
             _ambienceVoice?.Dispose();
             _ambienceVoice = null;
             _output = value;
+            _output.Prepare(_sounds.Values.Where(s => !s.Loops).ToArray());
             if (_ambience is not null) _ambienceVoice = _output.Loop(_ambience, AmbienceVolume);
         }
     }

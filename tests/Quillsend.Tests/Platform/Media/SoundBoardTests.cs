@@ -171,43 +171,49 @@ public sealed class SoundBoardTests : IDisposable
         var lines = new List<string>();
         var clips = new MonoGameAudioOutput(lines.Add, (_, _) => throw new NoAudioHardwareException("no OpenAL device"));
         var attempts = 0;
-        var output = new MonoGameSoundOutput(clips, lines.Add,
-            (_, _, _) => { attempts++; throw new NoAudioHardwareException("no OpenAL device"); },
-            (_, _) => { attempts++; throw new NoAudioHardwareException("no OpenAL device"); });
+        var posted = new Queue<Action>();
+        var output = new MonoGameSoundOutput(clips, lines.Add, posted.Enqueue,
+            (_, _, _) => { attempts++; throw new NoAudioHardwareException("no OpenAL device"); });
         Assert.Null(output.Play(Sounds[1], 1));
-        Assert.Null(output.Loop(Sounds[2], 1));
         Assert.Null(output.Play(Sounds[0], 1));
+        Assert.Null(output.Loop(Sounds[2], 1));
         Assert.Null(clips.Start(ClipFixtures.Tone));
         Assert.Equal(1, attempts);
         Assert.Equal("no sound device: the game plays silently", Assert.Single(lines));
     }
 
     [SkippableFact]
-    public void MonoGame_loops_a_sound_end_to_start_and_mixes_short_ones_over_it()
+    public void MonoGame_loops_a_sound_by_itself_while_the_window_sleeps_and_mixes_short_ones_over_it()
     {
         var lines = new List<string>();
-        var output = new MonoGameSoundOutput(new MonoGameAudioOutput(lines.Add), lines.Add);
-        using var loop = output.Loop(Sounds[2], 0.5f) as MonoGameSoundOutput.LoopVoice;
-        if (loop is null)
+        var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        var output = new MonoGameSoundOutput(new MonoGameAudioOutput(lines.Add), lines.Add, posted.Enqueue);
+        var probe = output.Play(Sounds[1], 1);
+        if (probe is null)
         {
             // CI plays into OpenAL's null device (ALSOFT_DRIVERS=null), so there it must work.
             var why = $"no sound here ({string.Join("; ", lines)})";
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(why);
             Skip.If(true, why + ": set ALSOFT_DRIVERS=null to include this test");
         }
+        probe!.Dispose();
 
+        using var loop = (MonoGameSoundOutput.LoopVoice)output.Loop(Sounds[2], 0.5f)!;
+        // The samples are decoded on a worker and the loop starts on the game thread.
         var clock = Stopwatch.StartNew();
-        var starved = false;
-        while (clock.Elapsed < TimeSpan.FromSeconds(ClipFixtures.ToneSeconds + 1.2))
+        while (!loop.IsPlaying && clock.Elapsed < TimeSpan.FromSeconds(10))
         {
-            FrameworkDispatcher.Update(); // what the window does before each frame
-            starved |= loop!.Queued == 0;
-            if (clock.Elapsed > TimeSpan.FromSeconds(0.5) && clock.Elapsed < TimeSpan.FromSeconds(0.6)) Assert.NotNull(output.Play(Sounds[1], 1));
-            Thread.Sleep(10);
+            while (posted.TryDequeue(out var action)) action();
+            Thread.Sleep(5);
         }
+        Assert.True(loop.IsPlaying, $"the loop did not start ({string.Join("; ", lines)})");
+        Assert.NotNull(output.Play(Sounds[1], 1));
 
+        // No frames at all for longer than the sound: it goes round by itself.
+        Thread.Sleep(TimeSpan.FromSeconds(ClipFixtures.ToneSeconds + 0.5));
+        Assert.True(loop.IsPlaying, "the loop stopped at its end");
         Assert.Empty(lines);
-        Assert.False(starved, "the loop ran out of sound between two frames");
-        Assert.True(loop!.Wraps >= 1, "the loop never ran through its end");
+        loop.Dispose();
+        Assert.False(loop.IsPlaying);
     }
 }
