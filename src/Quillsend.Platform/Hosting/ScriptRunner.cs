@@ -303,6 +303,7 @@ public sealed class ScriptRunner
             null => "no object there takes taps",
             _ when under.GetComponent<Image>() is { ModalShade: not null } => $"{under.Path} lay over it, a dialog that keeps taps from what is behind it",
             _ when SwitchedOff(under) is { } off => $"{off.Path} lay there, switched off",
+            _ when under == tap.Target => "it takes no taps",
             _ => $"{under.Path} lay over it and takes no taps",
         };
         return $"nothing took the tap on {tap.Target.Path} at {At(tap.Point)}: {why}";

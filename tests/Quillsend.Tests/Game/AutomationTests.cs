@@ -3,6 +3,7 @@ using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Storage;
+using Quillsend.Platform.Ui;
 
 namespace Quillsend.Tests.Game;
 
@@ -34,6 +35,43 @@ public class AutomationTests
         });
         var failure = game.PlayFailing(script);
         Assert.True(failure.Contains(report, StringComparison.Ordinal), $"{why}:\n{failure}");
+    }
+
+    public static TheoryData<string, bool, string?> OnABareScreen => new()
+    {
+        { "tap @Root/Plain", false, null },
+        { "tap @Root/Off", false, "nothing took the tap on Root/Off at (150, 150): Root/Off lay there, switched off" },
+        { "tap @Root/Picture", false, "nothing took the tap on Root/Picture at (150, 450): it takes no taps" },
+        { "tap @Root/Plain", true, "nothing took the tap on Root/Plain at (150, 750): Root/Card lay over it, a dialog that keeps taps from what is behind it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OnABareScreen))]
+    public void What_lay_under_a_tap_that_nothing_took_is_named(string script, bool dialog, string? report)
+    {
+        var clicks = 0;
+        var engine = new Engine(new SettingsStore(null), new Device());
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = scene.CreateRoot("Root");
+            UiObject Add(string name, float y)
+            {
+                var o = root.AddChild(name);
+                o.Rect.At(0, y, 300, 300);
+                o.AddComponent<Image>();
+                return o;
+            }
+            Add("Off", 0).AddComponent<Button>().Interactable = false;
+            Add("Picture", 300);
+            Add("Plain", 600).AddComponent<Button>().OnClick.AddListener(() => clicks++);
+            // A dialog card elsewhere on the screen keeps every tap outside it from what lies behind.
+            if (dialog) Add("Card", 1200).RequireComponent<Image>().ModalShade = new Colour(0, 0, 0, 0.5f);
+        });
+        engine.Scenes.Load(0);
+        var runner = new ScriptRunner(engine, script, TextWriter.Null);
+        new HeadlessHost(engine).Play(runner);
+        Assert.Equal(report, runner.Failure?.Split('\n')[1].Trim());
+        Assert.Equal(report is null ? 1 : 0, clicks);
     }
 
     [Fact]
