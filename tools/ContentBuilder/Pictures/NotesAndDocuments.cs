@@ -115,7 +115,11 @@ internal sealed class NotesAndDocuments : IPictureSource
         }
     }
 
-    /// <summary>A checklist row of the note: a box (ticked for what is already bought, the words struck out) and the item.</summary>
+    /// <summary>
+    /// A row of the note's list, as he wrote it: a tick before what is already bought (the words
+    /// struck out) and a dot before the rest. Written marks, not boxes: a list read on the phone,
+    /// with nothing to tick.
+    /// </summary>
     private static void DrawShoppingRow(SKCanvas canvas, Fonts fonts, string text, bool done)
     {
         canvas.Clear(NotePaper);
@@ -127,26 +131,21 @@ internal sealed class NotesAndDocuments : IPictureSource
         const float box = 50;
         const float boxLeft = 24;
         var boxTop = (RowHeight - box) / 2;
-        using (var shape = Ink.RoundRect(boxLeft, boxTop, boxLeft + box, boxTop + box, 9))
+        if (done)
         {
-            if (done)
+            using var tick = Ink.Stroke(Ink.Hex("#6F6C60"), 6);
+            using var mark = Ink.Path(p =>
             {
-                using var fill = Ink.Fill(Ink.Hex("#8D8A7C"));
-                canvas.DrawPath(shape, fill);
-                using var tick = Ink.Stroke(SKColors.White, 7);
-                using var mark = Ink.Path(p =>
-                {
-                    p.MoveTo(boxLeft + 12, boxTop + 26);
-                    p.LineTo(boxLeft + 21, boxTop + 36);
-                    p.LineTo(boxLeft + 39, boxTop + 15);
-                });
-                canvas.DrawPath(mark, tick);
-            }
-            else
-            {
-                using var edge = Ink.Stroke(Ink.Hex("#5F5C50"), 4);
-                canvas.DrawPath(shape, edge);
-            }
+                p.MoveTo(boxLeft + 8, boxTop + 26);
+                p.LineTo(boxLeft + 20, boxTop + 40);
+                p.LineTo(boxLeft + 44, boxTop + 8);
+            });
+            canvas.DrawPath(mark, tick);
+        }
+        else
+        {
+            using var dot = Ink.Fill(Ink.Hex("#5F5C50"));
+            canvas.DrawCircle(boxLeft + (box / 2), RowHeight / 2f, 8, dot);
         }
 
         var size = 48f;
