@@ -3,7 +3,7 @@ using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Scenes;
 
-namespace Quillsend.Tests.Game;
+namespace Quillsend.Tests.Game.Calls;
 
 /// <summary>One face and one name per person: the contacts, the call log, Witzapp and the call screen agree.</summary>
 public class FaceTests
