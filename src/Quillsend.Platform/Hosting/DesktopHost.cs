@@ -43,6 +43,7 @@ public sealed class DesktopHost : Game
     private bool _sizeChanged;
     private readonly WindowEvents _events = new();
     private readonly IdleWait _idle = new(FrameSeconds);
+    private readonly PartialRedraw _redraw = new();
     private char? _pendingHighSurrogate;
     private int _framesToWait;
     private bool _scriptDone;
@@ -156,6 +157,7 @@ public sealed class DesktopHost : Game
         _backdropBatch = null;
         _backdrop?.Dispose();
         _backdrop = null;
+        _redraw.Dispose();
         base.UnloadContent();
     }
 
@@ -179,10 +181,26 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        // Only the changed part of the phone is drawn again when the change was confined to one.
+        var changed = _forceDraw ? null : _engine.DirtyArea;
         _engine.ClearDirty();
         _forceDraw = false;
         FramesDrawn++;
         _lastDraw = _clock.Elapsed;
+        var pp = GraphicsDevice.PresentationParameters;
+        var viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _redraw.Draw(GraphicsDevice, viewport, changed, () => DrawWhole(viewport), part => _renderer?.Draw(_engine, viewport, part));
+        base.Draw(gameTime);
+    }
+
+    /// <summary>How many drawings redrew only the part of the phone that changed.</summary>
+    public long PartDraws => _redraw.PartDraws;
+
+    /// <summary>The window's pixels as last shown, row by row across the back buffer's width; null before the first drawing.</summary>
+    internal Color[]? ShownPixels() => _redraw.ShownPixels();
+
+    private void DrawWhole(PhoneViewport viewport)
+    {
         var pp = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Clear(ToColor(_options.Backdrop));
         if (_backdropBatch is not null && _backdrop is not null)
@@ -191,8 +209,7 @@ public sealed class DesktopHost : Game
             _backdropBatch.Draw(_backdrop, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), Color.White);
             _backdropBatch.End();
         }
-        _renderer?.Draw(_engine, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight));
-        base.Draw(gameTime);
+        _renderer?.Draw(_engine, viewport);
     }
 
     protected override void Dispose(bool disposing)

@@ -215,7 +215,13 @@ public sealed class VideoPlayer : Component
         _frame = frame;
         _feed.Changed();
         // The frame on screen changed: the window must draw again.
-        if (IsShown) Object.Touch();
+        if (IsShown) TouchFrame();
+    }
+
+    private void TouchFrame()
+    {
+        if (Object.GetComponent<Image>() is { } image) image.TouchLook();
+        else Object.Touch();
     }
 
     private void LinkImage()

@@ -56,13 +56,17 @@ public sealed class TreeRenderer : IDisposable
     /// <paramref name="viewport"/>: the phone's screen is filled black first, and nothing is drawn
     /// outside it.
     /// </summary>
-    public void Draw(Engine engine, PhoneViewport viewport)
+    /// <param name="engine">The game whose tree is drawn.</param>
+    /// <param name="viewport">Where the phone lies in the render target.</param>
+    /// <param name="only">When set, only these pixels are drawn again (the rest of the target is kept).</param>
+    public void Draw(Engine engine, PhoneViewport viewport, Rectangle? only = null)
     {
         if (viewport.IsEmpty) return;
         _fonts.ResetIfFull();
         _viewport = viewport;
         var phone = new Rectangle((int)viewport.X, (int)viewport.Y, (int)MathF.Round(viewport.Width), (int)MathF.Round(viewport.Height));
         _clip = Rectangle.Intersect(phone, _device.Viewport.Bounds);
+        if (only is { } part) _clip = Rectangle.Intersect(_clip, part);
         if (_clip.Width <= 0 || _clip.Height <= 0) return;
         var previousScissor = _device.ScissorRectangle;
         _transform = Matrix.Identity;

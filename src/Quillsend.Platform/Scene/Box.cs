@@ -18,5 +18,8 @@ public readonly record struct Box(Vector2 Min, Vector2 Max)
     public Box Intersect(Box other) =>
         new(Vector2.Max(Min, other.Min), Vector2.Min(Max, other.Max));
 
+    /// <summary>The smallest box holding both.</summary>
+    public Box Union(Box other) => new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
     public bool IsEmpty => Max.X <= Min.X || Max.Y <= Min.Y;
 }

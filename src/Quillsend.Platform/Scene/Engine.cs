@@ -15,6 +15,8 @@ public sealed class Engine
     private readonly List<ITicker> _tickers = [];
     private bool _structureChanged = true;
     private long _changes;
+    private bool _dirtyWhole = true;
+    private Box? _dirtyArea;
     private bool _busyFrame = true;
     private readonly List<Component> _frameComponents = [];
     private readonly List<Component> _physicsComponents = [];
@@ -63,10 +65,30 @@ public sealed class Engine
     public void MarkDirty()
     {
         IsDirty = true;
+        _dirtyWhole = true;
         _changes++;
     }
 
-    public void ClearDirty() => IsDirty = false;
+    /// <summary>
+    /// Marks only this part of the phone (in layout units) as changed, so a window may redraw just
+    /// that. Such a change of look (an animation's colour, a clip's frame) is for the eye only:
+    /// unlike other changes it does not by itself call for another frame.
+    /// </summary>
+    public void MarkDirty(Box area)
+    {
+        if (!_dirtyWhole) _dirtyArea = _dirtyArea is { } known ? known.Union(area) : area;
+        IsDirty = true;
+    }
+
+    /// <summary>What changed since the host last drew, in layout units: null when it may be anything.</summary>
+    public Box? DirtyArea => IsDirty && !_dirtyWhole ? _dirtyArea : null;
+
+    public void ClearDirty()
+    {
+        IsDirty = false;
+        _dirtyWhole = false;
+        _dirtyArea = null;
+    }
 
     /// <summary>Every root in drawing order: the scene's, those kept across loads, then overlays.</summary>
     public IEnumerable<UiObject> Roots => Scenes.Roots.Concat(_overlays);

@@ -260,5 +260,22 @@ public sealed class UiObject
     /// <summary>Marks the screen as needing a redraw.</summary>
     public void Touch() => Engine?.MarkDirty();
 
+    /// <summary>
+    /// Marks only this object's own box as needing a redraw: for a change of look that draws
+    /// nothing outside the box (a colour, a picture). A turned object or one inside a turned
+    /// subtree draws elsewhere, so it marks the whole screen.
+    /// </summary>
+    public void TouchOwnBox()
+    {
+        if (Engine is not { } engine) return;
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            if (o.Rotation.Z % 360 == 0 && o.Rotation.Y % 360 == 0) continue;
+            engine.MarkDirty();
+            return;
+        }
+        engine.MarkDirty(Rect.World);
+    }
+
     public override string ToString() => Path;
 }

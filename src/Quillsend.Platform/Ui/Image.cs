@@ -17,7 +17,7 @@ public sealed class Image : Component
         {
             if (_color == value) return;
             _color = value;
-            Object.Touch();
+            TouchLook();
         }
     }
 
@@ -28,7 +28,7 @@ public sealed class Image : Component
         {
             if (ReferenceEquals(_picture, value)) return;
             _picture = value;
-            Object.Touch();
+            TouchLook();
         }
     }
 
@@ -43,8 +43,15 @@ public sealed class Image : Component
         {
             if (ReferenceEquals(_frames, value)) return;
             _frames = value;
-            Object.Touch();
+            TouchLook();
         }
+    }
+
+    /// <summary>A picture or colour stays inside the box; the dimming of a modal card covers the phone.</summary>
+    internal void TouchLook()
+    {
+        if (_modalShade is null) Object.TouchOwnBox();
+        else Object.Touch();
     }
 
     private ImageFit _fit = ImageFit.Stretch;

@@ -11,8 +11,11 @@ public sealed class ButtonEffects : Component
 
     protected override void OnCreate() => image = Object.RequireComponent<Image>();
 
+    /// <summary>A fade over a whole second looks smooth at twenty steps a second: the pulse needs no more.</summary>
+    public const double StepSeconds = 1.0 / 20;
+
     // The pulse moves on with time only while its unlock screen shows.
-    protected override double SecondsUntilStepsNeeded => Desbloqueo.ActiveInHierarchy ? 0 : OnlyAfterChanges;
+    protected override double SecondsUntilStepsNeeded => Desbloqueo.ActiveInHierarchy ? StepSeconds : OnlyAfterChanges;
 
     protected override void OnPhysics()
     {

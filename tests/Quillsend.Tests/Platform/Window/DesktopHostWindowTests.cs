@@ -209,6 +209,23 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.Equal(centred, third.Fact("opened-at"));
     }
 
+    [SkippableFact]
+    public void A_colour_change_redraws_only_its_box_and_the_rest_of_the_phone_stays_on_screen()
+    {
+        var outcome = Play(WindowScenarios.PartRedraw);
+
+        Assert.True(int.Parse(outcome.Fact("part-draws"), CultureInfo.InvariantCulture) >= 1, "the colour change redrew the whole phone");
+        Assert.True(IsGreen(Rgb(outcome.Fact("a"))), $"the changed box shows {outcome.Fact("a")}");
+        Assert.True(IsBlue(Rgb(outcome.Fact("b"))), $"the box that did not change shows {outcome.Fact("b")}");
+        Assert.True(IsPaper(Rgb(outcome.Fact("paper"))), $"the paper beside the changed box shows {outcome.Fact("paper")}");
+    }
+
+    private static (byte R, byte G, byte B) Rgb(string fact)
+    {
+        var p = fact.Split(',').Select(s => byte.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        return (p[0], p[1], p[2]);
+    }
+
     private static bool IsRed((byte R, byte G, byte B) c) => c.R > 180 && c.G < 80 && c.B < 80;
 
     private static bool IsBlue((byte R, byte G, byte B) c) => c.B > 180 && c.R < 80 && c.G < 80;

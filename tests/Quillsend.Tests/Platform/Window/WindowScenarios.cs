@@ -22,6 +22,7 @@ internal static class WindowScenarios
     public const string Idle = "idle";
     public const string Sleeping = "sleeping";
     public const string WindowState = "window-state";
+    public const string PartRedraw = "part-redraw";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -34,6 +35,7 @@ internal static class WindowScenarios
         Idle => PlayIdle(folder),
         Sleeping => PlaySleeping(folder),
         WindowState => PlayWindowState(folder),
+        PartRedraw => PlayPartRedraw(folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
 
@@ -457,6 +459,54 @@ internal static class WindowScenarios
         facts.Add(("display", Size(display.Width, display.Height)));
         WriteFacts(folder, [.. facts]);
         return step == 4 ? 0 : 5;
+    }
+
+    // ---- a colour change redraws only its box, and the rest of the phone stays ----------------
+
+    private static int PlayPartRedraw(string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        Image? a = null, b = null;
+        var facts = new List<(string, string)>();
+        long partsBefore = 0;
+        var probe = new EachFrame();
+        probe.Run = frame =>
+        {
+            var h = host!;
+            if (frame == 20)
+            {
+                partsBefore = h.PartDraws;
+                a!.Color = Colour.Hex("#20c020"); // red to green: only its own box changes
+            }
+            if (frame != 30) return;
+            var pp = h.GraphicsDevice.PresentationParameters;
+            var pixels = h.ShownPixels()!;
+            string At(UiObject o, float dx = 0)
+            {
+                var p = h.Viewport.ToPixels(o.Rect.World.Centre + new V2(dx, 0));
+                var c = pixels[((int)p.Y * pp.BackBufferWidth) + (int)p.X];
+                return FormattableString.Invariant($"{c.R},{c.G},{c.B}");
+            }
+            facts.Add(("a", At(a!.Object)));
+            facts.Add(("b", At(b!.Object)));
+            facts.Add(("paper", At(a.Object, 400)));
+            facts.Add(("part-draws", (h.PartDraws - partsBefore).ToString(CultureInfo.InvariantCulture)));
+            engine.Device.Quit();
+        };
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+            root.AddComponent(probe);
+            a = Box(root, "A", 100, 300, 300, 300, Colour.Hex("#d02020")).GetComponent<Image>();
+            b = Box(root, "B", 600, 1200, 300, 300, Colour.Hex("#2020d0")).GetComponent<Image>();
+            Text(root, "Words", 90, 900, 900, 120, "Nada más cambia", 60);
+        });
+        engine.Scenes.Load(0);
+        host = new DesktopHost(engine, Options(null, null));
+        host.Run();
+        WriteFacts(folder, [.. facts]);
+        return 0;
     }
 
     // ---- pieces ---------------------------------------------------------------------------
