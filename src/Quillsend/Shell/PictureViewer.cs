@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 
@@ -84,7 +85,10 @@ public sealed class PictureViewer : Component
         return (scale, corner);
     }
 
-    /// <summary>The physical keyboard while the viewer is open: + (or =) zooms in, - zooms out.</summary>
+    /// <summary>
+    /// The physical keyboard while the viewer is open: + (or =) zooms in, - zooms out, and M
+    /// still turns the sound off and on, since nothing is being typed.
+    /// </summary>
     private sealed class Keys(PictureViewer viewer) : ITextInput
     {
         public void TypeText(string text)
@@ -93,6 +97,7 @@ public sealed class PictureViewer : Component
             {
                 if (c is '+' or '=') viewer.area.ZoomBy(PanZoomArea.StepFactor);
                 else if (c is '-' or '−') viewer.area.ZoomBy(1 / PanZoomArea.StepFactor);
+                else if (c is 'm' or 'M') viewer.Engine.Services.Get<SoundBoard>()?.ToggleMute();
             }
         }
 

@@ -147,6 +147,25 @@ public class PictureViewerTests
         Assert.True(scroll.Offset > 300);
     }
 
+    [Fact]
+    public void M_still_switches_the_sound_while_the_viewer_is_open()
+    {
+        var (game, _, _) = MumsChat();
+        Tap(game, Middle);
+        var board = game.Engine.Services.Require<Quillsend.Platform.Media.SoundBoard>();
+        var scale = Viewer(game).area.Scale;
+        // The window sends the key and its letter, as for any key.
+        game.Engine.Input.Key(InputKey.SoundSwitch);
+        game.Engine.Input.TypeText("m");
+        game.Frames(1);
+        Assert.True(board.Muted);
+        Assert.Equal(scale, Viewer(game).area.Scale);
+        game.Engine.Input.Key(InputKey.SoundSwitch);
+        game.Engine.Input.TypeText("m");
+        game.Frames(1);
+        Assert.False(board.Muted);
+    }
+
     /// <summary>The other pictures worth a closer look open the same way, each in the player's language.</summary>
     [Theory]
     [InlineData(0, "documents", "tap Mis Documentos\nwait 0.3\ntap city_to_kill.pdf\nwait 0.3", "Phone/Apps/Documents/Body/Preview/Page", "city_to_kill_es.png")]
