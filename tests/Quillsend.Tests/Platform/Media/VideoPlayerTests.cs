@@ -189,6 +189,40 @@ public sealed class VideoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_with_sound_holds_the_ambience_down_while_it_plays_and_follows_the_sound_switch()
+    {
+        var audio = new ScriptedAudio(Engine, speed: 1);
+        Engine.Services.Set<IAudioOutput>(audio);
+        var board = SoundBoard.Install(Engine, [], switchFile: null);
+        Player.Clip = Clip.Load(_files.Still("silent"), null, 10);
+        Player.Play();
+        Host.Advance(0.5);
+        Assert.False(board.IsDucked); // a silent clip leaves the score alone
+
+        var clip = Clip.Load(_files.Still("clip"), ClipFixtures.Tone, 10);
+        Player.Clip = clip;
+        var finishedBefore = Finished;
+        Player.Play();
+        Host.Advance(0.2);
+        Assert.True(board.IsDucked);
+        board.Muted = true;
+        Host.Advance(0.2);
+        Assert.Equal(0, audio.Started[0].Volume);
+        board.Muted = false;
+        Host.Advance(0.2);
+        Assert.Equal(1, audio.Started[0].Volume);
+        Host.Advance(clip.Duration);
+        Assert.Equal(finishedBefore + 1, Finished);
+        Assert.False(board.IsDucked);
+
+        Player.Play();
+        Host.Advance(0.2);
+        Assert.True(board.IsDucked);
+        _screen.Hide();
+        Assert.False(board.IsDucked);
+    }
+
+    [Fact]
     public void Without_a_sound_device_clips_play_silently_and_say_so_once()
     {
         var log = new List<string>();
@@ -265,6 +299,8 @@ public sealed class VideoPlayerTests : IDisposable
             public bool Disposed { get; private set; }
 
             public double Position { get; private set; }
+
+            public float Volume { get; set; } = 1;
 
             public bool Update(double clockSeconds)
             {
