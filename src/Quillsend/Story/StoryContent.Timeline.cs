@@ -13,7 +13,7 @@ public sealed partial class StoryContent
     private static readonly string[] EnglishMonths = ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"];
 
     private const RegexOptions Words = RegexOptions.IgnoreCase | RegexOptions.CultureInvariant;
-    private static readonly Regex SpanishWeekdayAndDay = new(@"\b(domingo|lunes|martes|miércoles|jueves|viernes|sábado)\s+(\d{1,2})\b", Words);
+    private static readonly Regex SpanishWeekdayAndDay = new(@"\b(domingo|lunes|martes|miércoles|jueves|viernes|sábado),?\s+(\d{1,2})\b", Words);
     private static readonly Regex EnglishWeekdayAndDay = new(@"\b(Sunday|Monday|Tuesday|Wednesday|Thursday|Friday|Saturday),?\s+(?:the\s+)?(\d{1,2})(?:st|nd|rd|th)?\b", Words);
     private static readonly Regex NumericDate = new(@"(?<![\d/])(\d{1,2})/(\d{1,2})(?:/(\d{4}))?(?![\d/])", Words);
     private static readonly Regex SpanishLongDate = new(@"\b(\d{1,2}) de (enero|febrero|marzo|abril|mayo|junio|julio|agosto|septiembre|octubre|noviembre|diciembre)(?: de (\d{4}))?", Words);
@@ -132,7 +132,7 @@ public sealed partial class StoryContent
             }
             var real = (int)new DateTime(story.Year, story.Month, day).DayOfWeek;
             if (!string.Equals(names[real], m.Groups[1].Value, StringComparison.OrdinalIgnoreCase))
-                _problems.Add(text.Where, $"'{m.Value}': the {day}th of the story's month is a {names[real]}");
+                _problems.Add(text.Where, $"'{m.Value}': day {day} of the story's month is a {names[real]}");
         }
         void InMonth(Match m, int day, int month, int? year)
         {

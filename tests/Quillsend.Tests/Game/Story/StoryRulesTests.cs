@@ -8,9 +8,10 @@ public class StoryRulesTests
 {
     [Theory]
     // A weekday that is not the day's.
-    [InlineData("chat.yaml", "es el viernes 18 a las 12:00", "es el sábado 18 a las 12:00", "story/chat.yaml: chats[5].messages[2]", "'sábado 18': the 18th of the story's month is a viernes")]
-    [InlineData("email.yaml", "Check-in: Saturday 19/01/2019", "Check-in: Sunday 19/01/2019", "story/email.yaml: emails[2].contenido.en", "the 19th of the story's month is a Saturday")]
-    [InlineData("chat.yaml", "birthday on Thursday the 24th", "birthday on Wednesday the 24th", "story/chat.yaml: chats[3].messages[1]", "'Wednesday the 24th': the 24th of the story's month is a Thursday")]
+    [InlineData("chat.yaml", "es el viernes 18 a las 12:00", "es el sábado 18 a las 12:00", "story/chat.yaml: chats[5].messages[2]", "'sábado 18': day 18 of the story's month is a viernes")]
+    [InlineData("email.yaml", "Check-in: Saturday 19/01/2019", "Check-in: Sunday 19/01/2019", "story/email.yaml: emails[2].contenido.en", "day 19 of the story's month is a Saturday")]
+    [InlineData("chat.yaml", "birthday on Thursday the 24th", "birthday on Wednesday the 24th", "story/chat.yaml: chats[3].messages[1]", "'Wednesday the 24th': day 24 of the story's month is a Thursday")]
+    [InlineData("documents.yaml", "date: \"Lunes, 21 de enero de 2019\"", "date: \"Martes, 21 de enero de 2019\"", "story/documents.yaml: pageWords.es.back.date", "'Martes, 21': day 21 of the story's month is a lunes")]
     [InlineData("timeline.yaml", "{ date: \"20/01/2019\", es: \"domingo\", en: \"Sunday\"", "{ date: \"20/01/2019\", es: \"sábado\", en: \"Saturday\"", "story/timeline.yaml", "day 20/01/2019 is a Sunday (domingo)")]
     // A date outside the story's month.
     [InlineData("contacts.yaml", "time: \"14/01/2019 21:05\"", "time: \"14/02/2019 21:05\"", "story/contacts.yaml: calls[0].time", "'14/02/2019' is not a day of the story's month")]
