@@ -70,8 +70,7 @@ public sealed class DesktopHost : Game
         _window = new WindowKeeper(this, _graphics, options.WindowPlacementPath, engine.Log);
         _window.ReadSaved();
         _events.FullScreenAsked = _window.ToggleFullScreen;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
@@ -163,14 +162,13 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        var slept = _idle.Sleep(_sizeChanged || _forceDraw || _events.HasPending || !_engine.MainThread.IsEmpty);
-        // MonoGame would run the slept frames one by one to catch up; the clock takes them at once.
-        if (slept > 0) ResetElapsedTime();
+        // The host paces its frames itself (MonoGame's fixed step waits by spinning).
+        var elapsed = _idle.WaitForFrame(_sizeChanged || _forceDraw || _events.HasPending || !_engine.MainThread.IsEmpty);
         if (_sizeChanged) FollowWindowSize();
         _window.Track();
         var pp = GraphicsDevice.PresentationParameters;
         if (_events.Deliver(_engine.Input, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), pp.BackBufferWidth, pp.BackBufferHeight)) _forceDraw = true;
-        _engine.RunFrame(gameTime.ElapsedGameTime.TotalSeconds + slept);
+        _engine.RunFrame(elapsed);
         FramesRun++;
         StepScript();
         // A script counts frames, so it keeps them coming.

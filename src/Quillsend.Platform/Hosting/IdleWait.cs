@@ -3,37 +3,53 @@ using System.Diagnostics;
 namespace Quillsend.Platform.Hosting;
 
 /// <summary>
-/// Lets the window sleep while the phone has nothing to do: after a frame the host plans how
-/// long the game can go without the next one, and before the next frame it sleeps that long
-/// less one frame, or until an event arrives (a press, a key, the window uncovered, work posted
-/// from another thread), whichever comes first.
+/// Paces the window's frames without spinning: at most one frame each 1/60 s, and, while the
+/// phone has nothing to do, none at all until an event arrives (a press, a key, the window
+/// uncovered, work posted from another thread) or the moment the game planned to wake.
 /// </summary>
 internal sealed class IdleWait(double frameSeconds)
 {
     /// <summary>Even a phone with nothing to wait for looks in now and then.</summary>
     private const double LongestSleep = 30;
 
+    /// <summary>A frame due sooner than this is not slept for: a synchronised display's own wait paces it.</summary>
+    private const double ShortestSleep = 0.002;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrame = double.NaN;
     private double _planned;
 
-    /// <summary>How many times the host slept instead of running a frame at once.</summary>
+    /// <summary>How many times the host slept for longer than a frame, with nothing to do.</summary>
     public long Sleeps { get; private set; }
 
     /// <summary>Called after a frame: the game can go this many seconds without the next one.</summary>
     public void Plan(double seconds) => _planned = seconds;
 
-    /// <summary>Drops the plan: the next frame runs at once (a script is playing, the window changed).</summary>
-    public void Cancel() => _planned = 0;
-
-    /// <summary>Sleeps as planned; returns the seconds slept, which the next frame's clock adds.</summary>
-    public double Sleep(bool hasEvents)
+    /// <summary>
+    /// Waits until the next frame is due: one frame after the last at the soonest, and as long as
+    /// planned unless <paramref name="hasNews"/> or an event arrives first. Returns the seconds
+    /// since the last frame began, which the new frame's clock takes.
+    /// </summary>
+    public double WaitForFrame(bool hasNews)
     {
-        // The frame that is about to run is one frame after the last anyway.
-        var wanted = Math.Min(_planned, LongestSleep) - frameSeconds;
+        var planned = hasNews ? 0 : Math.Min(_planned, LongestSleep);
         _planned = 0;
-        if (wanted < frameSeconds || hasEvents) return 0;
-        var clock = Stopwatch.StartNew();
-        if (!Sdl.WaitForEvent((int)(wanted * 1000))) return 0;
-        Sleeps++;
-        return clock.Elapsed.TotalSeconds;
+        if (double.IsNaN(_lastFrame))
+        {
+            _lastFrame = Now;
+            return frameSeconds;
+        }
+        var wakeAt = _lastFrame + planned;
+        if (planned > frameSeconds && wakeAt - Now >= ShortestSleep && Sdl.WaitForEvent(Milliseconds(wakeAt - Now))) Sleeps++;
+        var frameAt = _lastFrame + frameSeconds;
+        if (frameAt - Now >= ShortestSleep) Thread.Sleep(TimeSpan.FromSeconds(frameAt - Now));
+        var now = Now;
+        var delta = Math.Clamp(now - _lastFrame, 0, LongestSleep + 1);
+        _lastFrame = now;
+        return delta;
     }
+
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    private static int Milliseconds(double seconds) => Math.Max(1, (int)Math.Ceiling(seconds * 1000));
 }

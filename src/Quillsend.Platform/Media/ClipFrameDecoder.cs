@@ -4,9 +4,11 @@ using SkiaSharp;
 namespace Quillsend.Platform.Media;
 
 /// <summary>
-/// Decodes a clip's frames on demand, keeping the last few decoded. Pixels are RGBA, 8 bits a
-/// channel, alpha premultiplied, rows top to bottom, as the renderer's textures take them.
-/// Used on the drawing thread only.
+/// Decodes a clip's frames on a worker thread of its own, keeping the last few decoded: the frame
+/// on screen and the one after it, which is decoded ahead while the first is shown, so the game
+/// thread only copies finished pixels. A frame that builds on the one before is decoded on top of
+/// it rather than from the last key frame. Pixels are RGBA, 8 bits a channel, alpha premultiplied,
+/// rows top to bottom, as the renderer's textures take them.
 /// </summary>
 internal sealed class ClipFrameDecoder : IDisposable
 {
@@ -17,8 +19,16 @@ internal sealed class ClipFrameDecoder : IDisposable
     private readonly SKCodec _codec;
     private readonly SKImageInfo _info;
     private readonly int _frameCount;
+    private readonly int[] _required;
     private readonly Slot[] _slots = new Slot[KeptFrames];
+    private readonly object _gate = new();
+    private Thread? _worker;
     private long _use;
+    private int _shown = -1;
+    private int _asked = -1;
+    private int _failedFrame = -1;
+    private string? _failure;
+    private bool _stopping;
 
     public ClipFrameDecoder(Clip clip)
     {
@@ -27,69 +37,210 @@ internal sealed class ClipFrameDecoder : IDisposable
             ?? throw new InvalidDataException($"{clip.VideoPath}: its frames cannot be decoded ({result})");
         _info = new SKImageInfo(clip.Width, clip.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         _frameCount = Math.Max(1, Math.Min(clip.FrameCount, _codec.FrameCount));
+        var frames = _codec.FrameInfo;
+        _required = new int[_frameCount];
+        for (var i = 0; i < _frameCount; i++) _required[i] = i < frames.Length ? frames[i].RequiredFrame : -1;
     }
 
     public int ByteCount => _info.BytesSize;
 
     /// <summary>How many decoded frames are held right now (never more than <see cref="KeptFrames"/>).</summary>
-    public int HeldFrames => _slots.Count(s => s is not null);
-
-    /// <summary>Copies frame <paramref name="index"/> into <paramref name="destination"/>; throws <see cref="InvalidDataException"/> when it does not decode.</summary>
-    public void CopyFrame(int index, Span<byte> destination)
+    public int HeldFrames
     {
-        if (destination.Length < ByteCount) throw new ArgumentException($"a frame takes {ByteCount} bytes", nameof(destination));
-        Frame(index).AsSpan(0, ByteCount).CopyTo(destination);
+        get
+        {
+            lock (_gate) return _slots.Count(s => s is { Frame: >= 0 });
+        }
     }
 
-    private byte[] Frame(int index)
+    /// <summary>Whether frame <paramref name="index"/> is decoded and held, ready to be copied at once.</summary>
+    public bool Holds(int index)
     {
-        index = Math.Clamp(index, 0, _frameCount - 1);
-        foreach (var s in _slots)
+        lock (_gate) return Find(index) is not null;
+    }
+
+    /// <summary>Frame <paramref name="index"/> is about to be shown: the worker decodes it and the next one, if it has not.</summary>
+    public void Prefetch(int index)
+    {
+        lock (_gate)
         {
-            if (s is not null && s.Frame == index)
-            {
-                s.LastUse = ++_use;
-                return s.Pixels;
-            }
+            _shown = Math.Clamp(index, 0, _frameCount - 1);
+            Wake();
         }
-        var slot = FreeSlot();
-        slot.Frame = -1;
-        Decode(index, slot);
-        slot.Frame = index;
-        slot.LastUse = ++_use;
-        return slot.Pixels;
     }
 
     /// <summary>
-    /// Decodes frame <paramref name="index"/> into <paramref name="slot"/>. A frame that builds on
-    /// an earlier one is decoded by Skia on top of that frame, which it decodes first.
+    /// Copies frame <paramref name="index"/> into <paramref name="destination"/>, waiting for the
+    /// worker when it is not decoded yet; throws <see cref="InvalidDataException"/> when it does not decode.
     /// </summary>
-    private void Decode(int index, Slot slot)
+    public void CopyFrame(int index, Span<byte> destination)
     {
-        var result = _codec.GetPixels(_info, Marshal.UnsafeAddrOfPinnedArrayElement(slot.Pixels, 0), new SKCodecOptions(index));
-        // A frame cut short still shows what was decoded of it.
-        if (result is not SKCodecResult.Success and not SKCodecResult.IncompleteInput)
-            throw new InvalidDataException($"{_clip.VideoPath}: frame {index} does not decode ({result})");
+        if (destination.Length < ByteCount) throw new ArgumentException($"a frame takes {ByteCount} bytes", nameof(destination));
+        ObjectDisposedException.ThrowIf(_stopping, this);
+        index = Math.Clamp(index, 0, _frameCount - 1);
+        lock (_gate)
+        {
+            _shown = index;
+            while (true)
+            {
+                if (Find(index) is { } slot)
+                {
+                    slot.LastUse = ++_use;
+                    slot.Pixels.AsSpan(0, ByteCount).CopyTo(destination);
+                    Wake(); // the next frame may be decoded now
+                    return;
+                }
+                if (_failedFrame == index && _failure is { } failure)
+                {
+                    _failedFrame = -1;
+                    _failure = null;
+                    throw new InvalidDataException(failure);
+                }
+                _asked = index;
+                Wake();
+                Monitor.Wait(_gate);
+            }
+        }
     }
 
-    private Slot FreeSlot()
+    // Called holding the gate.
+    private void Wake()
     {
-        var oldest = 0;
+        if (_worker is null)
+        {
+            _worker = new Thread(Work) { IsBackground = true, Name = "clip frames" };
+            _worker.Start();
+        }
+        Monitor.PulseAll(_gate);
+    }
+
+    private Slot? Find(int frame)
+    {
+        foreach (var s in _slots)
+            if (s is not null && s.Frame == frame && !s.Busy) return s;
+        return null;
+    }
+
+    /// <summary>The frame the worker should decode next, or -1: one asked for, else the one shown, then the one after.</summary>
+    private int NextToDecode()
+    {
+        if (_asked >= 0 && Find(_asked) is null && _failedFrame != _asked) return _asked;
+        if (_shown < 0) return -1;
+        for (var k = _shown; k <= _shown + 1 && k < _frameCount; k++)
+            if (Find(k) is null && _failedFrame != k && !_slots.Any(s => s is { Busy: true } && s.Frame == k)) return k;
+        return -1;
+    }
+
+    private void Work()
+    {
+        lock (_gate)
+        {
+            while (!_stopping)
+            {
+                var frame = NextToDecode();
+                if (frame < 0)
+                {
+                    Monitor.Wait(_gate);
+                    continue;
+                }
+                var slot = FreeSlot(frame);
+                if (slot is null)
+                {
+                    Monitor.Wait(_gate);
+                    continue;
+                }
+                // Decode on top of the nearest earlier frame this one builds on, when one is held.
+                var prior = -1;
+                var required = _required[frame];
+                if (required >= 0)
+                {
+                    foreach (var s in _slots)
+                    {
+                        if (s is null || s == slot || s.Busy || s.Frame < required || s.Frame >= frame || s.Frame <= prior) continue;
+                        prior = s.Frame;
+                    }
+                    if (prior >= 0) Find(prior)!.Pixels.AsSpan(0, ByteCount).CopyTo(slot.Pixels);
+                }
+                slot.Frame = frame;
+                slot.Busy = true;
+                string? failure = null;
+                Monitor.Exit(_gate);
+                try
+                {
+                    failure = Decode(frame, prior, slot.Pixels);
+                }
+                finally
+                {
+                    Monitor.Enter(_gate);
+                }
+                slot.Busy = false;
+                slot.LastUse = ++_use;
+                if (failure is not null)
+                {
+                    slot.Frame = -1;
+                    _failedFrame = frame;
+                    _failure = failure;
+                }
+                if (_asked == frame) _asked = -1;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    /// <summary>Decodes a frame into the pixels, which hold <paramref name="prior"/> when it is not -1; the reason it failed, or null.</summary>
+    private string? Decode(int index, int prior, byte[] pixels)
+    {
+        try
+        {
+            var options = prior >= 0 ? new SKCodecOptions(index, prior) : new SKCodecOptions(index);
+            var result = _codec.GetPixels(_info, Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0), options);
+            // A frame cut short still shows what was decoded of it.
+            return result is SKCodecResult.Success or SKCodecResult.IncompleteInput ? null
+                : $"{_clip.VideoPath}: frame {index} does not decode ({result})";
+        }
+        catch (Exception e)
+        {
+            return $"{_clip.VideoPath}: frame {index} does not decode ({e.Message})";
+        }
+    }
+
+    /// <summary>A slot to decode into: an empty one, else the least lately used that holds neither the frame shown nor the next.</summary>
+    private Slot? FreeSlot(int frame)
+    {
+        Slot? oldest = null;
         for (var i = 0; i < _slots.Length; i++)
         {
             if (_slots[i] is null) return _slots[i] = new Slot(GC.AllocateUninitializedArray<byte>(ByteCount, pinned: true));
-            if (_slots[i].LastUse < _slots[oldest].LastUse) oldest = i;
+            var s = _slots[i];
+            if (s.Busy) continue;
+            if (s.Frame < 0) return s;
+            if (s.Frame != frame && (s.Frame == _shown || s.Frame == _shown + 1 || s.Frame == _asked)) continue;
+            if (oldest is null || s.LastUse < oldest.LastUse) oldest = s;
         }
-        return _slots[oldest];
+        return oldest;
     }
 
-    public void Dispose() => _codec.Dispose();
+    public void Dispose()
+    {
+        Thread? worker;
+        lock (_gate)
+        {
+            if (_stopping) return;
+            _stopping = true;
+            worker = _worker;
+            Monitor.PulseAll(_gate);
+        }
+        worker?.Join();
+        _codec.Dispose();
+    }
 
     private sealed class Slot(byte[] pixels)
     {
         public byte[] Pixels { get; } = pixels;
 
         public int Frame { get; set; } = -1;
+
+        public bool Busy { get; set; }
 
         public long LastUse { get; set; }
     }

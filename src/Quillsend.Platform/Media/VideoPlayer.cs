@@ -113,8 +113,20 @@ public sealed class VideoPlayer : Component
         if (_playWhenShown) Begin();
     }
 
-    // A clip moves on with time only while it plays.
-    protected override double SecondsUntilStepsNeeded => _playing ? 0 : OnlyAfterChanges;
+    // A playing clip needs a step when its next frame is due, and often enough to keep its sound
+    // queued and its position known; a stopped one only when something changes.
+    protected override double SecondsUntilStepsNeeded
+    {
+        get
+        {
+            if (!_playing || _clip is not { } clip) return OnlyAfterChanges;
+            var next = ((clip.FrameAt(_position) + 1) / clip.FramesPerSecond) - _position;
+            return Math.Clamp(next, 0, SoundStepSeconds);
+        }
+    }
+
+    /// <summary>The longest a playing clip goes without a step: its sound is queued in buffers of this length.</summary>
+    private const double SoundStepSeconds = 0.05;
 
     protected override void OnFrame()
     {
@@ -237,7 +249,7 @@ public sealed class VideoPlayer : Component
         else if (ReferenceEquals(image.Frames, _feed)) image.Frames = null;
     }
 
-    /// <summary>The player's current frame as the renderer sees it; decodes only when drawn.</summary>
+    /// <summary>The player's current frame as the renderer sees it, decoded on the decoder's worker ahead of its drawing.</summary>
     private sealed class FrameFeed(VideoPlayer player) : IFrameSource
     {
         private ClipFrameDecoder? _decoder;
@@ -249,7 +261,12 @@ public sealed class VideoPlayer : Component
 
         public long Version { get; private set; }
 
-        public void Changed() => Version++;
+        public void Changed()
+        {
+            Version++;
+            // The worker starts on the new frame (and the one after it) before it is drawn.
+            _decoder?.Prefetch(player._frame);
+        }
 
         public bool CopyPixels(Span<byte> pixels)
         {

@@ -71,6 +71,23 @@ public sealed class ClipTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void The_frame_after_the_one_shown_is_decoded_ahead_without_being_asked_for()
+    {
+        var clip = Clip.Load(_files.Animation("clip", 6, false), null, 10);
+        var decoder = clip.OpenFrames();
+        var pixels = new byte[decoder.ByteCount];
+
+        decoder.CopyFrame(2, pixels);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!decoder.Holds(3) && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
+        Assert.True(decoder.Holds(3), "the next frame was not decoded ahead");
+        decoder.Prefetch(4);
+        // Closing while the worker may be busy neither hangs nor leaves it running on a closed file.
+        decoder.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => decoder.CopyFrame(4, pixels));
+    }
+
     public static TheoryData<string, string> BrokenFiles => new()
     {
         { "words.webp", "not a WebP clip" },

@@ -155,7 +155,8 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.True(long.Parse(outcome.Fact("sleeps"), CultureInfo.InvariantCulture) > 0, "the window never slept");
         // The routine's wait was kept while the window slept: not early, and not left hanging.
         var at = double.Parse(outcome.Fact("routine-at"), CultureInfo.InvariantCulture);
-        Assert.True(at >= 1.5, $"the routine's 1.5 s wait ended after {at:0.00} s");
+        // (the watch starts within the routine's first frame, so it may read up to a frame short)
+        Assert.True(at >= 1.5 - (2.0 / 60), $"the routine's 1.5 s wait ended after {at:0.00} s");
         // Work posted from another thread woke it (it would otherwise sleep on for half a minute).
         var wake = double.Parse(outcome.Fact("wake-seconds"), CultureInfo.InvariantCulture);
         Assert.True(wake < 5, $"work posted to a sleeping window waited {wake:0.0} s");
