@@ -188,6 +188,9 @@ public sealed class DesktopHost : Game
         var pp = GraphicsDevice.PresentationParameters;
         var viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         _redraw.Draw(GraphicsDevice, viewport, changed, () => DrawWhole(viewport), part => _renderer?.Draw(_engine, viewport, part));
+        // The very first picture can reach a window that the system has not finished sizing (a
+        // virtual display shows it cut to the window's first size); the second one is whole.
+        if (FramesDrawn == 1) _forceDraw = true;
         base.Draw(gameTime);
     }
 

@@ -144,6 +144,24 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.InRange(float.Parse(outcome.Fact("dpi"), CultureInfo.InvariantCulture), 50, 1000);
     }
 
+    /// <summary>
+    /// A phone that is drawn once and then left alone must still show whole on screen: the first
+    /// picture of a new window can be cut to the window's size before it was set.
+    /// </summary>
+    [SkippableFact]
+    public void A_phone_left_alone_from_its_first_frame_shows_whole_on_screen()
+    {
+        var outcome = Play(WindowScenarios.FirstPicture);
+
+        var paper = outcome.Fact("paper");
+        foreach (var share in new[] { 5, 50, 75, 95 })
+        {
+            var shown = outcome.Fact($"at-{share}");
+            Skip.If(shown == "unreadable" && Environment.GetEnvironmentVariable("CI") != "true", "the X screen cannot be read back");
+            Assert.True(shown == paper, $"at {share} % of the phone's height the screen shows #{shown}, not the phone's #{paper}");
+        }
+    }
+
     [SkippableFact]
     public void A_phone_with_nothing_to_do_sleeps_yet_keeps_its_routine_and_takes_quick_taps_and_posted_work()
     {

@@ -23,6 +23,7 @@ internal static class WindowScenarios
     public const string Sleeping = "sleeping";
     public const string WindowState = "window-state";
     public const string PartRedraw = "part-redraw";
+    public const string FirstPicture = "first-picture";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -36,6 +37,7 @@ internal static class WindowScenarios
         Sleeping => PlaySleeping(folder),
         WindowState => PlayWindowState(folder),
         PartRedraw => PlayPartRedraw(folder),
+        FirstPicture => PlayFirstPicture(folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
 
@@ -358,6 +360,60 @@ internal static class WindowScenarios
             yield return Wait.Seconds(1.5);
             then();
         }
+    }
+
+    // ---- the first picture fills the window, though nothing changes after it ---------------
+
+    /// <summary>
+    /// Opens a window on a paper-coloured phone that never changes, leaves it idle, then reads
+    /// from the X server what the screen shows across the phone's height, from the top to the
+    /// bottom edge.
+    /// </summary>
+    private static int PlayFirstPicture(string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        var facts = new List<(string, string)>();
+        var driver = new AtFirstFrame();
+        driver.Run = () =>
+        {
+            var h = host!;
+            new Thread(() =>
+            {
+                try
+                {
+                    Thread.Sleep(1500);
+                    var bounds = h.Window.ClientBounds;
+                    var viewport = h.Viewport;
+                    var x = bounds.X + (int)(viewport.X + viewport.Width / 2);
+                    foreach (var share in new[] { 5, 50, 75, 95 })
+                    {
+                        var y = bounds.Y + (int)(viewport.Y + viewport.Height * share / 100f);
+                        var pixel = XScreen.PixelAt(x, y);
+                        lock (facts) facts.Add(($"at-{share}", pixel is { } p ? p.ToString("x6", CultureInfo.InvariantCulture) : "unreadable"));
+                    }
+                }
+                finally
+                {
+                    engine.MainThread.Post(() => engine.Device.Quit());
+                }
+            }) { IsBackground = true }.Start();
+        };
+        engine.Scenes.Register(0, scene => PaperRoot(scene).AddComponent(driver));
+        engine.Scenes.Load(0);
+
+        host = new DesktopHost(engine, Options(null, null));
+        host.Run();
+        lock (facts)
+        {
+            facts.Add(("paper", PaperHex()));
+            WriteFacts(folder, [.. facts]);
+        }
+        return 0;
+
+        static string PaperHex() =>
+            ((uint)MathF.Round(Paper.R * 255) << 16 | (uint)MathF.Round(Paper.G * 255) << 8 | (uint)MathF.Round(Paper.B * 255))
+            .ToString("x6", CultureInfo.InvariantCulture);
     }
 
     // ---- full screen and the remembered window ------------------------------------------
