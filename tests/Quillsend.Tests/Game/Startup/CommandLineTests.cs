@@ -43,6 +43,25 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_sounds_script_reads_each_step_and_the_switch_it_turns_off_holds_for_the_next_run()
+    {
+        var store = new SettingsStore(Path.Combine(_dir.FullName, SettingsStore.FileName));
+        store.SetInt(StoreKeys.Language, 1);
+        store.SetInt(StoreKeys.IntroSeen, 1);
+        store.Save();
+        var (code, output, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", Script("sounds.txt"));
+        Assert.True(code == 0, err);
+        Assert.Equal(["ambience", "app_open", "tap"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.True(File.Exists(Path.Combine(_dir.FullName, "sound.json")));
+
+        var again = Path.Combine(_dir.FullName, "again.txt");
+        File.WriteAllText(again, "tap Notes\nwait 0.3\nsounds\n");
+        (code, output, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", again);
+        Assert.True(code == 0, err);
+        Assert.Equal("(no sounds)", output.Trim());
+    }
+
+    [Fact]
     public void A_failing_line_exits_1_naming_the_line_and_what_was_visible()
     {
         var script = Path.Combine(_dir.FullName, "bad.txt");
