@@ -197,6 +197,9 @@ public sealed class DesktopHost : Game
     /// <summary>How many drawings redrew only the part of the phone that changed.</summary>
     public long PartDraws => _redraw.PartDraws;
 
+    /// <summary>How many pictures the window holds decoded right now.</summary>
+    internal int HeldPictures => _renderer?.HeldPictures ?? 0;
+
     /// <summary>The window's pixels as last shown, row by row across the back buffer's width; null before the first drawing.</summary>
     internal Color[]? ShownPixels() => _redraw.ShownPixels();
 

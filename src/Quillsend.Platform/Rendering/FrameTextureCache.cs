@@ -58,9 +58,10 @@ internal sealed class FrameTextureCache(GraphicsDevice device, Action<string> lo
         return entry.Filled ? entry.Texture : null;
     }
 
-    /// <summary>Called after each drawing: lets go of textures that have not been drawn lately.</summary>
-    public void EndDraw()
+    /// <summary>Called after each drawing: lets go of textures that have not been drawn lately (only whole drawings count).</summary>
+    public void EndDraw(bool whole = true)
     {
+        if (!whole) return;
         _draw++;
         if (_entries.Count == 0) return;
         _evict.Clear();

@@ -5,9 +5,10 @@ using Quillsend.Platform.Ui;
 namespace Quillsend.Platform.Rendering;
 
 /// <summary>
-/// Textures for the renderer: pictures by file path (decoded once, on first use), discs for
-/// rounded corners by radius, and pictures with their corners rounded off. Everything is
-/// disposed with the cache.
+/// Textures for the renderer: pictures by file path (decoded on first use), discs for rounded
+/// corners by radius, and pictures with their corners rounded off. A picture that has not been
+/// drawn for a while (its app was closed) is let go, and decoded again if it comes back.
+/// Everything is disposed with the cache.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
@@ -18,12 +19,20 @@ internal sealed class PictureCache : IDisposable
     private const int RoundedKeep = 16;
     private const int MaxBakeSide = 2048;
 
+    // A picture is let go once it has missed this many whole drawings and this much time: long
+    // enough that scrolling a list back and forth or a quick return to an app decodes nothing again.
+    private const int PictureKeepDraws = 30;
+    private static readonly TimeSpan PictureKeepTime = TimeSpan.FromSeconds(3);
+
     private readonly GraphicsDevice _device;
     private readonly Action<string> _log;
     private readonly Dictionary<string, LoadedPicture?> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Texture2D> _discs = [];
     private readonly Dictionary<RoundedKey, RoundedEntry> _rounded = [];
     private readonly List<RoundedKey> _evict = [];
+    private readonly Dictionary<string, (long Draw, TimeSpan At)> _lastUse = new(StringComparer.Ordinal);
+    private readonly List<string> _evictPictures = [];
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private long _draw;
 
     public PictureCache(GraphicsDevice device, Action<string> log)
@@ -40,11 +49,15 @@ internal sealed class PictureCache : IDisposable
     /// <summary>The picture's texture, loading it the first time; null (logged once) when the file cannot be decoded.</summary>
     public LoadedPicture? Get(Picture picture)
     {
+        _lastUse[picture.FilePath] = (_draw, _clock.Elapsed);
         if (_pictures.TryGetValue(picture.FilePath, out var loaded)) return loaded;
         loaded = Load(picture);
         _pictures[picture.FilePath] = loaded;
         return loaded;
     }
+
+    /// <summary>How many pictures are decoded and held right now.</summary>
+    public int HeldPictures => _pictures.Count(p => p.Value is not null);
 
     private LoadedPicture? Load(Picture picture)
     {
@@ -179,10 +192,16 @@ internal sealed class PictureCache : IDisposable
         return dst;
     }
 
-    /// <summary>Called after each drawing: forgets rounded copies that have not been drawn lately.</summary>
-    public void EndDraw()
+    /// <summary>
+    /// Called after each drawing: lets go of pictures and rounded copies that have not been drawn
+    /// lately. A drawing of only part of the window skips what lies outside it, so only whole
+    /// drawings count.
+    /// </summary>
+    public void EndDraw(bool whole = true)
     {
+        if (!whole) return;
         _draw++;
+        ForgetUnusedPictures();
         if (_rounded.Count <= RoundedKeep) return;
         _evict.Clear();
         foreach (var (key, entry) in _rounded)
@@ -191,6 +210,25 @@ internal sealed class PictureCache : IDisposable
         {
             _rounded[key].Texture.Dispose();
             _rounded.Remove(key);
+        }
+    }
+
+    private void ForgetUnusedPictures()
+    {
+        var now = _clock.Elapsed;
+        _evictPictures.Clear();
+        foreach (var (path, use) in _lastUse)
+            if (_draw - use.Draw > PictureKeepDraws && now - use.At > PictureKeepTime) _evictPictures.Add(path);
+        foreach (var path in _evictPictures)
+        {
+            _lastUse.Remove(path);
+            if (_pictures.Remove(path, out var loaded)) loaded?.Dispose();
+            // Its rounded copies go with it.
+            foreach (var key in _rounded.Keys.Where(k => k.Path == path).ToArray())
+            {
+                _rounded[key].Texture.Dispose();
+                _rounded.Remove(key);
+            }
         }
     }
 

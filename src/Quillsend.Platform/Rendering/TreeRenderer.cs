@@ -81,10 +81,13 @@ public sealed class TreeRenderer : IDisposable
         {
             End();
             _device.ScissorRectangle = previousScissor;
-            _pictures.EndDraw();
-            _frameTextures.EndDraw();
+            _pictures.EndDraw(whole: only is null);
+            _frameTextures.EndDraw(whole: only is null);
         }
     }
+
+    /// <summary>How many pictures are decoded and held for drawing right now.</summary>
+    internal int HeldPictures => _pictures.HeldPictures;
 
     private void DrawObject(UiObject o, float alpha)
     {

@@ -239,6 +239,16 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.True(IsPaper(Rgb(outcome.Fact("paper"))), $"the paper beside the changed box shows {outcome.Fact("paper")}");
     }
 
+    [SkippableFact]
+    public void A_picture_no_longer_shown_is_let_go_and_decoded_again_when_it_comes_back()
+    {
+        var outcome = Play(WindowScenarios.ForgetPictures);
+
+        Assert.Equal("1", outcome.Fact("shown"));
+        Assert.Equal("0", outcome.Fact("after-closing"));
+        Assert.Equal("1", outcome.Fact("shown-again"));
+    }
+
     private static (byte R, byte G, byte B) Rgb(string fact)
     {
         var p = fact.Split(',').Select(s => byte.Parse(s, CultureInfo.InvariantCulture)).ToArray();

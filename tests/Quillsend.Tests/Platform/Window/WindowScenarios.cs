@@ -24,6 +24,7 @@ internal static class WindowScenarios
     public const string WindowState = "window-state";
     public const string PartRedraw = "part-redraw";
     public const string FirstPicture = "first-picture";
+    public const string ForgetPictures = "forget-pictures";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -38,6 +39,7 @@ internal static class WindowScenarios
         WindowState => PlayWindowState(folder),
         PartRedraw => PlayPartRedraw(folder),
         FirstPicture => PlayFirstPicture(folder),
+        ForgetPictures => PlayForgetPictures(folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
 
@@ -557,6 +559,57 @@ internal static class WindowScenarios
             a = Box(root, "A", 100, 300, 300, 300, Colour.Hex("#d02020")).GetComponent<Image>();
             b = Box(root, "B", 600, 1200, 300, 300, Colour.Hex("#2020d0")).GetComponent<Image>();
             Text(root, "Words", 90, 900, 900, 120, "Nada más cambia", 60);
+        });
+        engine.Scenes.Load(0);
+        host = new DesktopHost(engine, Options(null, null));
+        host.Run();
+        WriteFacts(folder, [.. facts]);
+        return 0;
+    }
+
+    // ---- a picture no longer shown is let go, and comes back when shown again ------------------
+
+    private static int PlayForgetPictures(string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        UiObject? root = null, photo = null;
+        var facts = new List<(string, string)>();
+        var clock = new System.Diagnostics.Stopwatch();
+        long hiddenAt = -1, shownAt = -1;
+        var path = Path.Combine(folder, "photo.png");
+        TestPng.Write(path, 64, 64, (_, _) => ((byte)200, (byte)40, (byte)40, (byte)255));
+        var probe = new EachFrame();
+        probe.Run = frame =>
+        {
+            var h = host!;
+            root!.Touch(); // a whole drawing every frame
+            if (frame == 10)
+            {
+                facts.Add(("shown", h.HeldPictures.ToString(CultureInfo.InvariantCulture)));
+                photo!.SetActive(false); // its app closes
+                hiddenAt = frame;
+                clock.Start();
+            }
+            if (hiddenAt >= 0 && shownAt < 0 && frame - hiddenAt > 40 && clock.Elapsed > TimeSpan.FromSeconds(3.5))
+            {
+                facts.Add(("after-closing", h.HeldPictures.ToString(CultureInfo.InvariantCulture)));
+                photo!.SetActive(true);
+                shownAt = frame;
+            }
+            if (shownAt >= 0 && frame == shownAt + 3)
+            {
+                facts.Add(("shown-again", h.HeldPictures.ToString(CultureInfo.InvariantCulture)));
+                engine.Device.Quit();
+            }
+            if (frame == 60 * 30) engine.Device.Quit();
+        };
+        engine.Scenes.Register(0, scene =>
+        {
+            root = PaperRoot(scene);
+            root.AddComponent(probe);
+            photo = Box(root, "Photo", 100, 100, 400, 400, Colour.White);
+            photo.GetComponent<Image>()!.Picture = Picture.Load(path);
         });
         engine.Scenes.Load(0);
         host = new DesktopHost(engine, Options(null, null));
