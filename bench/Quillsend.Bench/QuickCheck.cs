@@ -35,7 +35,7 @@ internal static class QuickCheck
             output.WriteLine("warning: a Debug build; run with -c Release for numbers worth comparing");
         output.WriteLine();
 
-        var table = new List<string[]> { new[] { "measurement", "time", "allocated" } };
+        List<string[]> table = [["measurement", "time", "allocated"]];
 
         var (contentMs, phoneMs, startBytes) = StartUp();
         var (warmContentMs, warmPhoneMs, _) = StartUp();

@@ -26,6 +26,7 @@ public sealed class TestGame
 
     public SettingsStore Store => Engine.Store;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "read as a part of this game, like its engine and store")]
     public MobileController Shell => MobileController.controller;
 
     public List<string> Log { get; } = [];

@@ -237,7 +237,11 @@ public sealed class DesktopHost : Game
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight &&
             bounds.Width == GraphicsDevice.PresentationParameters.BackBufferWidth &&
-            bounds.Height == GraphicsDevice.PresentationParameters.BackBufferHeight) return;
+            bounds.Height == GraphicsDevice.PresentationParameters.BackBufferHeight)
+        {
+            return;
+        }
+
         _graphics.PreferredBackBufferWidth = bounds.Width;
         _graphics.PreferredBackBufferHeight = bounds.Height;
         _graphics.ApplyChanges();

@@ -13,7 +13,10 @@ public static class DisplayCheck
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
             return "neither DISPLAY nor WAYLAND_DISPLAY is set";
+        }
+
         return Sdl.WhyNoDisplay();
     }
 }

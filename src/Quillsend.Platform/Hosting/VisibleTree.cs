@@ -9,8 +9,10 @@ public static class VisibleTree
     public static IEnumerable<UiObject> Objects(Engine engine)
     {
         foreach (var root in engine.Roots.ToArray())
+        {
             foreach (var o in Walk(root, 1f, false))
                 yield return o;
+        }
     }
 
     private static IEnumerable<UiObject> Walk(UiObject o, float alpha, bool fadingIn)
@@ -25,8 +27,10 @@ public static class VisibleTree
         if (alpha <= 0.001f && !fadingIn) yield break;
         yield return o;
         foreach (var child in o.Children.ToArray())
+        {
             foreach (var d in Walk(child, alpha, fadingIn))
                 yield return d;
+        }
     }
 
     public static IEnumerable<Label> Labels(Engine engine) =>

@@ -233,8 +233,10 @@ internal static class OggPcm
         while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
         {
             for (var i = 0; i < read / source; i++)
+            {
                 for (var c = 0; c < channels; c++)
                     samples.Add((short)Math.Clamp((int)MathF.Round(buffer[(i * source) + c] * short.MaxValue), short.MinValue, short.MaxValue));
+            }
         }
         if (samples.Count == 0) throw new InvalidDataException("no sound in it");
         return (MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(samples)).ToArray(), reader.SampleRate, channels);

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quillsend.Platform.Media;
@@ -125,7 +124,10 @@ public sealed class TreeRenderer : IDisposable
             if (o.GetComponent<ScrollArea>() is not null)
             {
                 var clip = Rectangle.Intersect(_clip, ScreenBounds(box));
-                if (clip.Width <= 0 || clip.Height <= 0) drawChildren = false;
+                if (clip.Width <= 0 || clip.Height <= 0)
+                {
+                    drawChildren = false;
+                }
                 else
                 {
                     SetClip(clip);

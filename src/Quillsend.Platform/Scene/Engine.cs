@@ -263,7 +263,7 @@ public sealed class Engine
         c.RunShow();
     }
 
-    private void Deactivate(Component c)
+    private static void Deactivate(Component c)
     {
         if (!c.IsShown) return;
         c.IsShown = false;

@@ -187,8 +187,10 @@ public sealed class UiObject
         foreach (var c in _components)
             if (c is T t) yield return t;
         foreach (var child in _children.ToArray())
+        {
             foreach (var t in child.GetComponentsInChildren<T>(includeHidden))
                 yield return t;
+        }
     }
 
     public T? GetComponentInChildren<T>(bool includeHidden = false) where T : class =>
@@ -199,8 +201,10 @@ public sealed class UiObject
     {
         yield return this;
         foreach (var child in _children.ToArray())
+        {
             foreach (var d in child.SelfAndDescendants())
                 yield return d;
+        }
     }
 
     /// <summary>
@@ -212,8 +216,11 @@ public sealed class UiObject
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CloneTree(map);
         foreach (var c in copy.SelfAndDescendants())
+        {
             foreach (var comp in c._components)
                 comp.RemapReferences(map);
+        }
+
         copy.SetParent(parent);
         return copy;
     }

@@ -103,8 +103,14 @@ public sealed class HouseSecondaryAdNetwork : ISecondaryAdNetwork
         var placement = Find(ad.PlacementId)!;
         string? failure = null;
         HouseAdCard? card = null;
-        if (!firstShowing) failure = "this content was shown already";
-        else if (!placement.Ready) failure = "the placement is not ready";
+        if (!firstShowing)
+        {
+            failure = "this content was shown already";
+        }
+        else if (!placement.Ready)
+        {
+            failure = "the placement is not ready";
+        }
         else
         {
             card = HouseAdCard.ShowRewarded(_stage, _content, _videoSeconds, watched => Ended(placement, finished, watched));

@@ -28,7 +28,10 @@ public sealed class SoundSwitchFile(string path, Action<string> log)
             if (json.RootElement.ValueKind == JsonValueKind.Object &&
                 json.RootElement.TryGetProperty("muted", out var muted) &&
                 muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
                 return muted.GetBoolean();
+            }
+
             log($"sound switch {Path} has no true or false \"muted\"; the sound stays on");
         }
         catch (JsonException e)

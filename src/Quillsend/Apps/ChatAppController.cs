@@ -1,8 +1,7 @@
-using Quillsend.Sound;
 using System.Numerics;
-using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
+using Quillsend.Sound;
 
 namespace Quillsend.Apps;
 

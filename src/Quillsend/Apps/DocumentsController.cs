@@ -1,5 +1,4 @@
 using Quillsend.Localisation;
-using Quillsend.Locks;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Apps;

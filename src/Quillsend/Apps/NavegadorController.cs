@@ -1,5 +1,4 @@
 using Quillsend.Platform.Scene;
-using Quillsend.Locks;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
 
@@ -8,7 +7,7 @@ namespace Quillsend.Apps;
 /// <summary>
 /// The browser: an address field that opens the page view when the address typed is one of
 /// <see cref="pages"/>, and a history button that opens it directly. It has no icon on the
-/// home screen; a link elsewhere in the phone opens it with <see cref="OpenBrowser"/>.
+/// home screen; a link elsewhere in the phone opens it with <see cref="OpenBrowser(string?)"/>.
 /// </summary>
 public sealed class NavegadorController : App
 {

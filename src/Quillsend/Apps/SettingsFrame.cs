@@ -1,5 +1,3 @@
-using Quillsend.Locks;
-
 namespace Quillsend.Apps;
 
 /// <summary>

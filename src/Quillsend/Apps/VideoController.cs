@@ -1,5 +1,4 @@
 using Quillsend.Localisation;
-using Quillsend.Locks;
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;

@@ -1,6 +1,5 @@
 using Quillsend.Apps;
 using Quillsend.Localisation;
-using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;

@@ -56,6 +56,7 @@ public sealed class Desbloqueo : Component
     }
 
     /// <summary>Offers the lock's hint, and its solution for a rewarded video.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the lock screen's own button action, wired to its instance")]
     public void FreeClue()
     {
         var shell = MobileController.controller;

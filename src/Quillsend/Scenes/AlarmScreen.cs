@@ -1,10 +1,8 @@
 using Quillsend.Apps;
 using Quillsend.Localisation;
-using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
-using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 

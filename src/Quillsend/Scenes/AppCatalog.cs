@@ -1,7 +1,6 @@
 using Quillsend.Apps;
 using Quillsend.Calls;
 using Quillsend.Locks;
-using Quillsend.Shell;
 using Quillsend.Story;
 
 namespace Quillsend.Scenes;

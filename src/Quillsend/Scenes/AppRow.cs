@@ -1,5 +1,4 @@
 using Quillsend.Apps;
-using Quillsend.Locks;
 using Quillsend.Story;
 
 namespace Quillsend.Scenes;

@@ -1,11 +1,7 @@
-using System.Globalization;
 using Quillsend.Apps;
 using Quillsend.Localisation;
-using Quillsend.Locks;
-using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 using Quillsend.Story;
 
 namespace Quillsend.Scenes;

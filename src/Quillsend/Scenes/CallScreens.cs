@@ -1,6 +1,5 @@
 using System.Reflection;
 using Quillsend.Calls;
-using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;

@@ -1,6 +1,4 @@
 using Quillsend.Apps;
-using Quillsend.Locks;
-using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
 using Quillsend.Story;

@@ -1,7 +1,6 @@
 using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 

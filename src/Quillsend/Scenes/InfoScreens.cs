@@ -1,7 +1,6 @@
 using Quillsend.Apps;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
-using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 

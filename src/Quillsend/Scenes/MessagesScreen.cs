@@ -1,9 +1,7 @@
 using System.Numerics;
 using Quillsend.Apps;
-using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 using Quillsend.Story;
 
 namespace Quillsend.Scenes;

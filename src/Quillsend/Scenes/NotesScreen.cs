@@ -1,5 +1,4 @@
 using Quillsend.Apps;
-using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Scenes;

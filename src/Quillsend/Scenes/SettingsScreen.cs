@@ -2,7 +2,6 @@ using Quillsend.Apps;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Services;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 
 namespace Quillsend.Scenes;
 

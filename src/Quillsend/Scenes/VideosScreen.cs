@@ -1,12 +1,7 @@
 using System.Globalization;
 using Quillsend.Apps;
-using Quillsend.Localisation;
-using Quillsend.Locks;
 using Quillsend.Platform.Media;
-using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
-using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
@@ -59,7 +54,10 @@ public static class VideosScreen
         videos.video2 = titles[1];
         videos.thumbnails = thumbnails;
 
-        if (lockScreen is not null) videos.acertijo = LockScreens.RiddleOf(lockScreen);
+        if (lockScreen is not null)
+        {
+            videos.acertijo = LockScreens.RiddleOf(lockScreen);
+        }
         else
         {
             var riddle = Widgets.Text(list, "Riddle", "", 40, Theme.Muted, TextAlign.Middle);

@@ -47,6 +47,7 @@ public sealed partial class MobileController
     }
 
     /// <summary>Replaces each given button's click actions with an empty list.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "one of the shell's operations, called on the shell like the others")]
     public void RemoveButtonListeners(Button? _aceptar, Button? _cancelar)
     {
         if (_aceptar is not null) _aceptar.OnClick = new ClickEvent();

@@ -1,10 +1,10 @@
-using Quillsend.Sound;
 using System.Globalization;
 using Quillsend.Ads;
 using Quillsend.Localisation;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
+using Quillsend.Sound;
 using Quillsend.Startup;
 
 namespace Quillsend.Shell;

@@ -40,8 +40,11 @@ public sealed partial class StoryContent
             var address = _problems.Pair(file, $"{what} 'address'", v.address);
             if (string.IsNullOrWhiteSpace(v.time)) _problems.Add(file, $"{what} needs a time");
             foreach (var a in address)
+            {
                 if (a.Length > 0 && !pages.Contains(a, StringComparer.Ordinal))
                     _problems.Add(file, $"{what}: its address '{a}' must be one of the pages, so that typing it opens the page");
+            }
+
             history.Add(new BrowserVisit(v.time ?? "", search, address));
         }
         if (history.Count == 0) _problems.Add(file, "'history' needs at least one search");

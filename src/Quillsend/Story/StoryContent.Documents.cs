@@ -58,8 +58,10 @@ public sealed partial class StoryContent
         {
             var product = (MarkedCityNumber * record.defectiveCards.Count).ToString(CultureInfo.InvariantCulture);
             for (var l = 0; l < 2; l++)
+            {
                 if (calls.Answer[l] != product)
                     _problems.Add(file, $"the city's number {MarkedCityNumber} times {record.defectiveCards.Count} defective cards is {product}, not the call log's answer '{calls.Answer[l]}'");
+            }
         }
 
         Phrases = [CheckPhrases(file, "es", record.phrases.es, 0), CheckPhrases(file, "en", record.phrases.en, 1)];

@@ -31,8 +31,11 @@ public sealed partial class StoryContent
             else if (_people.Any(p => p.Id == r.id)) _problems.Add(file, $"{what} is listed twice");
             var name = _problems.Pair(file, $"{what} name", r.name);
             for (var l = 0; l < 2; l++)
+            {
                 if (name[l].Length > 0 && _people.Any(p => p.Name[l] == name[l]))
                     _problems.Add(file, $"{what}: two people are called '{name[l]}'");
+            }
+
             var colour = Colour.Black;
             try
             {
@@ -53,11 +56,16 @@ public sealed partial class StoryContent
         string Both(string[] pair) => pair[0] == pair[1] ? $"'{pair[0]}'" : $"'{pair[0]}' / '{pair[1]}'";
 
         foreach (var (entry, i) in Contacts.Select((c, i) => (c, i)))
+        {
             if (Named(entry.Name) is null)
                 _problems.Add("story/contacts.yaml", $"contact {i + 1} {Both(entry.Name)} is not a person of people.yaml under that name");
+        }
+
         foreach (var (entry, i) in Calls.Select((c, i) => (c, i)))
+        {
             if (Named(entry.Name) is null)
                 _problems.Add("story/contacts.yaml", $"call {i + 1} {Both(entry.Name)} is not a person of people.yaml under that name: the call log names people as the contacts do");
+        }
 
         CheckChatNames(lists);
         CheckMessageSenders();

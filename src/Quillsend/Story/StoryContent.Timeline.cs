@@ -190,13 +190,23 @@ public sealed partial class StoryContent
         if (Read<BrowserRecord>("browser.yaml") is { } browser)
             for (var i = 0; i < browser.history.Count; i++) Moment("story/browser.yaml", $"search {i + 1}", browser.history[i].time);
         if (Read<EmailsRecord>("email.yaml") is { } inbox)
+        {
             for (var i = 0; i < inbox.emails.Count; i++)
                 Moment("story/email.yaml", $"email {i + 1}", $"{inbox.emails[i].fecha}/{story.Year} {inbox.emails[i].hora}");
+        }
+
         if (Read<DocumentsRecord>("documents.yaml") is { } documents)
+        {
             foreach (var d in documents.documents)
+            {
                 if (d.detail?.en is { } detail && ShortDate.Match(detail) is { Success: true } m
                     && DateTime.TryParseExact(m.Value, "d MMM yyyy", CultureInfo.InvariantCulture, DateTimeStyles.None, out var saved))
+                {
                     NotLater("story/documents.yaml", $"document {d.file}", saved);
+                }
+            }
+        }
+
         if (Read<ChatsRecord>("chat.yaml") is { } chats)
             foreach (var chat in chats.chats) CheckChatDates(chat, NotLater);
         if (Read<CalendarRecord>("calendar.yaml") is { } calendar) CheckCalendar(calendar, story);
@@ -213,8 +223,10 @@ public sealed partial class StoryContent
         var days = calendar.appointments.SelectMany(a => new[] { (a.es, a.from), (a.es, a.to) })
             .Concat(calendar.ringed.Select(r => ((string?)"a ringed day", (string?)r)));
         foreach (var (what, text) in days)
+        {
             if (text is not null && Day(text, out var day) && !story.Holds(day))
                 _problems.Add(file, $"'{what}' on {text} is outside the story's month");
+        }
     }
 
     private void CheckChatDates(ChatsRecord.Chat chat, Action<string, string, DateTime> notLater)

@@ -178,8 +178,11 @@ public sealed partial class StoryContent
         var phone = Read<PhoneRecord>("phone.yaml");
         if (phone is null) return;
         if (phone.owner is not { } o || string.IsNullOrEmpty(o.phoneCompany))
+        {
             _problems.Add(file, "owner needs a phoneCompany");
+        }
         else
+        {
             Owner = new Perfil
             {
                 username = o.username ?? "",
@@ -189,6 +192,7 @@ public sealed partial class StoryContent
                 phoneNumber = o.phoneNumber,
                 phoneCompany = o.phoneCompany!,
             };
+        }
 
         var apps = new Dictionary<string, AppInfo>();
         foreach (var a in phone.apps)
@@ -238,8 +242,10 @@ public sealed partial class StoryContent
         {
             PhoneLock = phone;
             for (var l = 0; l < 2; l++)
+            {
                 if (!Localisation.Language.DESBLOQUEO_CLUE[l].Contains(phone.Answer[l], StringComparison.Ordinal))
                     _problems.Add(file, $"the phone's answer '{phone.Answer[l]}' is not the number its clue gives");
+            }
         }
         var appLocks = new Dictionary<string, LockInfo>();
         foreach (var r in locks.apps)

@@ -62,7 +62,7 @@ internal sealed class AlarmClip : IClipSource
         }
     }
 
-    private static IReadOnlyList<SoundLayer> Ambience(ClipTimeline timeline)
+    private static List<SoundLayer> Ambience(ClipTimeline timeline)
     {
         var layers = new List<SoundLayer>
         {

@@ -107,7 +107,9 @@ internal sealed class DontSeeClip : IClipSource
             new(300, 310), new(300, 250), new(320, 240), new(320, 228), new(330, 228), new(330, 240),
             new(420, 240), new(420, 228), new(430, 228), new(430, 240), new(450, 250), new(450, 312),
             new(540, 320), new(540, 420), new(0, 420)))
+        {
             canvas.DrawPath(skyline, far);
+        }
         // Lights of the old town, few and warm.
         using (var dots = Ink.Fill(Ink.Fade(WindowLight, 0.55f)))
         {
@@ -138,7 +140,9 @@ internal sealed class DontSeeClip : IClipSource
                 p.QuadTo(x + 60, 620, x + 14, 598);
                 p.Close();
             }))
+            {
                 canvas.DrawPath(body, figure);
+            }
         }
         // Window bars and sill.
         using (var frame = Ink.Stroke(Ink.Hex("#05060a"), 8))

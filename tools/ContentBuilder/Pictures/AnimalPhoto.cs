@@ -33,7 +33,10 @@ internal static class AnimalPhoto
                    p.LineTo(0, 560);
                    p.Close();
                    }))
+        {
             c.DrawPath(hillPath, hills);
+        }
+
         using (var grass = Ink.Linear(new SKPoint(0, 300), new SKPoint(0, 560), [Ink.Hex("#7FA456"), Ink.Hex("#5E8A3A")]))
             c.DrawRect(0, 300, 740, 260, grass);
 

@@ -124,8 +124,11 @@ internal sealed class Maze
         var onPath = Path.ToHashSet();
         var deadEnds = new List<(int X, int Y)>();
         for (var y = 0; y < Rows; y++)
+        {
             for (var x = 0; x < Columns; x++)
                 if (!onPath.Contains((x, y)) && Neighbours(x, y).Count() == 1) deadEnds.Add((x, y));
+        }
+
         for (var i = 0; i < distractors && deadEnds.Count > 0; i++)
         {
             var pick = Math.Min(deadEnds.Count - 1, (int)(rng.Next() * deadEnds.Count));
@@ -140,8 +143,11 @@ internal sealed class Maze
     {
         var passages = 0;
         for (var y = 0; y < Rows; y++)
+        {
             for (var x = 0; x < Columns; x++)
                 passages += (OpenEast(x, y) ? 1 : 0) + (OpenSouth(x, y) ? 1 : 0);
+        }
+
         var reached = new HashSet<(int, int)> { (0, 0) };
         var queue = new Queue<(int X, int Y)>([(0, 0)]);
         while (queue.Count > 0)
@@ -165,15 +171,21 @@ internal sealed class Maze
     {
         var grid = new char[2 * Rows + 1, 2 * Columns + 1];
         for (var r = 0; r < grid.GetLength(0); r++)
+        {
             for (var c = 0; c < grid.GetLength(1); c++)
                 grid[r, c] = '#';
+        }
+
         for (var y = 0; y < Rows; y++)
+        {
             for (var x = 0; x < Columns; x++)
             {
                 grid[2 * y + 1, 2 * x + 1] = _letters[x, y] == '\0' ? '.' : _letters[x, y];
                 if (OpenEast(x, y)) grid[2 * y + 1, 2 * x + 2] = ' ';
                 if (OpenSouth(x, y)) grid[2 * y + 2, 2 * x + 1] = ' ';
             }
+        }
+
         grid[0, 1] = ' ';
         grid[2 * Rows, 2 * Columns - 1] = ' ';
         var text = new StringBuilder();

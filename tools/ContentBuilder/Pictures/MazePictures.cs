@@ -52,8 +52,10 @@ internal sealed class MazePictures : IPictureSource
         using (var floor = new SKPaint { Color = Ink.Hex("#efe9dc"), IsAntialias = true })
         {
             for (var y = 0; y < Rows; y++)
+            {
                 for (var x = 0; x < Columns; x++)
                     if ((x + y) % 2 == 0) canvas.DrawRect(Left + x * Cell, Top + y * Cell, Cell, Cell, floor);
+            }
         }
 
         using var wall = new SKPaint
@@ -68,21 +70,25 @@ internal sealed class MazePictures : IPictureSource
         canvas.DrawLine(X(0), Y(Rows), X(Columns - 1), Y(Rows), wall);
         canvas.DrawLine(X(Columns), Y(0), X(Columns), Y(Rows), wall);
         for (var y = 0; y < Rows; y++)
+        {
             for (var x = 0; x < Columns; x++)
             {
                 if (x < Columns - 1 && !maze.OpenEast(x, y)) canvas.DrawLine(X(x + 1), Y(y), X(x + 1), Y(y + 1), wall);
                 if (y < Rows - 1 && !maze.OpenSouth(x, y)) canvas.DrawLine(X(x), Y(y + 1), X(x + 1), Y(y + 1), wall);
             }
+        }
 
         using var letterFont = Fonts.Font(fonts.Bold, 38);
         using var letterInk = new SKPaint { Color = Ink.Hex("#1a4f8b"), IsAntialias = true };
         for (var y = 0; y < Rows; y++)
+        {
             for (var x = 0; x < Columns; x++)
             {
                 var letter = maze.LetterAt(x, y);
                 if (letter == '\0') continue;
                 canvas.DrawText(letter.ToString(), X(x) + Cell / 2, Y(y) + Cell / 2 + 14, SKTextAlign.Center, letterFont, letterInk);
             }
+        }
 
         using var labelFont = Fonts.Font(fonts.Bold, 36);
         Arrow(canvas, X(0) + Cell / 2, Top - 62, Top - 8, green);

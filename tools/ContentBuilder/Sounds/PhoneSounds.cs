@@ -68,7 +68,7 @@ internal static class PhoneSounds
     }
 
     /// <summary>A telephone keypad's tones (a low and a high sine for each digit), 90 ms each with 60 ms between.</summary>
-    private static IReadOnlyList<SoundLayer> Dialling(params string[] digits)
+    private static List<SoundLayer> Dialling(params string[] digits)
     {
         var layers = new List<SoundLayer>();
         for (var i = 0; i < digits.Length; i++)

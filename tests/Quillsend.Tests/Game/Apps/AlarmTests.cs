@@ -196,8 +196,11 @@ public class AlarmTests
         // One tree over all floor: as many joins as floor squares less one, all reached.
         var floor = new List<(int R, int C)>();
         for (var r = 0; r < rows.Length; r++)
+        {
             for (var c = 0; c < rows[r].Length; c++)
                 if (Open(r, c)) floor.Add((r, c));
+        }
+
         var joins = floor.Count(f => Open(f.R, f.C + 1)) + floor.Count(f => Open(f.R + 1, f.C));
         Assert.Equal(floor.Count - 1, joins);
 

@@ -1,5 +1,4 @@
 using Quillsend.Apps;
-using Quillsend.Locks;
 using Quillsend.Platform.Devices;
 
 namespace Quillsend.Tests.Game.Apps;

@@ -1,7 +1,6 @@
 using Quillsend.Apps;
 using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
-using Quillsend.Story;
 
 namespace Quillsend.Tests.Game.Apps;
 

@@ -17,12 +17,14 @@ public class MessagesTests
 
     private static float Height(UiObject row) => row.Rect.Size.Y;
 
-    public static TheoryData<int[]> ExtraHeights() => new()
+    private static readonly int[][] Heights = [[], [0], [0, 120, 44]];
+
+    public static TheoryData<int[]> ExtraHeights()
     {
-        Array.Empty<int>(),
-        new[] { 0 },
-        new[] { 0, 120, 44 },
-    };
+        var data = new TheoryData<int[]>();
+        foreach (var heights in Heights) data.Add(heights);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(ExtraHeights))]

@@ -9,11 +9,7 @@ public class PictureViewerTests
 {
     private static readonly Vector2 Middle = new(540, 960);
 
-    private static TestGame Unlocked(int language, params string[] more) =>
-        TestGame.StartInPhone(language, s =>
-        {
-            foreach (var k in new[] { "videoInit", "desbloqueo" }.Concat(more)) s.SetInt(k, 1);
-        });
+    private static TestGame Unlocked(int language, params string[] more) => TestGame.OnHome(language, more);
 
     private static PictureViewer Viewer(TestGame game) => game.Find("Phone/PictureViewer").RequireComponent<PictureViewer>();
 

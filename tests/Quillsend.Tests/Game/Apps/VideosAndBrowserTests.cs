@@ -1,7 +1,6 @@
 using Quillsend.Apps;
 using Quillsend.Localisation;
 using Quillsend.Platform.Services;
-using Quillsend.Platform.Ui;
 using Quillsend.Tests.Doubles;
 
 namespace Quillsend.Tests.Game.Apps;

@@ -11,7 +11,7 @@ public sealed class CommandLineTests : IDisposable
     private static string Script(string name) =>
         Path.Combine(AppContext.BaseDirectory, "scripts", name);
 
-    private (int Code, string Out, string Err) Run(params string[] args)
+    private static (int Code, string Out, string Err) Run(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();

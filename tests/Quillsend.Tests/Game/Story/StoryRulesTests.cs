@@ -1,5 +1,4 @@
 using Quillsend.Platform.Ui;
-using Quillsend.Story;
 
 namespace Quillsend.Tests.Game.Story;
 

@@ -98,8 +98,11 @@ internal sealed class ClipFixtures : IDisposable
         var colour = new SKColor(FrameRed(frame), 200, 128);
         var grey = new SKColor(90, 90, 90);
         for (var y = 0; y < Size; y++)
+        {
             for (var x = 0; x < Size; x++)
                 bitmap.SetPixel(x, y, x < Size / 2 ? colour : grey);
+        }
+
         return bitmap;
     }
 

@@ -270,13 +270,15 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(File.Exists(SettingsPath));
     }
 
+    private static readonly JsonSerializerOptions CompactJson = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     private static string Compact(string json)
     {
         using var doc = JsonDocument.Parse(json);
-        return JsonSerializer.Serialize(doc.RootElement, new JsonSerializerOptions
-        {
-            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        });
+        return JsonSerializer.Serialize(doc.RootElement, CompactJson);
     }
 
     // ---- crash safety ------------------------------------------------------------------------
