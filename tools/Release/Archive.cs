@@ -70,7 +70,7 @@ internal static class Archive
     }
 
     /// <summary>Every folder above the entries, parents first.</summary>
-    private static IEnumerable<string> Directories(IEnumerable<string> names)
+    private static SortedSet<string> Directories(IEnumerable<string> names)
     {
         var folders = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var name in names)
