@@ -8,8 +8,11 @@ internal static class TextTable
     {
         var widths = new int[rows.Max(r => r.Length)];
         foreach (var row in rows)
+        {
             for (var i = 0; i < row.Length; i++)
                 widths[i] = Math.Max(widths[i], row[i].Length);
+        }
+
         foreach (var row in rows)
             output.WriteLine(string.Join("  ", row.Select((cell, i) => i > 0 && i <= rightAligned ? cell.PadLeft(widths[i]) : cell.PadRight(widths[i]))).TrimEnd());
     }

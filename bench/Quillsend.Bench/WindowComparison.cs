@@ -76,7 +76,7 @@ internal sealed class WindowComparison
         foreach (var file in new[] { _game, _bare, _font })
             if (!File.Exists(file)) throw new InvalidOperationException($"cannot measure: {file} is missing (build the solution in this configuration)");
 
-        var rows = new List<string[]> { new[] { "figure", "game", "bare window", "ratio", "goal", "" } };
+        List<string[]> rows = [["figure", "game", "bare window", "ratio", "goal", ""]];
 
         var (gameStart, bareStart) = StartUp();
         rows.Add(["start-up to the first frame and exit (median)", Sec(gameStart), Sec(bareStart), Ratio(gameStart, bareStart),
