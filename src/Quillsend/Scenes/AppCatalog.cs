@@ -70,8 +70,8 @@ public static class AppCatalog
         Rows.Select(r => r.LoadContent).OfType<Action<StoryContent>>().Distinct();
 
     /// <summary>An icon that opens the app of the same id as its picture.</summary>
-    private static HomeIcon Opens(string name, string app, string? label) =>
-        new(name, app, label, (shell, panels) => shell.OpenApp(panels.Get(app)));
+    private static HomeIcon Opens(string name, string app, string? label, string? englishLabel = null) =>
+        new(name, app, label, (shell, panels) => shell.OpenApp(panels.Get(app))) { EnglishLabel = englishLabel };
 
     /// <summary>An icon of an app the phone does not have: a tap says so.</summary>
     private static HomeIcon Unavailable(string name, string picture, string? label) =>

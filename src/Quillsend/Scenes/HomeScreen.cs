@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
@@ -47,6 +48,7 @@ public sealed class HomeScreen
             var label = Widgets.Text(cell, "Label", text, 36, Theme.White, TextAlign.TopCentre);
             label.Object.Rect.At(6, 200, CellWidth - 12, 90);
             label.ShrinkToFit = true;
+            if (AppCatalog.Grid[i].EnglishLabel is { } english) label.Object.AddComponent(new LocalisedLabel { texts = [text, english] });
             labels.Add(label);
             home._icons.Add((button, AppCatalog.Grid[i]));
         }
