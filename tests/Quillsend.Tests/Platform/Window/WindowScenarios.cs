@@ -388,7 +388,7 @@ internal static class WindowScenarios
                     var bounds = h.Window.ClientBounds;
                     var viewport = h.Viewport;
                     var x = bounds.X + (int)(viewport.X + viewport.Width / 2);
-                    foreach (var share in new[] { 5, 50, 75, 95 })
+                    foreach (var share in (int[])[5, 50, 75, 95])
                     {
                         var y = bounds.Y + (int)(viewport.Y + viewport.Height * share / 100f);
                         var pixel = XScreen.PixelAt(x, y);
