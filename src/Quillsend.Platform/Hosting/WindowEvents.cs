@@ -29,6 +29,7 @@ internal sealed class WindowEvents : IDisposable
     private const int KeySymOffset = 20, TextOffset = 12, TextBytes = 32, WindowEventOffset = 12;
     private const int LeftButton = 1;
     private const int SymBackspace = 8, SymReturn = 13, SymEscape = 27, SymKeypadEnter = 0x40000058;
+    private const int SymM = 'm';
     private const byte WindowShown = 1, WindowExposed = 3, WindowSizeChanged = 6, WindowRestored = 9;
 
     private readonly ConcurrentQueue<Raw> _queue = new();
@@ -188,6 +189,8 @@ internal sealed class WindowEvents : IDisposable
                         SymBackspace => InputKey.Backspace,
                         SymReturn or SymKeypadEnter => InputKey.Enter,
                         SymEscape => InputKey.Back,
+                        // The sound switch turns once per press, however long M is held.
+                        SymM when Marshal.ReadByte(e, KeyRepeatOffset) == 0 => InputKey.SoundSwitch,
                         _ => null,
                     };
                     if (key is { } k) _queue.Enqueue(new Raw(Kind.Key, 0, 0, 0, null, k));

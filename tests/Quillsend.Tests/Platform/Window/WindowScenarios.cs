@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
+using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Storage;
 using Quillsend.Platform.Ui;
@@ -144,6 +145,8 @@ internal static class WindowScenarios
     {
         var store = new SettingsStore(Path.Combine(folder, "settings.json"));
         var engine = NewEngine(store);
+        // M is the sound switch while nothing is being typed into: three presses leave it off.
+        var sound = SoundBoard.Install(engine, [], Path.Combine(folder, SoundSwitchFile.FileName));
         var clicks = 0;
         var backs = 0;
         var closings = 0;
@@ -180,6 +183,7 @@ internal static class WindowScenarios
                             lock (facts) facts["xtest"] = reason ?? "unavailable";
                             return;
                         }
+                        foreach (var _ in "mmm") x.Key("m");
                         x.Click((int)onButton.X, (int)onButton.Y);
                         x.Click((int)onField.X, (int)onField.Y);
                         foreach (var c in "hola") x.Key(c.ToString());
@@ -227,6 +231,7 @@ internal static class WindowScenarios
             facts["clicks"] = clicks.ToString(CultureInfo.InvariantCulture);
             facts["backs"] = backs.ToString(CultureInfo.InvariantCulture);
             facts["field"] = field?.Text ?? "";
+            facts["muted"] = sound.Muted ? "yes" : "no";
             facts["closings"] = closings.ToString(CultureInfo.InvariantCulture);
             WriteFacts(folder, [.. facts.Select(kv => (kv.Key, kv.Value))]);
         }
