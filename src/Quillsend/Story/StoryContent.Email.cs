@@ -64,6 +64,7 @@ public sealed partial class StoryContent
         Emails = emails;
         EmailLinks = links;
         CheckEmailAnswers(file, emails);
+        CheckVoucher(file, record.voucher);
     }
 
     /// <summary>
@@ -90,6 +91,22 @@ public sealed partial class StoryContent
                         _problems.Add(file, $"email {i + 1} gives away the Contacts answer '{contacts.Answer[l]}' in {language}");
                 }
             }
+        }
+    }
+
+    /// <summary>The voucher drawn under the second email prints the My Documents answer in capitals.</summary>
+    private void CheckVoucher(string file, EmailsRecord.Voucher? voucher)
+    {
+        if (voucher is null)
+        {
+            _problems.Add(file, "needs the voucher the second email shows");
+            return;
+        }
+        if (!AppLocks.TryGetValue("documents", out var documents)) return;
+        foreach (var capitals in documents.Answer.Select(a => a.ToUpperInvariant()).Distinct())
+        {
+            if (!string.Equals(voucher.code, capitals, StringComparison.Ordinal))
+                _problems.Add(file, $"the voucher's code '{voucher.code}' must be the My Documents answer in capitals, {capitals}");
         }
     }
 

@@ -1,6 +1,8 @@
 using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Drawing;
+using Quillsend.Story;
 using SkiaSharp;
+using YamlDotNet.Serialization;
 
 namespace Quillsend.ContentBuilder.Pictures;
 
@@ -8,15 +10,13 @@ namespace Quillsend.ContentBuilder.Pictures;
 /// email/voucher_&lt;language&gt;.png: the discount voucher under the body of the shop's email
 /// "YOUR DISCOUNT CODE". A green ticket with notched sides: the discount on the left stub,
 /// the code in capitals in a dashed box on the right, the shop and the closing date below.
-/// The code is the same in both languages.
+/// The code is the same in both languages; the code, the discount and the words are the
+/// voucher of content/story/email.yaml.
 /// </summary>
 internal sealed class EmailVoucher : IPictureSource
 {
     public const int Width = 960;
     public const int Height = 540;
-
-    /// <summary>The code of the My Documents lock, printed as the shop prints it.</summary>
-    public const string Code = "K9VET19";
 
     private const float Stub = 330;
     private const float Notch = 34;
@@ -27,24 +27,48 @@ internal sealed class EmailVoucher : IPictureSource
     private static readonly SKColor Text = Ink.Hex("#1F2A1F");
     private static readonly SKColor Soft = Ink.Hex("#5B6B5B");
 
-    private static readonly Words[] Languages =
-    [
-        new("es", "DTO.", "en tu próxima compra", "TU CÓDIGO", "Válido hasta el 31/01/2019", "Kanvet · material veterinario"),
-        new("en", "OFF", "your next purchase", "YOUR CODE", "Valid until 31/01/2019", "Kanvet · veterinary supplies"),
-    ];
-
     public string Name => "email voucher";
 
     public IEnumerable<PictureJob> Pictures(BuildContext context)
     {
         var fonts = context.Fonts;
-        foreach (var words in Languages)
+        var voucher = Read(context.ContentRoot);
+        foreach (var code in new[] { "es", "en" })
         {
-            yield return new PictureJob($"email/voucher_{words.Code}.png", Width, Height, Opaque: false, canvas => Draw(canvas, fonts, words));
+            var words = (code == "es" ? voucher.es : voucher.en) ?? throw new BuildException($"email.yaml: the voucher has no '{code}' words.");
+            foreach (var (name, value) in new[] { ("off", words.off), ("purchase", words.purchase), ("yourCode", words.yourCode), ("valid", words.valid), ("shop", words.shop) })
+            {
+                if (string.IsNullOrWhiteSpace(value)) throw new BuildException($"email.yaml: voucher.{code} needs a '{name}'.");
+            }
+
+            yield return new PictureJob($"email/voucher_{code}.png", Width, Height, Opaque: false, canvas => Draw(canvas, fonts, voucher, words));
         }
     }
 
-    private static void Draw(SKCanvas canvas, Fonts fonts, Words words)
+    private static EmailsRecord.Voucher Read(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, "story", "email.yaml");
+        if (!File.Exists(path)) throw new BuildException($"{path} is missing.");
+        EmailsRecord file;
+        try
+        {
+            file = new DeserializerBuilder().Build().Deserialize<EmailsRecord>(File.ReadAllText(path)) ?? new EmailsRecord();
+        }
+        catch (YamlDotNet.Core.YamlException e)
+        {
+            throw new BuildException($"story/email.yaml line {e.Start.Line}: {e.InnerException?.Message ?? e.Message}");
+        }
+
+        var voucher = file.voucher ?? throw new BuildException("email.yaml has no voucher.");
+        if (string.IsNullOrWhiteSpace(voucher.code) || string.IsNullOrWhiteSpace(voucher.discount))
+        {
+            throw new BuildException("email.yaml: the voucher needs a code and a discount.");
+        }
+
+        return voucher;
+    }
+
+    private static void Draw(SKCanvas canvas, Fonts fonts, EmailsRecord.Voucher voucher, EmailsRecord.VoucherWords words)
     {
         canvas.Clear(SKColors.Transparent);
         const float inset = 12;
@@ -93,23 +117,23 @@ internal sealed class EmailVoucher : IPictureSource
 
         using (var big = Fonts.Font(fonts.Bold, 150))
         {
-            canvas.DrawText("20%", Stub / 2, 250, SKTextAlign.Center, big, white);
+            canvas.DrawText(voucher.discount, Stub / 2, 250, SKTextAlign.Center, big, white);
         }
 
         using (var off = Fonts.Font(fonts.Bold, 64))
         {
-            canvas.DrawText(words.Off, Stub / 2, 330, SKTextAlign.Center, off, white);
+            canvas.DrawText(words.off, Stub / 2, 330, SKTextAlign.Center, off, white);
         }
 
         using (var small = Fonts.Font(fonts.Regular, 28))
         {
-            canvas.DrawText(words.Purchase, Stub / 2, 390, SKTextAlign.Center, small, white);
+            canvas.DrawText(words.purchase, Stub / 2, 390, SKTextAlign.Center, small, white);
         }
 
         var right = (Stub + Width) / 2;
         using (var label = Fonts.Font(fonts.Bold, 34))
         {
-            canvas.DrawText(words.YourCode, right, 130, SKTextAlign.Center, label, soft);
+            canvas.DrawText(words.yourCode, right, 130, SKTextAlign.Center, label, soft);
         }
 
         // The code, in a dashed box.
@@ -129,26 +153,24 @@ internal sealed class EmailVoucher : IPictureSource
         using (var code = Fonts.Font(fonts.Bold, 96))
         {
             code.Embolden = false;
-            var width = code.MeasureText(Code);
+            var width = code.MeasureText(voucher.code);
             var room = Width - Stub - 120 - inset - 40;
             if (width > room)
             {
-                throw new BuildException($"email voucher: the code {Code} is too wide for its box.");
+                throw new BuildException($"email voucher: the code {voucher.code} is too wide for its box.");
             }
 
-            canvas.DrawText(Code, right - (inset / 2), 270, SKTextAlign.Center, code, ink);
+            canvas.DrawText(voucher.code, right - (inset / 2), 270, SKTextAlign.Center, code, ink);
         }
 
         using (var line = Fonts.Font(fonts.Regular, 32))
         {
-            canvas.DrawText(words.Valid, right, 380, SKTextAlign.Center, line, ink);
+            canvas.DrawText(words.valid, right, 380, SKTextAlign.Center, line, ink);
         }
 
         using (var shop = Fonts.Font(fonts.Bold, 30))
         {
-            canvas.DrawText(words.Shop, right, 460, SKTextAlign.Center, shop, green);
+            canvas.DrawText(words.shop, right, 460, SKTextAlign.Center, shop, green);
         }
     }
-
-    private sealed record Words(string Code, string Off, string Purchase, string YourCode, string Valid, string Shop);
 }

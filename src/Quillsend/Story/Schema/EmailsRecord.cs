@@ -5,6 +5,9 @@ public sealed class EmailsRecord
 {
     public List<Email> emails { get; set; } = [];
 
+    /// <summary>The voucher under the second email; only the content builder draws it, the game checks its code.</summary>
+    public Voucher? voucher { get; set; }
+
     /// <summary>
     /// One email of content/story/email.yaml. <c>picture</c>, when given, names a pair of pictures
     /// email/&lt;picture&gt;_es.png and email/&lt;picture&gt;_en.png shown under the body.
@@ -31,5 +34,30 @@ public sealed class EmailsRecord
         public string? letraDestacada { get; set; }
 
         public string? colorDestacado { get; set; }
+    }
+
+    public sealed class Voucher
+    {
+        public string code { get; set; } = "";
+
+        public string discount { get; set; } = "";
+
+        public VoucherWords? es { get; set; }
+
+        public VoucherWords? en { get; set; }
+    }
+
+    /// <summary>The voucher's words in one language.</summary>
+    public sealed class VoucherWords
+    {
+        public string off { get; set; } = "";
+
+        public string purchase { get; set; } = "";
+
+        public string yourCode { get; set; } = "";
+
+        public string valid { get; set; } = "";
+
+        public string shop { get; set; } = "";
     }
 }

@@ -221,6 +221,7 @@ public class EmailTests
     [InlineData("    hora: \"16:20\"\n", "", "email 6 needs a hora")]
     [InlineData("    link: \"www.deliciasmanchegas.example/ofertas\"", "    link: \"www.elsewhere.example\"", "email 4: its link www.elsewhere.example must stand in its Spanish body")]
     [InlineData("    picture: voucher\n", "    picture: coupon\n", "pictures/email/coupon_es.png: missing")]
+    [InlineData("  code: \"K9VET19\"", "  code: \"K9VET91\"", "the voucher's code 'K9VET91' must be the My Documents answer in capitals, K9VET19")]
     [InlineData("  - remitente: \"pedidos@", "  - nothing: \"pedidos@", "story/email.yaml: line")]
     public void An_inbox_that_breaks_a_rule_stops_the_start_naming_the_file(string from, string to, string problem)
     {
