@@ -31,7 +31,10 @@ public static class Program
             return 0;
         }
 
-        // Said at once, before the content loads: without a display the window would never open.
+        // The content loads on a worker while the display is looked for: neither needs the other.
+        var loading = Task.Run(() => StoryContent.Load(StoryContent.DefaultRoot));
+
+        // Said at once, not after the content: without a display the window would never open.
         if (!options.Headless && DisplayCheck.WhyNoDisplay() is not null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplay);
@@ -41,7 +44,7 @@ public static class Program
         StoryContent content;
         try
         {
-            content = StoryContent.Load(StoryContent.DefaultRoot);
+            content = loading.GetAwaiter().GetResult();
         }
         catch (ContentException e)
         {
