@@ -71,8 +71,9 @@ public class TextFitTests
     {
         var data = new TheoryData<int, bool, string>();
         foreach (var language in new[] { 0, 1 })
-            foreach (var (solved, steps) in Places)
-                data.Add(language, solved, steps);
+        {
+            foreach (var (solved, steps) in Places) data.Add(language, solved, steps);
+        }
         return data;
     }
 
