@@ -120,7 +120,7 @@ public sealed partial class StoryContent
     /// <summary>Problems found by picture look-ups made while the scenes were built.</summary>
     public void ThrowIfProblems() => _problems.ThrowIfAny();
 
-    private T? Read<T>(string file, string folder = "story", bool extraFieldsAllowed = false) where T : class
+    private T? Read<T>(string file, string folder = "story") where T : class
     {
         var path = Path.Combine(Root, folder, file);
         var name = folder + "/" + file;
@@ -131,9 +131,7 @@ public sealed partial class StoryContent
         }
         try
         {
-            var builder = new DeserializerBuilder();
-            if (extraFieldsAllowed) builder = builder.IgnoreUnmatchedProperties();
-            return builder.Build().Deserialize<T>(File.ReadAllText(path));
+            return new DeserializerBuilder().Build().Deserialize<T>(File.ReadAllText(path));
         }
         catch (YamlException e)
         {
@@ -146,7 +144,7 @@ public sealed partial class StoryContent
     private void LoadClips()
     {
         const string file = "clips/clips.yaml";
-        var list = Read<ClipsRecord>("clips.yaml", "clips", extraFieldsAllowed: true);
+        var list = Read<ClipsRecord>("clips.yaml", "clips");
         if (list is null) return;
         var dir = Path.Combine(Root, "clips");
         foreach (var c in list.clips)
