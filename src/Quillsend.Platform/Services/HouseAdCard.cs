@@ -120,7 +120,8 @@ internal sealed class HouseAdCard : ITicker
         }
 
         var badge = Root.AddChild("Badge");
-        badge.Rect.At(48, 72, 120, 64);
+        // Wide enough for the longer word of the two languages ("Anuncio"), with room either side.
+        badge.Rect.At(48, 72, 160, 64);
         HouseAdLook.Box(badge, HouseAdLook.Glass, radius: 32);
         HouseAdLook.Text(badge, "Text", _content.AdBadge, 34, HouseAdLook.Ink, TextAlign.Middle, bold: true);
 
@@ -132,7 +133,7 @@ internal sealed class HouseAdCard : ITicker
         }
 
         var countdown = Root.AddChild("Countdown");
-        countdown.Rect.At(192, 64, 400, 80);
+        countdown.Rect.At(232, 64, 400, 80);
         HouseAdLook.Box(countdown, HouseAdLook.DarkGlass, radius: 40);
         _countdown = HouseAdLook.Text(countdown, "Text", _content.Countdown(SecondsLeft(_seconds)), 38, HouseAdLook.Ink, TextAlign.Middle);
 

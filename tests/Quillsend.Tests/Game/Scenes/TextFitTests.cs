@@ -87,6 +87,26 @@ public class TextFitTests
         Assert.True(problems.Count == 0, $"texts outside their boxes after '{steps}':\n" + string.Join('\n', problems));
     }
 
+    /// <summary>
+    /// The full-screen ads' badge reads "Anuncio" in Spanish and "Ad" in English: both at the
+    /// badge's own size, with room on either side.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Anuncio")]
+    [InlineData(1, "Ad")]
+    public void The_ad_badge_keeps_its_size_and_some_room_in_both_languages(int language, string badge)
+    {
+        var game = TestGame.OnHome(language, Solved);
+        game.Play("wait 0.5\ntap @Home/Icons/Salir\nwait 1");
+        var label = game.Find("Ads/Interstitial/Badge/Text").RequireComponent<Label>();
+        Assert.Equal(badge, label.Text);
+        var box = label.Object.Parent!.Rect.World;
+        var system = label.Bold ? Fonts.Value.Bold : Fonts.Value.Regular;
+        var size = (int)MathF.Round(label.Size);
+        var width = system.GetFont(size).MeasureString(label.Text).X;
+        Assert.True(width + 24 <= box.Width, $"\"{label.Text}\" is {width:0} wide at its size {size}, in a badge {box.Width:0} wide");
+    }
+
     private static IEnumerable<string> Overflows(TestGame game)
     {
         var (regular, bold) = Fonts.Value;
