@@ -49,7 +49,8 @@ internal sealed class HouseBannerAd : IBannerAd
         _line = HouseAdLook.Text(line, "Text", "", 32, HouseAdLook.SoftInk, TextAlign.MiddleLeft);
 
         var badge = _strip.AddChild("Badge");
-        HouseAdLook.TopRight(badge, 24, 22, 100, 50);
+        // Wide enough for "Anuncio" with room either side, and clear of the title.
+        HouseAdLook.TopRight(badge, 24, 22, 130, 50);
         HouseAdLook.Box(badge, HouseAdLook.Glass, radius: 25);
         _badge = HouseAdLook.Text(badge, "Text", "", 28, HouseAdLook.Ink, TextAlign.Middle, bold: true);
 

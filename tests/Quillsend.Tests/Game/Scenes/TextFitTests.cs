@@ -88,17 +88,20 @@ public class TextFitTests
     }
 
     /// <summary>
-    /// The full-screen ads' badge reads "Anuncio" in Spanish and "Ad" in English: both at the
-    /// badge's own size, with room on either side.
+    /// The ads' badge reads "Anuncio" in Spanish and "Ad" in English: both at the badge's own
+    /// size, with room on either side, on the full-screen ads and on the banner.
     /// </summary>
     [Theory]
-    [InlineData(0, "Anuncio")]
-    [InlineData(1, "Ad")]
-    public void The_ad_badge_keeps_its_size_and_some_room_in_both_languages(int language, string badge)
+    [InlineData(0, "Anuncio", "wait 0.5\ntap @Home/Icons/Salir\nwait 1", "Ads/Interstitial/Badge/Text")]
+    [InlineData(1, "Ad", "wait 0.5\ntap @Home/Icons/Salir\nwait 1", "Ads/Interstitial/Badge/Text")]
+    [InlineData(0, "Anuncio", "tap @Home/Icons/Calendario\nwait 1", "Ads/Banner/Badge/Text")]
+    [InlineData(1, "Ad", "tap @Home/Icons/Calendario\nwait 1", "Ads/Banner/Badge/Text")]
+    public void The_ad_badge_keeps_its_size_and_some_room_in_both_languages(int language, string badge, string steps, string path)
     {
         var game = TestGame.OnHome(language, Solved);
-        game.Play("wait 0.5\ntap @Home/Icons/Salir\nwait 1");
-        var label = game.Find("Ads/Interstitial/Badge/Text").RequireComponent<Label>();
+        game.Play(steps);
+        Assert.True(game.Visible(path), $"{path} is not on show");
+        var label = game.Find(path).RequireComponent<Label>();
         Assert.Equal(badge, label.Text);
         var box = label.Object.Parent!.Rect.World;
         var system = label.Bold ? Fonts.Value.Bold : Fonts.Value.Regular;
