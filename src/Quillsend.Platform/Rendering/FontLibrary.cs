@@ -9,8 +9,11 @@ namespace Quillsend.Platform.Rendering;
 internal sealed class FontLibrary : IDisposable
 {
     // Resizing the window asks for ever new sizes; when the glyph atlases pile up they are dropped
-    // and glyphs are made again as needed.
-    private const int MaxAtlases = 4;
+    // and glyphs are made again as needed. Atlases are made one at a time as text needs them, so a
+    // small one keeps a phone's worth of glyphs in a few megabytes; together they hold as many
+    // glyphs as four of 2048 × 2048 before anything is dropped.
+    private const int AtlasSide = 1024;
+    private const int MaxAtlases = 16;
 
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
@@ -25,7 +28,7 @@ internal sealed class FontLibrary : IDisposable
     private FontSystem Create(string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"font file {path} was not found", path);
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSide, TextureHeight = AtlasSide });
         system.AddFont(File.ReadAllBytes(path));
         system.CurrentAtlasFull += (_, _) =>
         {

@@ -34,6 +34,12 @@ internal sealed class PictureCache : IDisposable
     private readonly List<string> _evictPictures = [];
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private long _draw;
+    private bool _collectDue;
+
+    // Decoding a picture (or rounding its corners) leaves its pixels behind in buffers as large as
+    // the picture; past this many pixels a background collection returns them after the drawing
+    // instead of letting several pile up while apps open one after another.
+    private const int CollectAfterPixels = 512 * 512;
 
     public PictureCache(GraphicsDevice device, Action<string> log)
     {
@@ -53,6 +59,7 @@ internal sealed class PictureCache : IDisposable
         if (_pictures.TryGetValue(picture.FilePath, out var loaded)) return loaded;
         loaded = Load(picture);
         _pictures[picture.FilePath] = loaded;
+        if ((long)picture.Width * picture.Height >= CollectAfterPixels) _collectDue = true;
         return loaded;
     }
 
@@ -163,6 +170,7 @@ internal sealed class PictureCache : IDisposable
         var texture = new Texture2D(_device, w, h);
         texture.SetData(pixels);
         _rounded[key] = new RoundedEntry(texture) { LastDraw = _draw };
+        if ((long)w * h >= CollectAfterPixels) _collectDue = true;
         return texture;
     }
 
@@ -199,6 +207,11 @@ internal sealed class PictureCache : IDisposable
     /// </summary>
     public void EndDraw(bool whole = true)
     {
+        if (_collectDue)
+        {
+            _collectDue = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        }
         if (!whole) return;
         _draw++;
         ForgetUnusedPictures();
