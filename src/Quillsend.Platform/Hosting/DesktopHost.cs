@@ -163,7 +163,7 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         // The host paces its frames itself (MonoGame's fixed step waits by spinning).
-        var elapsed = _idle.WaitForFrame(_sizeChanged || _forceDraw || _events.HasPending || !_engine.MainThread.IsEmpty);
+        var elapsed = _idle.WaitForFrame(_sizeChanged || _forceDraw || _events.HasPending || !_engine.MainThread.IsEmpty || _window.IsSettling);
         if (_sizeChanged) FollowWindowSize();
         _window.Track();
         var pp = GraphicsDevice.PresentationParameters;

@@ -17,6 +17,10 @@ internal sealed class WindowKeeper
     private readonly Action<string> _log;
     private WindowPlacement? _restored;
     private Rectangle? _windowed;
+    // Full screen as a plain frameless window over the whole screen, where the system did not grow the window itself.
+    private bool _plainFullScreen;
+    // While full screen has been asked for and the window has not yet been seen to fill the screen.
+    private readonly System.Diagnostics.Stopwatch _awaitingFill = new();
 
     public WindowKeeper(Game game, GraphicsDeviceManager graphics, string? path, Action<string> log)
     {
@@ -28,7 +32,13 @@ internal sealed class WindowKeeper
         _graphics.HardwareModeSwitch = false;
     }
 
-    public bool IsFullScreen => _graphics.IsFullScreen;
+    /// <summary>How long the system gets to make the window fill the screen before a plain window over the screen stands in.</summary>
+    internal static readonly TimeSpan FillWait = TimeSpan.FromSeconds(0.5);
+
+    public bool IsFullScreen => _graphics.IsFullScreen || _plainFullScreen;
+
+    /// <summary>True while full screen waits to be seen on screen: the host keeps its frames coming until then.</summary>
+    public bool IsSettling => _awaitingFill.IsRunning;
 
     /// <summary>Where the window was put back at start, or null when it opened as it would the first time.</summary>
     public WindowPlacement? Restored => _restored;
@@ -60,21 +70,30 @@ internal sealed class WindowKeeper
     /// <summary>Remembers where the window is while it is a window, so leaving full screen and the next start go back there.</summary>
     public void Track()
     {
-        if (_graphics.IsFullScreen) return;
+        if (_awaitingFill.IsRunning) CheckFill();
+        if (IsFullScreen) return;
         var bounds = _game.Window.ClientBounds;
         if (bounds.Width > 0 && bounds.Height > 0) _windowed = bounds;
     }
 
     public void ToggleFullScreen()
     {
-        if (!_graphics.IsFullScreen)
+        if (!IsFullScreen)
         {
             Track();
             _graphics.IsFullScreen = true;
             _graphics.ApplyChanges();
+            _awaitingFill.Restart();
+            CheckFill();
             return;
         }
+        _awaitingFill.Reset();
         _graphics.IsFullScreen = false;
+        if (_plainFullScreen)
+        {
+            _plainFullScreen = false;
+            RealWindow.SetBordered(_game.Window.Handle, true);
+        }
         if (_windowed is { } w)
         {
             _graphics.PreferredBackBufferWidth = w.Width;
@@ -84,13 +103,44 @@ internal sealed class WindowKeeper
         if (_windowed is { } back) _game.Window.Position = new Point(back.X, back.Y);
     }
 
+    /// <summary>
+    /// Whether the window really fills its screen yet. A window manager grows a full-screen window
+    /// a moment after it is asked; with none (a bare X server) nothing does, and the game would draw
+    /// for the whole screen into a window of the old size. Past <see cref="FillWait"/> the window is
+    /// made a frameless one at the screen's corner with the screen's size instead.
+    /// </summary>
+    private void CheckFill()
+    {
+        var handle = _game.Window.Handle;
+        if (RealWindow.ScreenOf(handle) is not { } screen || RealWindow.BoundsOf(handle) is not { } real)
+        {
+            _awaitingFill.Reset(); // nothing to check against: take the system's word for it
+            return;
+        }
+        if (real == screen)
+        {
+            _awaitingFill.Reset();
+            return;
+        }
+        if (_awaitingFill.Elapsed < FillWait) return;
+        _awaitingFill.Reset();
+        _log($"note: full screen left the window at {real.Width}x{real.Height}; it covers the {screen.Width}x{screen.Height} screen as a plain window instead");
+        _graphics.IsFullScreen = false;
+        _graphics.PreferredBackBufferWidth = screen.Width;
+        _graphics.PreferredBackBufferHeight = screen.Height;
+        _graphics.ApplyChanges();
+        RealWindow.SetBordered(handle, false);
+        _game.Window.Position = new Point(screen.X, screen.Y);
+        _plainFullScreen = true;
+    }
+
     /// <summary>Writes where the window is now (its windowed place, and whether it is full screen).</summary>
     public void Save()
     {
         if (_path is null) return;
         Track();
         if (_windowed is not { } w) return;
-        new WindowPlacement(w.X, w.Y, w.Width, w.Height, _graphics.IsFullScreen).Save(_path, _log);
+        new WindowPlacement(w.X, w.Y, w.Width, w.Height, IsFullScreen).Save(_path, _log);
     }
 
     private void SetIcon(string path)

@@ -230,6 +230,39 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.Equal(centred, third.Fact("opened-at"));
     }
 
+    /// <summary>
+    /// Full screen judged by what the screen shows, not by the size the game draws at: with no
+    /// window manager to grow the window the picture used to stay cut to the window's size.
+    /// </summary>
+    [SkippableFact]
+    public void Full_screen_fills_the_real_screen_and_a_click_there_lands_on_the_phone()
+    {
+        var outcome = Play(WindowScenarios.FullScreenOnScreen);
+
+        var xtest = outcome.Fact("xtest");
+        Skip.If(xtest != "ok" && Environment.GetEnvironmentVariable("CI") != "true", $"cannot send X input events: {xtest}");
+        var corner = outcome.Fact("corner");
+        Skip.If(corner == "unreadable" && Environment.GetEnvironmentVariable("CI") != "true", "the X screen cannot be read back");
+        var (paper, backdrop) = (outcome.Fact("paper"), outcome.Fact("backdrop"));
+        // The desk behind the phone is the backdrop's colour, a little lighter at the top and darker below.
+        foreach (var fact in new[] { "corner", "far-corner" })
+        {
+            var shown = outcome.Fact(fact);
+            var near = Enumerable.Range(0, 3).All(i =>
+            {
+                var (s, d) = (Convert.ToInt32(shown.Substring(i * 2, 2), 16), Convert.ToInt32(backdrop.Substring(i * 2, 2), 16));
+                return s >= d * 0.6 && s <= (d * 1.3) + 1;
+            });
+            Assert.True(near, $"the screen's {fact} shows #{shown}, not the desk's #{backdrop} behind the phone");
+        }
+        foreach (var share in new[] { 3, 50, 97 })
+        {
+            var shown = outcome.Fact($"phone-{share}");
+            Assert.True(shown == paper, $"at {share} % down the full-screen phone the screen shows #{shown}, not the phone's #{paper}");
+        }
+        Assert.Equal("1", outcome.Fact("clicks"));
+    }
+
     [SkippableFact]
     public void A_colour_change_redraws_only_its_box_and_the_rest_of_the_phone_stays_on_screen()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Media;
+using Quillsend.Platform.Rendering;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Storage;
 using Quillsend.Platform.Ui;
@@ -26,6 +27,7 @@ internal static class WindowScenarios
     public const string PartRedraw = "part-redraw";
     public const string FirstPicture = "first-picture";
     public const string ForgetPictures = "forget-pictures";
+    public const string FullScreenOnScreen = "full-screen-on-screen";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -41,6 +43,7 @@ internal static class WindowScenarios
         PartRedraw => PlayPartRedraw(folder),
         FirstPicture => PlayFirstPicture(folder),
         ForgetPictures => PlayForgetPictures(folder),
+        FullScreenOnScreen => PlayFullScreenOnScreen(folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
 
@@ -522,6 +525,106 @@ internal static class WindowScenarios
         facts.Add(("display", Size(display.Width, display.Height)));
         WriteFacts(folder, [.. facts]);
         return step == 4 ? 0 : 5;
+    }
+
+    /// <summary>
+    /// F11 with a real key press, then what the X server really shows once it has settled: the
+    /// colours at the screen's corner and down the middle of the phone, and a real click on a
+    /// button at the place on the screen where a full-screen phone puts it.
+    /// </summary>
+    private static int PlayFullScreenOnScreen(string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        UiObject? button = null;
+        var clicks = 0;
+        var facts = new List<(string, string)>();
+        var looking = 0;
+        var probe = new EachFrame();
+        probe.Run = frame =>
+        {
+            var h = host!;
+            if (frame == 5)
+            {
+                TestSdl.FocusKeyboard(h.Window.Handle);
+                new Thread(() =>
+                {
+                    using var x = XTest.Open(out var reason);
+                    if (x is null)
+                    {
+                        lock (facts) facts.Add(("xtest", reason ?? "unavailable"));
+                    }
+                    else
+                    {
+                        x.Key("F11");
+                    }
+                }) { IsBackground = true }.Start();
+            }
+            if (frame == 60 * 30) engine.Device.Quit();
+            if (frame < 10 || !h.IsFullScreen || Interlocked.Exchange(ref looking, 1) == 1) return;
+            // Where a phone that fills the screen stands on it: the window starts at the screen's corner.
+            var display = Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            var phone = Letterbox.Fit(display.Width, display.Height);
+            var onButton = phone.ToPixels(button!.Rect.World.Centre);
+            new Thread(() =>
+            {
+                try
+                {
+                    Thread.Sleep(1500); // time for the window to reach its full size, however it gets there
+                    string At(int x, int y) => XScreen.PixelAt(x, y) is { } p ? p.ToString("x6", CultureInfo.InvariantCulture) : "unreadable";
+                    lock (facts)
+                    {
+                        facts.Add(("display", FormattableString.Invariant($"{display.Width}x{display.Height}")));
+                        facts.Add(("corner", At(2, 2)));
+                        facts.Add(("far-corner", At(display.Width - 3, display.Height - 3)));
+                        foreach (var share in (int[])[3, 50, 97])
+                        {
+                            facts.Add(($"phone-{share}", At((int)(phone.X + phone.Width / 2), (int)(phone.Y + phone.Height * share / 100f))));
+                        }
+                    }
+                    using var x = XTest.Open(out var reason);
+                    if (x is null)
+                    {
+                        lock (facts) facts.Add(("xtest", reason ?? "unavailable"));
+                    }
+                    else
+                    {
+                        x.Click((int)onButton.X, (int)onButton.Y);
+                        lock (facts) facts.Add(("xtest", "ok"));
+                    }
+                    Thread.Sleep(300);
+                }
+                finally
+                {
+                    engine.MainThread.Post(() => engine.Device.Quit());
+                }
+            }) { IsBackground = true }.Start();
+        };
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+            root.AddComponent(probe);
+            var open = PillButton(root, "Open", 290, 1350, 500, 160, "Abrir");
+            button = open.Object;
+            open.OnClick.AddListener(() => clicks++);
+        });
+        engine.Scenes.Load(0);
+
+        var options = Options(null, null);
+        host = new DesktopHost(engine, options);
+        host.Run();
+        lock (facts)
+        {
+            facts.Add(("clicks", clicks.ToString(CultureInfo.InvariantCulture)));
+            facts.Add(("paper", Hex(Paper)));
+            facts.Add(("backdrop", Hex(options.Backdrop)));
+            WriteFacts(folder, [.. facts]);
+        }
+        return 0;
+
+        static string Hex(Colour c) =>
+            ((uint)MathF.Round(c.R * 255) << 16 | (uint)MathF.Round(c.G * 255) << 8 | (uint)MathF.Round(c.B * 255))
+            .ToString("x6", CultureInfo.InvariantCulture);
     }
 
     // ---- a colour change redraws only its box, and the rest of the phone stays ----------------
