@@ -191,6 +191,7 @@ public sealed class DesktopHost : Game
         // The very first picture can reach a window that the system has not finished sizing (a
         // virtual display shows it cut to the window's first size); the second one is whole.
         if (FramesDrawn == 1) _forceDraw = true;
+        else if (FramesDrawn == 2) StartGarbage.GiveBack();
         base.Draw(gameTime);
     }
 
