@@ -137,7 +137,7 @@ public sealed class TreeRenderer : IDisposable
             if (drawChildren)
             {
                 var children = o.Children;
-                for (var i = 0; i < children.Count; i++) DrawObject(children[i], alpha);
+                for (var i = FirstSeen(children, alpha); i < children.Count; i++) DrawObject(children[i], alpha);
             }
             if (clipped) SetClip(outerClip);
         }
@@ -147,6 +147,37 @@ public sealed class TreeRenderer : IDisposable
             _turnDepth--;
             SetTransform(outer);
         }
+    }
+
+    /// <summary>
+    /// The first of these siblings that can show: everything before the last one that hides the
+    /// whole clip (a lock screen over the home screen) would be painted over, so it is neither
+    /// drawn nor its pictures decoded.
+    /// </summary>
+    private int FirstSeen(IReadOnlyList<UiObject> siblings, float alpha)
+    {
+        if (alpha < 1 || _turnDepth > 0) return 0;
+        for (var i = siblings.Count - 1; i > 0; i--)
+            if (HidesClip(siblings[i])) return i;
+        return 0;
+    }
+
+    /// <summary>
+    /// Whether this object, drawn unfaded and unturned, paints every pixel of the clip opaquely:
+    /// a square-cornered plain box, or a picture with no transparent pixels that covers or is
+    /// stretched over its box, whose box takes in the whole clip.
+    /// </summary>
+    private bool HidesClip(UiObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return false;
+        if (o.GetComponent<Image>() is not { Frames: null } image || image.Color.A < 1) return false;
+        if (o.GetComponent<Opacity>() is { } opacity && opacity.Alpha < 1) return false;
+        var rotation = o.Rotation;
+        if (rotation.Z % 360 != 0 || rotation.Y % 360 != 0 || image.CornerRadius * _viewport.Scale >= 0.5f) return false;
+        var r = ToPixels(o.Rect.World);
+        if (r.X > _clip.Left || r.Y > _clip.Top || r.X + r.W < _clip.Right || r.Y + r.H < _clip.Bottom) return false;
+        if (image.Picture is not { } picture) return true;
+        return image.Fit is ImageFit.Cover or ImageFit.Stretch && picture.IsOpaque && _pictures.Get(picture) is not null;
     }
 
     private void DrawImage(UiObject o, Box box, float alpha)

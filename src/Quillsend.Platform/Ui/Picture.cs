@@ -35,5 +35,37 @@ public sealed class Picture
         return new Picture(path, w, h);
     }
 
+    /// <summary>
+    /// Whether every pixel is fully opaque: a grey or colour PNG with no alpha channel and no
+    /// transparent colour. Read from the file's chunks the first time it is asked.
+    /// </summary>
+    public bool IsOpaque => _opaque ??= ReadIsOpaque(FilePath);
+
+    private bool? _opaque;
+
+    private static bool ReadIsOpaque(string path)
+    {
+        try
+        {
+            using var f = File.OpenRead(path);
+            Span<byte> chunk = stackalloc byte[8];
+            f.Position = 25; // the colour type, in the header chunk
+            if (f.ReadByte() is not (0 or 2)) return false;
+            f.Position = 33; // past the signature and the header chunk
+            while (f.ReadAtLeast(chunk, 8, throwOnEndOfStream: false) == 8)
+            {
+                var type = chunk[4..];
+                if (type.SequenceEqual("tRNS"u8)) return false;
+                if (type.SequenceEqual("IDAT"u8)) return true;
+                f.Position += System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(chunk) + 4L;
+            }
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     public override string ToString() => $"{System.IO.Path.GetFileName(FilePath)} ({Width}x{Height})";
 }

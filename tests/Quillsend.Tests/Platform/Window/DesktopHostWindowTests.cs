@@ -284,6 +284,27 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.Equal("1", outcome.Fact("shown-again"));
     }
 
+    /// <summary>
+    /// What a screen over the whole phone paints over is not drawn, so its pictures are not
+    /// decoded; anything that lets a pixel of it show draws it as before.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("plain box", 0)]
+    [InlineData("picture covering", 1)]
+    [InlineData("picture stretched", 1)]
+    [InlineData("picture with an alpha channel", 2)]
+    [InlineData("picture contained", 2)]
+    [InlineData("box not quite opaque", 1)]
+    [InlineData("box faded a little", 1)]
+    [InlineData("box short of the bottom", 1)]
+    [InlineData("box with round corners", 1)]
+    public void What_an_opaque_screen_hides_is_not_drawn(string cover, int pictures)
+    {
+        var outcome = Play(WindowScenarios.Covered + cover);
+
+        Assert.Equal(pictures.ToString(CultureInfo.InvariantCulture), outcome.Fact("held"));
+    }
+
     private static (byte R, byte G, byte B) Rgb(string fact)
     {
         var p = fact.Split(',').Select(s => byte.Parse(s, CultureInfo.InvariantCulture)).ToArray();

@@ -7,9 +7,10 @@ namespace Quillsend.Tests.Platform.Window;
 /// <summary>Writes small RGBA pictures as PNG files for windowed tests, and reads screenshots back.</summary>
 internal static class TestPng
 {
-    public static void Write(string path, int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> pixel)
+    /// <param name="alpha">False writes a colour PNG with no alpha channel (each pixel's A is left out).</param>
+    public static void Write(string path, int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> pixel, bool alpha = true)
     {
-        var raw = new byte[height * ((width * 4) + 1)];
+        var raw = new byte[height * ((width * (alpha ? 4 : 3)) + 1)];
         var i = 0;
         for (var y = 0; y < height; y++)
         {
@@ -20,7 +21,7 @@ internal static class TestPng
                 raw[i++] = r;
                 raw[i++] = g;
                 raw[i++] = b;
-                raw[i++] = a;
+                if (alpha) raw[i++] = a;
             }
         }
         using var compressed = new MemoryStream();
@@ -32,7 +33,7 @@ internal static class TestPng
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
+        header[9] = (byte)(alpha ? 6 : 2); // RGBA or RGB
         Chunk(file, "IHDR", header);
         Chunk(file, "IDAT", compressed.ToArray());
         Chunk(file, "IEND", []);

@@ -28,6 +28,7 @@ internal static class WindowScenarios
     public const string FirstPicture = "first-picture";
     public const string ForgetPictures = "forget-pictures";
     public const string FullScreenOnScreen = "full-screen-on-screen";
+    public const string Covered = "covered:";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -44,6 +45,7 @@ internal static class WindowScenarios
         FirstPicture => PlayFirstPicture(folder),
         ForgetPictures => PlayForgetPictures(folder),
         FullScreenOnScreen => PlayFullScreenOnScreen(folder),
+        _ when scenario.StartsWith(Covered, StringComparison.Ordinal) => PlayCovered(scenario[Covered.Length..], folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
 
@@ -718,6 +720,56 @@ internal static class WindowScenarios
             root.AddComponent(probe);
             photo = Box(root, "Photo", 100, 100, 400, 400, Colour.White);
             photo.GetComponent<Image>()!.Picture = Picture.Load(path);
+        });
+        engine.Scenes.Load(0);
+        host = new DesktopHost(engine, Options(null, null));
+        host.Run();
+        WriteFacts(folder, [.. facts]);
+        return 0;
+    }
+
+    // ---- what lies wholly under an opaque screen is not drawn -------------------------------
+
+    /// <summary>
+    /// A picture under a screen over the whole phone; the facts say how many pictures were decoded
+    /// to draw it, and the colour in the middle of the hidden picture.
+    /// </summary>
+    private static int PlayCovered(string cover, string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        var facts = new List<(string, string)>();
+        var under = Path.Combine(folder, "under.png");
+        TestPng.Write(under, 32, 32, (_, _) => ((byte)220, (byte)30, (byte)30, (byte)255));
+        var over = Path.Combine(folder, "over.png");
+        TestPng.Write(over, cover == "picture contained" ? 48 : 27, 48, (_, _) => ((byte)30, (byte)30, (byte)220, (byte)255), alpha: cover == "picture with an alpha channel");
+        var probe = new EachFrame();
+        probe.Run = frame =>
+        {
+            if (frame != 5) return;
+            facts.Add(("held", host!.HeldPictures.ToString(CultureInfo.InvariantCulture)));
+            engine.Device.Quit();
+        };
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+            root.AddComponent(probe);
+            Box(root, "Home", 100, 100, 400, 400, Colour.White).GetComponent<Image>()!.Picture = Picture.Load(under);
+            var screen = Box(root, "Lock", 0, 0, 1080, 1920, Colour.White);
+            screen.Rect.Fill();
+            var image = screen.GetComponent<Image>()!;
+            switch (cover)
+            {
+                case "plain box": break;
+                case "box not quite opaque": image.Color = new Colour(1, 1, 1, 0.99f); break;
+                case "box faded a little": screen.AddComponent<Opacity>().Alpha = 0.99f; break;
+                case "box short of the bottom": screen.Rect.Fill(0, 0, 0, 10); break;
+                case "box with round corners": image.CornerRadius = 20; break;
+                default:
+                    image.Picture = Picture.Load(over);
+                    image.Fit = cover switch { "picture contained" => ImageFit.Contain, "picture stretched" => ImageFit.Stretch, _ => ImageFit.Cover };
+                    break;
+            }
         });
         engine.Scenes.Load(0);
         host = new DesktopHost(engine, Options(null, null));
