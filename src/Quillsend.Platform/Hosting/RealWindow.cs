@@ -13,6 +13,7 @@ internal static class RealWindow
 {
     private const string X11 = "libX11.so.6";
     private const int SysWmX11 = 2;
+    private const nuint XaWindow = 33;
     private const int WmInfoBytes = 256, WmSubsystemOffset = 4, WmDisplayOffset = 8, WmWindowOffset = 16;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -80,6 +81,32 @@ internal static class RealWindow
         }
     }
 
+    /// <summary>
+    /// On X11, whether a window manager runs (one that follows the desktop conventions marks the
+    /// screen's root window as its own); null when that cannot be told, or off X11.
+    /// </summary>
+    public static bool? HasWindowManager(IntPtr window)
+    {
+        if (window == IntPtr.Zero) return null;
+        try
+        {
+            if (X11Handles(window) is not { } x) return null;
+            var check = XInternAtom(x.Display, "_NET_SUPPORTING_WM_CHECK\0"u8.ToArray(), 0);
+            if (check == 0) return null;
+            if (XGetWindowProperty(x.Display, XDefaultRootWindow(x.Display), check, 0, 1, 0, XaWindow,
+                    out _, out _, out var items, out _, out var data) != 0)
+            {
+                return null;
+            }
+            if (data != IntPtr.Zero) XFree(data);
+            return items > 0;
+        }
+        catch (Exception e) when (IsNativeTrouble(e))
+        {
+            return null;
+        }
+    }
+
     /// <summary>Gives the window its frame and title bar, or takes them away.</summary>
     public static void SetBordered(IntPtr window, bool bordered)
     {
@@ -130,6 +157,19 @@ internal static class RealWindow
     [DllImport(X11)]
     private static extern int XGetGeometry(IntPtr display, nuint drawable, out nuint root, out int x, out int y,
         out uint width, out uint height, out uint border, out uint depth);
+
+    [DllImport(X11)]
+    private static extern nuint XDefaultRootWindow(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern nuint XInternAtom(IntPtr display, byte[] name, int onlyIfExists);
+
+    [DllImport(X11)]
+    private static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint requestedType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [DllImport(X11)]
+    private static extern void XFree(IntPtr data);
 
     [DllImport(X11)]
     private static extern int XTranslateCoordinates(IntPtr display, nuint source, nuint destination, int sourceX, int sourceY,

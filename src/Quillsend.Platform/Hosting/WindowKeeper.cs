@@ -106,8 +106,9 @@ internal sealed class WindowKeeper
     /// <summary>
     /// Whether the window really fills its screen yet. A window manager grows a full-screen window
     /// a moment after it is asked; with none (a bare X server) nothing does, and the game would draw
-    /// for the whole screen into a window of the old size. Past <see cref="FillWait"/> the window is
-    /// made a frameless one at the screen's corner with the screen's size instead.
+    /// for the whole screen into a window of the old size. Past <see cref="FillWait"/> (at once when no
+    /// window manager runs) the window is made a frameless one at the screen's corner with the
+    /// screen's size instead.
     /// </summary>
     private void CheckFill()
     {
@@ -122,7 +123,8 @@ internal sealed class WindowKeeper
             _awaitingFill.Reset();
             return;
         }
-        if (_awaitingFill.Elapsed < FillWait) return;
+        // With no window manager at all nothing will grow the window: no use waiting.
+        if (_awaitingFill.Elapsed < FillWait && RealWindow.HasWindowManager(handle) != false) return;
         _awaitingFill.Reset();
         _log($"note: full screen left the window at {real.Width}x{real.Height}; it covers the {screen.Width}x{screen.Height} screen as a plain window instead");
         _graphics.IsFullScreen = false;
