@@ -167,41 +167,41 @@ internal sealed class WindowEvents : IDisposable
                     _queue.Enqueue(new Raw(Kind.Move, Marshal.ReadInt32(e, PointerXOffset), Marshal.ReadInt32(e, PointerYOffset), 0, null, default));
                     break;
                 case Sdl.MouseWheel:
-                {
-                    // Positive is away from the player; a "natural scrolling" setting flips it.
-                    var notches = BitConverter.Int32BitsToSingle(Marshal.ReadInt32(e, WheelPreciseYOffset));
-                    if (Marshal.ReadInt32(e, WheelDirectionOffset) == 1) notches = -notches;
-                    if (notches != 0) _queue.Enqueue(new Raw(Kind.Wheel, 0, 0, notches, null, default));
-                    break;
-                }
-                case Sdl.KeyDown:
-                {
-                    // F11 and Alt+Enter belong to the window, not the phone; a held key does not repeat them.
-                    var sym = Marshal.ReadInt32(e, KeySymOffset);
-                    var alt = (Marshal.ReadInt16(e, KeyModOffset) & AltKeys) != 0;
-                    if (sym == SymF11 || (alt && sym is SymReturn or SymKeypadEnter))
                     {
-                        if (Marshal.ReadByte(e, KeyRepeatOffset) == 0) _queue.Enqueue(new Raw(Kind.FullScreen, 0, 0, 0, null, default));
+                        // Positive is away from the player; a "natural scrolling" setting flips it.
+                        var notches = BitConverter.Int32BitsToSingle(Marshal.ReadInt32(e, WheelPreciseYOffset));
+                        if (Marshal.ReadInt32(e, WheelDirectionOffset) == 1) notches = -notches;
+                        if (notches != 0) _queue.Enqueue(new Raw(Kind.Wheel, 0, 0, notches, null, default));
                         break;
                     }
-                    InputKey? key = Marshal.ReadInt32(e, KeySymOffset) switch
+                case Sdl.KeyDown:
                     {
-                        SymBackspace => InputKey.Backspace,
-                        SymReturn or SymKeypadEnter => InputKey.Enter,
-                        SymEscape => InputKey.Back,
-                        // The sound switch turns once per press, however long M is held.
-                        SymM when Marshal.ReadByte(e, KeyRepeatOffset) == 0 => InputKey.SoundSwitch,
-                        _ => null,
-                    };
-                    if (key is { } k) _queue.Enqueue(new Raw(Kind.Key, 0, 0, 0, null, k));
-                    break;
-                }
+                        // F11 and Alt+Enter belong to the window, not the phone; a held key does not repeat them.
+                        var sym = Marshal.ReadInt32(e, KeySymOffset);
+                        var alt = (Marshal.ReadInt16(e, KeyModOffset) & AltKeys) != 0;
+                        if (sym == SymF11 || (alt && sym is SymReturn or SymKeypadEnter))
+                        {
+                            if (Marshal.ReadByte(e, KeyRepeatOffset) == 0) _queue.Enqueue(new Raw(Kind.FullScreen, 0, 0, 0, null, default));
+                            break;
+                        }
+                        InputKey? key = Marshal.ReadInt32(e, KeySymOffset) switch
+                        {
+                            SymBackspace => InputKey.Backspace,
+                            SymReturn or SymKeypadEnter => InputKey.Enter,
+                            SymEscape => InputKey.Back,
+                            // The sound switch turns once per press, however long M is held.
+                            SymM when Marshal.ReadByte(e, KeyRepeatOffset) == 0 => InputKey.SoundSwitch,
+                            _ => null,
+                        };
+                        if (key is { } k) _queue.Enqueue(new Raw(Kind.Key, 0, 0, 0, null, k));
+                        break;
+                    }
                 case Sdl.TextInput:
-                {
-                    var text = ReadText(e + TextOffset);
-                    if (text.Length > 0) _queue.Enqueue(new Raw(Kind.Text, 0, 0, 0, text, default));
-                    break;
-                }
+                    {
+                        var text = ReadText(e + TextOffset);
+                        if (text.Length > 0) _queue.Enqueue(new Raw(Kind.Text, 0, 0, 0, text, default));
+                        break;
+                    }
                 case Sdl.WindowEvent:
                     if (Marshal.ReadByte(e, WindowEventOffset) is WindowShown or WindowExposed or WindowSizeChanged or WindowRestored)
                         _queue.Enqueue(new Raw(Kind.Redraw, 0, 0, 0, null, default));

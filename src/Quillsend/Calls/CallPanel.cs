@@ -3,8 +3,8 @@ using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Scenes;
 using Quillsend.Shell;
-using Quillsend.Story;
 using Quillsend.Sound;
+using Quillsend.Story;
 
 namespace Quillsend.Calls;
 

@@ -73,8 +73,16 @@ public sealed class IconFileTests
 
         var pixels = new Dictionary<string, int>
         {
-            ["icp4"] = 16, ["icp5"] = 32, ["ic11"] = 32, ["icp6"] = 64, ["ic12"] = 64,
-            ["ic07"] = 128, ["ic08"] = 256, ["ic13"] = 256, ["ic09"] = 512, ["ic14"] = 512,
+            ["icp4"] = 16,
+            ["icp5"] = 32,
+            ["ic11"] = 32,
+            ["icp6"] = 64,
+            ["ic12"] = 64,
+            ["ic07"] = 128,
+            ["ic08"] = 256,
+            ["ic13"] = 256,
+            ["ic09"] = 512,
+            ["ic14"] = 512,
         };
         var seen = new List<string>();
         var at = 8;

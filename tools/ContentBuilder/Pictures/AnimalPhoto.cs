@@ -32,7 +32,7 @@ internal static class AnimalPhoto
                    p.LineTo(740, 560);
                    p.LineTo(0, 560);
                    p.Close();
-                   }))
+               }))
         {
             c.DrawPath(hillPath, hills);
         }

@@ -145,38 +145,38 @@ internal sealed class ChatConversations : IPictureSource
             switch (p.Kind)
             {
                 case PieceKind.Day:
-                {
-                    var w = dayFont.MeasureText(p.Day) + 60;
-                    var rect = new SKRect((Width - w) / 2, p.Top, (Width + w) / 2, p.Top + p.Height);
-                    using var pill = Ink.Fill(DayPill);
-                    canvas.DrawRoundRect(rect, 22, 22, pill);
-                    using var dayInk = Ink.Fill(DayText);
-                    canvas.DrawText(p.Day, Width / 2f, p.Top + 42, SKTextAlign.Center, dayFont, dayInk);
-                    break;
-                }
+                    {
+                        var w = dayFont.MeasureText(p.Day) + 60;
+                        var rect = new SKRect((Width - w) / 2, p.Top, (Width + w) / 2, p.Top + p.Height);
+                        using var pill = Ink.Fill(DayPill);
+                        canvas.DrawRoundRect(rect, 22, 22, pill);
+                        using var dayInk = Ink.Fill(DayText);
+                        canvas.DrawText(p.Day, Width / 2f, p.Top + 42, SKTextAlign.Center, dayFont, dayInk);
+                        break;
+                    }
                 case PieceKind.Bubble:
-                {
-                    var rect = BubbleRect(p);
-                    Bubble(canvas, rect, p.Mine, shadow);
-                    for (var i = 0; i < p.Lines.Count; i++)
-                        canvas.DrawText(p.Lines[i], rect.Left + PadX, rect.Top + PadY + 40 + (i * LineHeight), SKTextAlign.Left, font, ink);
-                    StampTime(canvas, timeFont, timeInk, rect, p.Mine, p.At, 16);
-                    break;
-                }
+                    {
+                        var rect = BubbleRect(p);
+                        Bubble(canvas, rect, p.Mine, shadow);
+                        for (var i = 0; i < p.Lines.Count; i++)
+                            canvas.DrawText(p.Lines[i], rect.Left + PadX, rect.Top + PadY + 40 + (i * LineHeight), SKTextAlign.Left, font, ink);
+                        StampTime(canvas, timeFont, timeInk, rect, p.Mine, p.At, 16);
+                        break;
+                    }
                 case PieceKind.Photo:
-                {
-                    var rect = BubbleRect(p);
-                    Bubble(canvas, rect, p.Mine, shadow);
-                    // The photo fills the bubble but for a thin frame; its time sits under it.
-                    var photo = new SKRect(rect.Left + 10, rect.Top + 10, rect.Right - 10, rect.Top + 10 + PhotoHeight);
-                    canvas.Save();
-                    using (var clip = Ink.RoundRect(photo.Left, photo.Top, photo.Right, photo.Bottom, 16)) canvas.ClipPath(clip, antialias: true);
-                    canvas.Translate(photo.Left, photo.Top);
-                    AnimalPhoto.Draw(canvas, photo.Width, photo.Height);
-                    canvas.Restore();
-                    StampTime(canvas, timeFont, timeInk, rect, p.Mine, p.At, 12);
-                    break;
-                }
+                    {
+                        var rect = BubbleRect(p);
+                        Bubble(canvas, rect, p.Mine, shadow);
+                        // The photo fills the bubble but for a thin frame; its time sits under it.
+                        var photo = new SKRect(rect.Left + 10, rect.Top + 10, rect.Right - 10, rect.Top + 10 + PhotoHeight);
+                        canvas.Save();
+                        using (var clip = Ink.RoundRect(photo.Left, photo.Top, photo.Right, photo.Bottom, 16)) canvas.ClipPath(clip, antialias: true);
+                        canvas.Translate(photo.Left, photo.Top);
+                        AnimalPhoto.Draw(canvas, photo.Width, photo.Height);
+                        canvas.Restore();
+                        StampTime(canvas, timeFont, timeInk, rect, p.Mine, p.At, 12);
+                        break;
+                    }
             }
         }
     }

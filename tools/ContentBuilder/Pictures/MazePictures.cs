@@ -60,7 +60,11 @@ internal sealed class MazePictures : IPictureSource
 
         using var wall = new SKPaint
         {
-            Color = ink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round,
+            Color = ink,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 7,
+            StrokeCap = SKStrokeCap.Round,
         };
         float X(int x) => Left + x * Cell;
         float Y(int y) => Top + y * Cell;

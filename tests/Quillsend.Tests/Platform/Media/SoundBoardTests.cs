@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Audio;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Media;

@@ -200,7 +200,8 @@ internal static class WindowScenarios
                     {
                         Volatile.Write(ref inputDone, 1);
                     }
-                }) { IsBackground = true }.Start();
+                })
+                { IsBackground = true }.Start();
             }
             if (Volatile.Read(ref inputDone) == 1 && quitAt < 0) quitAt = frame + 10;
             if (frame == quitAt || frame == 60 * 30)
@@ -335,7 +336,8 @@ internal static class WindowScenarios
                         engine.Device.Quit();
                     });
                 }
-            }) { IsBackground = true }.Start();
+            })
+            { IsBackground = true }.Start();
         };
         engine.Scenes.Register(0, scene =>
         {
@@ -409,7 +411,8 @@ internal static class WindowScenarios
                 {
                     engine.MainThread.Post(() => engine.Device.Quit());
                 }
-            }) { IsBackground = true }.Start();
+            })
+            { IsBackground = true }.Start();
         };
         engine.Scenes.Register(0, scene => PaperRoot(scene).AddComponent(driver));
         engine.Scenes.Load(0);
@@ -460,7 +463,8 @@ internal static class WindowScenarios
                 {
                     pressed.Set();
                 }
-            }) { IsBackground = true }.Start();
+            })
+            { IsBackground = true }.Start();
         }
         var probe = new EachFrame
         {
@@ -560,7 +564,8 @@ internal static class WindowScenarios
                     {
                         x.Key("F11");
                     }
-                }) { IsBackground = true }.Start();
+                })
+                { IsBackground = true }.Start();
             }
             if (frame == 60 * 30) engine.Device.Quit();
             if (frame < 10 || !h.IsFullScreen || Interlocked.Exchange(ref looking, 1) == 1) return;
@@ -600,7 +605,8 @@ internal static class WindowScenarios
                 {
                     engine.MainThread.Post(() => engine.Device.Quit());
                 }
-            }) { IsBackground = true }.Start();
+            })
+            { IsBackground = true }.Start();
         };
         engine.Scenes.Register(0, scene =>
         {
