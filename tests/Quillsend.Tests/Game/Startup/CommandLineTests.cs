@@ -11,24 +11,7 @@ public sealed class CommandLineTests : IDisposable
     private static string Script(string name) =>
         Path.Combine(AppContext.BaseDirectory, "scripts", name);
 
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        Console.SetOut(stdout);
-        Console.SetError(stderr);
-        try
-        {
-            var code = Program.Main(args);
-            return (code, stdout.ToString(), stderr.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    private static (int Code, string Out, string Err) Run(params string[] args) => ProgramRun.Start(args);
 
     [Fact]
     public void The_unlock_script_reaches_a_usable_home_screen_and_prints_the_store()

@@ -1,4 +1,4 @@
-namespace Quillsend.Tests.Release;
+namespace Quillsend.Tests;
 
 /// <summary>The game's Main with its output captured, as a terminal would see it.</summary>
 internal static class ProgramRun
