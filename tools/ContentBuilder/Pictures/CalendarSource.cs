@@ -3,7 +3,6 @@ using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Drawing;
 using Quillsend.Story;
 using SkiaSharp;
-using YamlDotNet.Serialization;
 
 namespace Quillsend.ContentBuilder.Pictures;
 
@@ -45,17 +44,7 @@ internal sealed class CalendarSource
     /// <summary>Reads and checks the file; every problem stops the build with the file's name and the entry.</summary>
     public static CalendarSource Read(string contentRoot)
     {
-        var path = Path.Combine(contentRoot, "story", FileName);
-        if (!File.Exists(path)) throw new BuildException($"{path} is missing.");
-        CalendarRecord file;
-        try
-        {
-            file = new DeserializerBuilder().Build().Deserialize<CalendarRecord>(File.ReadAllText(path)) ?? new CalendarRecord();
-        }
-        catch (YamlDotNet.Core.YamlException e)
-        {
-            throw new BuildException($"{FileName} line {e.Start.Line}: {e.InnerException?.Message ?? e.Message}");
-        }
+        var file = StoryFile.Read<CalendarRecord>(contentRoot, FileName);
 
         var today = Date(file.today, "today");
         var ringed = file.ringed.Select((d, i) => Date(d, $"ringed day {i + 1}")).ToList();

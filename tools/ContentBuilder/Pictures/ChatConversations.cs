@@ -2,7 +2,6 @@ using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Drawing;
 using Quillsend.Story;
 using SkiaSharp;
-using YamlDotNet.Serialization;
 
 namespace Quillsend.ContentBuilder.Pictures;
 
@@ -45,17 +44,7 @@ internal sealed class ChatConversations : IPictureSource
 
     public IEnumerable<PictureJob> Pictures(BuildContext context)
     {
-        var path = Path.Combine(context.ContentRoot, "story", "chat.yaml");
-        if (!File.Exists(path)) throw new BuildException($"{path} is missing.");
-        ChatsRecord file;
-        try
-        {
-            file = new DeserializerBuilder().Build().Deserialize<ChatsRecord>(File.ReadAllText(path));
-        }
-        catch (YamlDotNet.Core.YamlException e)
-        {
-            throw new BuildException($"story/chat.yaml line {e.Start.Line}: {e.InnerException?.Message ?? e.Message}");
-        }
+        var file = StoryFile.Read<ChatsRecord>(context.ContentRoot, "chat.yaml");
 
         var fonts = context.Fonts;
         foreach (var chat in file.chats)

@@ -2,7 +2,6 @@ using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Drawing;
 using Quillsend.Story;
 using SkiaSharp;
-using YamlDotNet.Serialization;
 
 namespace Quillsend.ContentBuilder.Pictures;
 
@@ -47,17 +46,7 @@ internal sealed class EmailVoucher : IPictureSource
 
     private static EmailsRecord.Voucher Read(string contentRoot)
     {
-        var path = Path.Combine(contentRoot, "story", "email.yaml");
-        if (!File.Exists(path)) throw new BuildException($"{path} is missing.");
-        EmailsRecord file;
-        try
-        {
-            file = new DeserializerBuilder().Build().Deserialize<EmailsRecord>(File.ReadAllText(path)) ?? new EmailsRecord();
-        }
-        catch (YamlDotNet.Core.YamlException e)
-        {
-            throw new BuildException($"story/email.yaml line {e.Start.Line}: {e.InnerException?.Message ?? e.Message}");
-        }
+        var file = StoryFile.Read<EmailsRecord>(contentRoot, "email.yaml");
 
         var voucher = file.voucher ?? throw new BuildException("email.yaml has no voucher.");
         if (string.IsNullOrWhiteSpace(voucher.code) || string.IsNullOrWhiteSpace(voucher.discount))

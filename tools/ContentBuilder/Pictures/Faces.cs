@@ -2,7 +2,6 @@ using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Drawing;
 using Quillsend.Story;
 using SkiaSharp;
-using YamlDotNet.Serialization;
 
 namespace Quillsend.ContentBuilder.Pictures;
 
@@ -21,17 +20,7 @@ internal sealed class Faces : IPictureSource
 
     public IEnumerable<PictureJob> Pictures(BuildContext context)
     {
-        var path = Path.Combine(context.ContentRoot, "story", "people.yaml");
-        if (!File.Exists(path)) throw new BuildException($"{path} is missing.");
-        PeopleRecord file;
-        try
-        {
-            file = new DeserializerBuilder().Build().Deserialize<PeopleRecord>(File.ReadAllText(path));
-        }
-        catch (YamlDotNet.Core.YamlException e)
-        {
-            throw new BuildException($"story/people.yaml line {e.Start.Line}: {e.InnerException?.Message ?? e.Message}");
-        }
+        var file = StoryFile.Read<PeopleRecord>(context.ContentRoot, "people.yaml");
 
         var fonts = context.Fonts;
         foreach (var person in file.people)

@@ -3,7 +3,6 @@ using Quillsend.ContentBuilder.Building;
 using Quillsend.ContentBuilder.Drawing;
 using Quillsend.Story;
 using SkiaSharp;
-using YamlDotNet.Serialization;
 
 namespace Quillsend.ContentBuilder.Pictures;
 
@@ -99,20 +98,7 @@ internal sealed class NotesAndDocuments : IPictureSource
 
     private static DocumentsRecord Read(string contentRoot)
     {
-        var path = Path.Combine(contentRoot, "story", "documents.yaml");
-        if (!File.Exists(path))
-        {
-            throw new BuildException($"{path} is missing.");
-        }
-
-        try
-        {
-            return new DeserializerBuilder().Build().Deserialize<DocumentsRecord>(File.ReadAllText(path)) ?? new DocumentsRecord();
-        }
-        catch (YamlDotNet.Core.YamlException e)
-        {
-            throw new BuildException($"documents.yaml line {e.Start.Line}: {e.InnerException?.Message ?? e.Message}");
-        }
+        return StoryFile.Read<DocumentsRecord>(contentRoot, "documents.yaml");
     }
 
     /// <summary>
