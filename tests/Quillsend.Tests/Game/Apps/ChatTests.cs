@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillsend.Apps;
 using Quillsend.Platform.Ui;
-using Quillsend.Story;
 
 namespace Quillsend.Tests.Game.Apps;
 
@@ -160,24 +159,12 @@ public class ChatTests
     [Fact]
     public void A_chat_list_one_row_short_of_the_last_messages_stops_the_start()
     {
-        var root = Directory.CreateTempSubdirectory("quillsend-chat-").FullName;
-        try
+        var problems = ContentFixture.ProblemsAfterChange("story", story =>
         {
-            foreach (var folder in new[] { "pictures", "clips", "fonts" })
-                Directory.CreateSymbolicLink(Path.Combine(root, folder), Path.Combine(StoryContent.DefaultRoot, folder));
-            var story = Directory.CreateDirectory(Path.Combine(root, "story")).FullName;
-            foreach (var f in Directory.GetFiles(Path.Combine(StoryContent.DefaultRoot, "story")))
-                File.Copy(f, Path.Combine(story, Path.GetFileName(f)));
             var file = Path.Combine(story, "chat.yaml");
             var text = File.ReadAllText(file);
             File.WriteAllText(file, text[..text.IndexOf("  - id: felipe\n", StringComparison.Ordinal)]);
-
-            var e = Assert.Throws<ContentException>(() => StoryContent.Load(root));
-            Assert.Contains(e.Problems, p => p.StartsWith("story/chat.yaml: the chat list has 10 rows", StringComparison.Ordinal) && p.Contains("but 9 chats", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        });
+        Assert.Contains(problems, p => p.StartsWith("story/chat.yaml: the chat list has 10 rows", StringComparison.Ordinal) && p.Contains("but 9 chats", StringComparison.Ordinal));
     }
 }

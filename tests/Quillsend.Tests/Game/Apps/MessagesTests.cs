@@ -3,7 +3,6 @@ using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Scenes;
-using Quillsend.Story;
 
 namespace Quillsend.Tests.Game.Apps;
 
@@ -151,17 +150,9 @@ public class MessagesTests
     [MemberData(nameof(BrokenMessages))]
     public void A_broken_message_stops_the_start_naming_the_file_and_the_message(string message, string problem)
     {
-        var root = CopyOfContent();
-        try
-        {
-            File.WriteAllText(Path.Combine(root, "story", "messages.yaml"), "messages:\n  " + message + "\n");
-            var e = Assert.Throws<ContentException>(() => StoryContent.Load(root));
-            Assert.Contains(e.Problems, p => p.StartsWith("story/messages.yaml: ", StringComparison.Ordinal) && p.Contains(problem, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var problems = ContentFixture.ProblemsAfterChange("story", story =>
+            File.WriteAllText(Path.Combine(story, "messages.yaml"), "messages:\n  " + message + "\n"));
+        Assert.Contains(problems, p => p.StartsWith("story/messages.yaml: ", StringComparison.Ordinal) && p.Contains(problem, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -176,17 +167,5 @@ public class MessagesTests
         Assert.Contains("child 2 has no label", SmsController.TemplateProblem(template), StringComparison.Ordinal);
         template.GetChild(2).AddComponent<Label>();
         Assert.Null(SmsController.TemplateProblem(template));
-    }
-
-    private static string CopyOfContent()
-    {
-        var root = Path.Combine(Path.GetTempPath(), "quillsend-messages-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.EnumerateFiles(StoryContent.DefaultRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(StoryContent.DefaultRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return root;
     }
 }
