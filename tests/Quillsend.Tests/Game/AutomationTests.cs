@@ -4,6 +4,7 @@ using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Storage;
 using Quillsend.Platform.Ui;
+using Quillsend.Tests.Platform.Scene;
 
 namespace Quillsend.Tests.Game;
 
@@ -50,10 +51,8 @@ public class AutomationTests
     public void What_lay_under_a_tap_that_nothing_took_is_named(string script, bool dialog, string? report)
     {
         var clicks = 0;
-        var engine = new Engine(new SettingsStore(null), new Device());
-        engine.Scenes.Register(0, scene =>
+        var engine = EngineFixture.WithScene(root =>
         {
-            var root = scene.CreateRoot("Root");
             UiObject Add(string name, float y)
             {
                 var o = root.AddChild(name);
@@ -67,7 +66,6 @@ public class AutomationTests
             // A dialog card elsewhere on the screen keeps every tap outside it from what lies behind.
             if (dialog) Add("Card", 1200).RequireComponent<Image>().ModalShade = new Colour(0, 0, 0, 0.5f);
         });
-        engine.Scenes.Load(0);
         var runner = new ScriptRunner(engine, script, TextWriter.Null);
         new HeadlessHost(engine).Play(runner);
         Assert.Equal(report, runner.Failure?.Split('\n')[1].Trim());
