@@ -2,8 +2,8 @@ using System.Numerics;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Scene;
-using Quillsend.Platform.Storage;
 using Quillsend.Platform.Ui;
+using Quillsend.Tests.Platform.Scene;
 
 namespace Quillsend.Tests.Platform.Devices;
 
@@ -14,19 +14,13 @@ namespace Quillsend.Tests.Platform.Devices;
 /// </summary>
 public sealed class OnScreenKeyboardTests
 {
-    private readonly Engine _engine = new(new SettingsStore(null), new Device());
+    private readonly Engine _engine;
     private readonly OnScreenKeyboard _keyboard;
     private int _tapsBehind;
 
     public OnScreenKeyboardTests()
     {
-        _engine.Scenes.Register(0, b =>
-        {
-            var behind = b.CreateRoot("Screen").AddChild("Behind");
-            behind.AddComponent<Image>();
-            behind.AddComponent<Button>().OnClick.AddListener(() => _tapsBehind++);
-        });
-        _engine.Scenes.Load(0);
+        _engine = EngineFixture.WithButtonBehind(() => _tapsBehind++);
         _keyboard = new OnScreenKeyboard(_engine);
         _engine.Services.Set<ITouchKeyboardService>(_keyboard);
         _engine.Services.Set<IScriptKeyboard>(_keyboard);

@@ -1,6 +1,7 @@
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Storage;
+using Quillsend.Platform.Ui;
 
 namespace Quillsend.Tests.Platform.Scene;
 
@@ -16,6 +17,15 @@ internal static class EngineFixture
         engine.Scenes.Load(0);
         return engine;
     }
+
+    /// <summary>A bare engine whose scene is one screen-wide button, calling <paramref name="tapped"/> for each tap that reaches it.</summary>
+    public static Quillsend.Platform.Scene.Engine WithButtonBehind(Action tapped) =>
+        WithScene(root =>
+        {
+            var behind = root.AddChild("Behind");
+            behind.AddComponent<Image>();
+            behind.AddComponent<Button>().OnClick.AddListener(tapped);
+        });
 
     public static void Run(this Quillsend.Platform.Scene.Engine engine, int frames = 1)
     {

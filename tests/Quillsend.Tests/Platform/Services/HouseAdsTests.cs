@@ -1,10 +1,9 @@
 using System.Numerics;
-using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Services;
-using Quillsend.Platform.Storage;
 using Quillsend.Platform.Ui;
+using Quillsend.Tests.Platform.Scene;
 
 namespace Quillsend.Tests.Platform.Services;
 
@@ -29,7 +28,7 @@ public sealed class HouseAdsTests : IDisposable
         RewardType = "clue",
     };
 
-    private readonly Engine _engine = new(new SettingsStore(null), new Device());
+    private readonly Engine _engine;
     private readonly HeadlessHost _host;
     private readonly HousePrimaryAdNetwork _primary;
     private readonly HouseSecondaryAdNetwork _secondary;
@@ -39,13 +38,7 @@ public sealed class HouseAdsTests : IDisposable
 
     public HouseAdsTests()
     {
-        _engine.Scenes.Register(0, b =>
-        {
-            var behind = b.CreateRoot("Screen").AddChild("Behind");
-            behind.AddComponent<Image>();
-            behind.AddComponent<Button>().OnClick.AddListener(() => _tapsBehind++);
-        });
-        _engine.Scenes.Load(0);
+        _engine = EngineFixture.WithButtonBehind(() => _tapsBehind++);
         _host = new HeadlessHost(_engine);
         // The events are watched as a window gets them, in real time on worker threads.
         _engine.Workers.KeepToGameClock = false;
