@@ -13,14 +13,24 @@ public sealed class CommandLineTests : IDisposable
 
     private static (int Code, string Out, string Err) Run(params string[] args) => ProgramRun.Start(args);
 
-    [Fact]
-    public void The_unlock_script_reaches_a_usable_home_screen_and_prints_the_store()
+    /// <summary>Runs <paramref name="script"/> headless on this test's data folder.</summary>
+    private (int Code, string Out, string Err) RunScript(string script) =>
+        Run("--headless", "--data-dir", _dir.FullName, "--script", script);
+
+    /// <summary>Stores Spanish as the language and the intro as seen, as a finished first start leaves them.</summary>
+    private void SeedSpanishPastTheIntro()
     {
         var store = new SettingsStore(Path.Combine(_dir.FullName, SettingsStore.FileName));
         store.SetInt(StoreKeys.Language, 1);
         store.SetInt(StoreKeys.IntroSeen, 1);
         store.Save();
-        var (code, output, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", Script("unlock-phone.txt"));
+    }
+
+    [Fact]
+    public void The_unlock_script_reaches_a_usable_home_screen_and_prints_the_store()
+    {
+        SeedSpanishPastTheIntro();
+        var (code, output, err) = RunScript(Script("unlock-phone.txt"));
         Assert.True(code == 0, err);
         Assert.Contains("\"desbloqueo\": 1", output, StringComparison.Ordinal);
     }
@@ -28,18 +38,15 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void The_sounds_script_reads_each_step_and_the_switch_it_turns_off_holds_for_the_next_run()
     {
-        var store = new SettingsStore(Path.Combine(_dir.FullName, SettingsStore.FileName));
-        store.SetInt(StoreKeys.Language, 1);
-        store.SetInt(StoreKeys.IntroSeen, 1);
-        store.Save();
-        var (code, output, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", Script("sounds.txt"));
+        SeedSpanishPastTheIntro();
+        var (code, output, err) = RunScript(Script("sounds.txt"));
         Assert.True(code == 0, err);
         Assert.Equal(["ambience", "app_open", "tap"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.True(File.Exists(Path.Combine(_dir.FullName, "sound.json")));
 
         var again = Path.Combine(_dir.FullName, "again.txt");
         File.WriteAllText(again, "tap Notes\nwait 0.3\nsounds\n");
-        (code, output, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", again);
+        (code, output, err) = RunScript(again);
         Assert.True(code == 0, err);
         Assert.Equal("(no sounds)", output.Trim());
     }
@@ -49,7 +56,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var script = Path.Combine(_dir.FullName, "bad.txt");
         File.WriteAllText(script, "# comment\nexpect English\nexpect Nobody here\n");
-        var (code, _, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", script);
+        var (code, _, err) = RunScript(script);
         Assert.Equal(1, code);
         Assert.Contains("line 3: expect Nobody here", err, StringComparison.Ordinal);
         Assert.Contains("Español", err, StringComparison.Ordinal);
@@ -75,7 +82,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var script = Path.Combine(_dir.FullName, "bad.txt");
         File.WriteAllText(script, "jump high\n");
-        var (code, _, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", script);
+        var (code, _, err) = RunScript(script);
         Assert.Equal(1, code);
         Assert.Contains("unknown command 'jump'", err, StringComparison.Ordinal);
     }
@@ -97,7 +104,7 @@ public sealed class CommandLineTests : IDisposable
         };
         if (what == "a link to itself") File.CreateSymbolicLink(script, script);
 
-        var (code, _, err) = await Task.Run(() => Run("--headless", "--data-dir", _dir.FullName, "--script", script));
+        var (code, _, err) = await Task.Run(() => RunScript(script));
 
         Assert.Equal(2, code);
         Assert.StartsWith($"cannot read the script {script}: ", err, StringComparison.Ordinal);
@@ -111,7 +118,7 @@ public sealed class CommandLineTests : IDisposable
         Quillsend.Tests.Platform.Storage.SafeFileTests.MakeFifo(fifo);
         var writer = Task.Run(() => File.WriteAllText(fifo, "expect Español\ntap English\nwait 0.5\nexpect Movinet\n"));
 
-        var (code, _, err) = await Task.Run(() => Run("--headless", "--data-dir", _dir.FullName, "--script", fifo));
+        var (code, _, err) = await Task.Run(() => RunScript(fifo));
         await writer;
 
         Assert.True(code == 0, err);
@@ -141,7 +148,7 @@ public sealed class CommandLineTests : IDisposable
         Console.SetIn(typist);
         try
         {
-            var (code, _, err) = Run("--headless", "--data-dir", _dir.FullName, "--script", "-");
+            var (code, _, err) = RunScript("-");
             Assert.True(code == 0, err);
         }
         finally
