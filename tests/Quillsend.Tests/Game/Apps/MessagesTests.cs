@@ -103,11 +103,7 @@ public class MessagesTests
     [Fact]
     public void A_player_opens_Messages_from_the_dock_and_reads_the_banks_text_in_English_too()
     {
-        var game = TestGame.StartInPhone(1, s =>
-        {
-            s.SetInt(StoreKeys.IntroSeen, 1);
-            s.SetInt(StoreKeys.PhoneLock, 1);
-        });
+        var game = TestGame.OnHome(1);
         game.Play("""
             tap @Home/Dock/Mensajes
             wait 0.3

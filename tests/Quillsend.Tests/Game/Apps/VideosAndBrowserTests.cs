@@ -147,7 +147,7 @@ public class VideosAndBrowserTests
     [InlineData("", false)]
     public void The_browser_opens_a_page_only_for_an_exactly_listed_address(string typed, bool opens)
     {
-        var game = TestGame.StartInPhone(1, s => { s.SetInt(StoreKeys.IntroSeen, 1); s.SetInt(StoreKeys.PhoneLock, 1); });
+        var game = TestGame.OnHome(1);
         var browser = OpenBrowser(game);
         Assert.Contains("qwento.com", browser.pages);
         Assert.True(browser.mainScreen.ActiveSelf);
@@ -164,7 +164,7 @@ public class VideosAndBrowserTests
     [InlineData(1, "History", "Search history", "substance that does not show in an autopsy")]
     public void History_opens_the_page_and_the_page_is_still_there_when_the_browser_is_opened_again(int language, string button, string heading, string search)
     {
-        var game = TestGame.StartInPhone(language, s => { s.SetInt(StoreKeys.IntroSeen, 1); s.SetInt(StoreKeys.PhoneLock, 1); });
+        var game = TestGame.OnHome(language);
         var browser = OpenBrowser(game);
         game.Play($"tap {button}\nwait 0.1\nexpect {heading}\nexpect {search}");
         Assert.True(browser.previewApp.ActiveSelf);
@@ -181,7 +181,7 @@ public class VideosAndBrowserTests
     [Fact]
     public void A_followed_link_puts_its_address_in_the_field_and_go_opens_it_when_listed()
     {
-        var game = TestGame.StartInPhone(0, s => { s.SetInt(StoreKeys.IntroSeen, 1); s.SetInt(StoreKeys.PhoneLock, 1); });
+        var game = TestGame.OnHome(0);
         NavegadorController.OpenBrowser("www.tienda.example/ofertas");
         game.Wait(0.3);
         var browser = game.Shell.currentApp!.RequireComponent<NavegadorController>();

@@ -4,14 +4,6 @@ namespace Quillsend.Tests.Game.Shell;
 
 public class AvailabilityNoticeTests
 {
-    private static TestGame OnHomeScreen(int language, params string[] solved) =>
-        TestGame.StartInPhone(language, s =>
-        {
-            s.SetInt(StoreKeys.IntroSeen, 1);
-            s.SetInt(StoreKeys.PhoneLock, 1);
-            foreach (var key in solved) s.SetInt(key, 1);
-        });
-
     private static AvailabilityNotice Notice(TestGame game) => game.Find("Phone/Notice").RequireComponent<AvailabilityNotice>();
 
     /// <summary>Solving the lock that a guarded icon waits for announces that app, in the player's language.</summary>
@@ -22,7 +14,7 @@ public class AvailabilityNoticeTests
     [InlineData(1, "calls", "Calls", StoreKeys.CallLogLock, "Contacts are now available")]
     public void The_gated_unlock_slides_in_a_banner_that_leaves_after_a_few_seconds(int language, string app, string panel, string key, string line)
     {
-        var game = OnHomeScreen(language);
+        var game = TestGame.OnHome(language);
         var answer = TestGame.Content.AppLocks[app].Answer[language];
         game.Shell.OpenApp(game.Find($"Phone/Apps/{panel}"));
         game.Play($"frames 2\ntap @Apps/{panel}/Lock/Card/Field\ntype {answer}\nframes 2");
@@ -43,7 +35,7 @@ public class AvailabilityNoticeTests
     [Fact]
     public void Other_unlocks_and_accesses_stored_before_the_start_announce_nothing()
     {
-        var game = OnHomeScreen(1, StoreKeys.VideosLock, StoreKeys.CallLogLock);
+        var game = TestGame.OnHome(1, StoreKeys.VideosLock, StoreKeys.CallLogLock);
         game.Frames(3);
         Assert.Null(Notice(game).Showing);
 
@@ -56,7 +48,7 @@ public class AvailabilityNoticeTests
     [Fact]
     public void Taps_go_through_the_banner_to_the_back_arrow_under_it()
     {
-        var game = OnHomeScreen(1);
+        var game = TestGame.OnHome(1);
         game.Shell.OpenApp(game.Find("Phone/Apps/Videos"));
         game.Store.SetInt(StoreKeys.VideosLock, 1);
         game.Play($"wait {AvailabilityNotice.SlideSeconds + 0.1}\nexpect Alarm is now available\ntap @Apps/Videos/TopBar/Back\nwait 0.5");
