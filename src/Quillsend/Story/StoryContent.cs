@@ -13,6 +13,9 @@ public sealed partial class StoryContent
     private readonly Dictionary<string, Picture> _pictures = [];
     private readonly ContentProblems _problems = new();
 
+    // Each story file is parsed once per load, however many loaders and checks read it.
+    private readonly Dictionary<(string Path, Type Shape), object> _parsed = [];
+
     private StoryContent(string root) => Root = root;
 
     public string Root { get; }
@@ -129,9 +132,12 @@ public sealed partial class StoryContent
             _problems.Add(name, "missing");
             return null;
         }
+        if (_parsed.TryGetValue((path, typeof(T)), out var known)) return (T)known;
         try
         {
-            return new DeserializerBuilder().Build().Deserialize<T>(File.ReadAllText(path));
+            var parsed = new DeserializerBuilder().Build().Deserialize<T>(File.ReadAllText(path));
+            if (parsed is not null) _parsed[(path, typeof(T))] = parsed;
+            return parsed;
         }
         catch (YamlException e)
         {
