@@ -67,6 +67,10 @@ public sealed class DesktopHost : Game
             PreferredBackBufferWidth = width,
             PreferredBackBufferHeight = height,
         };
+        // Every frame puts the kept picture on screen, wholly or where it changed: the window's
+        // own buffer is never cleared on the way (MonoGame clears a discarding one each frame).
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         _window = new WindowKeeper(this, _graphics, options.WindowPlacementPath, engine.Log);
         _window.ReadSaved();
         _events.FullScreenAsked = _window.ToggleFullScreen;
@@ -197,6 +201,12 @@ public sealed class DesktopHost : Game
 
     /// <summary>How many drawings redrew only the part of the phone that changed.</summary>
     public long PartDraws => _redraw.PartDraws;
+
+    /// <summary>Whether changes are drawn straight into a window seen to keep its pixels between frames.</summary>
+    internal bool DrawsStraightIntoWindow => _redraw.Window == PartialRedraw.WindowPixels.Kept;
+
+    /// <summary>Whether a software renderer draws the window's pixels (null before the first drawing, or when GL could not be asked).</summary>
+    internal bool? SoftwareRenderer => _redraw.Renderer is { } name ? GlCopy.IsSoftwareRenderer(name) : null;
 
     /// <summary>How many pictures the window holds decoded right now.</summary>
     internal int HeldPictures => _renderer?.HeldPictures ?? 0;

@@ -8,54 +8,148 @@ namespace Quillsend.Platform.Hosting;
 /// <summary>
 /// Keeps the window's last drawing in a picture of its own, so that a change confined to a small
 /// part of the phone (a pulsing halo, a clip's frame) redraws only that part: the still parts are
-/// kept from before, and the picture is then put on screen whole.
+/// kept from before, and the picture is then put on screen whole. Under a software renderer,
+/// where putting the whole picture on screen costs more than drawing the change, the window's own
+/// buffer is checked instead: once it is seen to keep its pixels from one frame to the next, the
+/// kept picture is let go and changes are drawn straight into the window.
 /// </summary>
 internal sealed class PartialRedraw : IDisposable
 {
     /// <summary>Pixels added around a changed part, for edges that antialiasing softens.</summary>
     private const int Margin = 2;
 
+    /// <summary>Checks, each after a frame that changed only a part, that the window kept its pixels before they are trusted.</summary>
+    internal const int ChecksBeforeTrust = 3;
+
     private RenderTarget2D? _kept;
     private SpriteBatch? _batch;
+    private GlCopy? _copy;
+    private bool _copyTried;
+    private uint _keptFramebuffer;
+    private int _windowChecks;
+    private bool _checkWindow;
+    private Point _size;
+
+    /// <summary>What is known of the window's own pixels between frames.</summary>
+    internal enum WindowPixels
+    {
+        /// <summary>Not known yet: drawings go through the kept picture, and the window is checked.</summary>
+        Unknown,
+
+        /// <summary>Kept: drawings go straight into the window.</summary>
+        Kept,
+
+        /// <summary>Lost, or not worth checking (a graphics card): drawings go through the kept picture.</summary>
+        NotKept,
+    }
+
+    /// <summary>What is known of the window's own pixels between frames.</summary>
+    internal WindowPixels Window { get; private set; }
 
     /// <summary>How many drawings redrew only a part of the window.</summary>
     public long PartDraws { get; private set; }
 
+    /// <summary>The GL renderer's name once the first drawing has asked for it; null when it could not be asked.</summary>
+    internal string? Renderer { get; private set; }
+
     /// <summary>
-    /// Draws into the kept picture, all of it or only the pixels of <paramref name="changed"/>
-    /// (layout units) when there is a picture of the window's size to keep from, then shows it.
+    /// Draws all of the window or only the pixels of <paramref name="changed"/> (layout units),
+    /// into the kept picture which is then shown, or straight into a window that keeps its pixels.
     /// </summary>
     public void Draw(GraphicsDevice device, PhoneViewport viewport, Box? changed, Action whole, Action<Rectangle> part)
     {
         var pp = device.PresentationParameters;
-        if (_kept is null || _kept.Width != pp.BackBufferWidth || _kept.Height != pp.BackBufferHeight)
+        var size = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (size != _size)
         {
-            _kept?.Dispose();
-            _kept = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
-                DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _size = size;
             changed = null;
+            _checkWindow = false;
+        }
+        var area = changed is { } box ? PixelsOf(viewport, box) : null;
+        if (_checkWindow) CheckWindow();
+        if (Window == WindowPixels.Kept)
+        {
+            ReleaseKept();
+            DrawInto(area, whole, part);
+            return;
+        }
+
+        if (_kept is null || _kept.Width != size.X || _kept.Height != size.Y)
+        {
+            ReleaseKept();
+            _kept = new RenderTarget2D(device, size.X, size.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            area = null;
         }
         device.SetRenderTarget(_kept);
         try
         {
-            if (changed is { } box && PixelsOf(viewport, box) is { } pixels)
+            if (!_copyTried)
             {
-                if (pixels.Width > 0 && pixels.Height > 0) part(pixels);
-                PartDraws++;
+                _copyTried = true;
+                _copy = GlCopy.ForCurrentContext();
+                Renderer = _copy?.Renderer;
+                // A graphics card puts a picture on screen for next to nothing.
+                if (_copy is not { IsSoftware: true }) Window = WindowPixels.NotKept;
             }
-            else
-            {
-                whole();
-            }
+            if (_copy is not null && _keptFramebuffer == 0) _keptFramebuffer = _copy.BoundFramebuffer();
+            DrawInto(area, whole, part);
         }
         finally
         {
             device.SetRenderTarget(null);
         }
+        if (_copy is not null && _keptFramebuffer != 0)
+        {
+            if (_copy.CopyToWindow(_keptFramebuffer, size.X, size.Y))
+            {
+                // A frame that changed only a part tells, at the next one, whether the window kept it.
+                _checkWindow = Window == WindowPixels.Unknown && area is not null;
+                return;
+            }
+            _copy = null; // the driver refused the copy: draw the picture from now on
+            Window = WindowPixels.NotKept;
+        }
         _batch ??= new SpriteBatch(device);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _batch.Draw(_kept, Vector2.Zero, Color.White);
         _batch.End();
+    }
+
+    private void DrawInto(Rectangle? area, Action whole, Action<Rectangle> part)
+    {
+        if (area is { } pixels)
+        {
+            if (pixels.Width > 0 && pixels.Height > 0) part(pixels);
+            PartDraws++;
+        }
+        else
+        {
+            whole();
+        }
+    }
+
+    /// <summary>
+    /// Compares the window, as the last frame left it, with the kept picture: a window that
+    /// swaps between buffers shows an older frame there, one that loses its pixels shows nothing.
+    /// </summary>
+    private void CheckWindow()
+    {
+        _checkWindow = false;
+        if (_copy is null || _kept is null || Window != WindowPixels.Unknown) return;
+        if (!_copy.WindowMatches(_keptFramebuffer, _kept.Width, _kept.Height))
+        {
+            Window = WindowPixels.NotKept;
+            return;
+        }
+        if (++_windowChecks >= ChecksBeforeTrust) Window = WindowPixels.Kept;
+    }
+
+    private void ReleaseKept()
+    {
+        _kept?.Dispose();
+        _kept = null;
+        _keptFramebuffer = 0;
     }
 
     /// <summary>The window pixels a box of the layout covers, with a small margin; null when the box is not finite.</summary>
@@ -74,6 +168,7 @@ internal sealed class PartialRedraw : IDisposable
     /// <summary>The pixels last put on screen (width × height, row by row), or null before the first drawing.</summary>
     internal Color[]? ShownPixels()
     {
+        if (Window == WindowPixels.Kept) return _copy?.WindowPixels(_size.X, _size.Y);
         if (_kept is null) return null;
         var pixels = new Color[_kept.Width * _kept.Height];
         _kept.GetData(pixels);
@@ -82,8 +177,7 @@ internal sealed class PartialRedraw : IDisposable
 
     public void Dispose()
     {
-        _kept?.Dispose();
-        _kept = null;
+        ReleaseKept();
         _batch?.Dispose();
         _batch = null;
     }

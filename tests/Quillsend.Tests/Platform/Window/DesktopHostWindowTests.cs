@@ -272,6 +272,9 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.True(IsGreen(Rgb(outcome.Fact("a"))), $"the changed box shows {outcome.Fact("a")}");
         Assert.True(IsBlue(Rgb(outcome.Fact("b"))), $"the box that did not change shows {outcome.Fact("b")}");
         Assert.True(IsPaper(Rgb(outcome.Fact("paper"))), $"the paper beside the changed box shows {outcome.Fact("paper")}");
+        // A virtual display's software renderer keeps the window's pixels between frames: after a
+        // few checks the changes go straight into the window, and the pixels above are its own.
+        if (outcome.Fact("software") == "yes") Assert.Equal("yes", outcome.Fact("straight"));
     }
 
     [SkippableFact]

@@ -648,12 +648,11 @@ internal static class WindowScenarios
         probe.Run = frame =>
         {
             var h = host!;
-            if (frame == 20)
-            {
-                partsBefore = h.PartDraws;
-                a!.Color = Colour.Hex("#20c020"); // red to green: only its own box changes
-            }
-            if (frame != 30) return;
+            if (frame == 20) partsBefore = h.PartDraws;
+            // Only its own box changes, several frames running, so that a window that keeps its
+            // pixels is trusted and the last changes are drawn straight into it; green at last.
+            if (frame is >= 20 and <= 28) a!.Color = Colour.Hex(frame == 28 ? "#20c020" : frame % 2 == 0 ? "#e0a020" : "#d02020");
+            if (frame != 36) return;
             var pp = h.GraphicsDevice.PresentationParameters;
             var pixels = h.ShownPixels()!;
             string At(UiObject o, float dx = 0)
@@ -666,6 +665,8 @@ internal static class WindowScenarios
             facts.Add(("b", At(b!.Object)));
             facts.Add(("paper", At(a.Object, 400)));
             facts.Add(("part-draws", (h.PartDraws - partsBefore).ToString(CultureInfo.InvariantCulture)));
+            facts.Add(("software", h.SoftwareRenderer switch { true => "yes", false => "no", null => "unknown" }));
+            facts.Add(("straight", h.DrawsStraightIntoWindow ? "yes" : "no"));
             engine.Device.Quit();
         };
         engine.Scenes.Register(0, scene =>

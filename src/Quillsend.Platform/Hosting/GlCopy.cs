@@ -1,0 +1,214 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+
+namespace Quillsend.Platform.Hosting;
+
+/// <summary>
+/// Copies a render target's pixels to the window with the driver's own framebuffer copy instead
+/// of drawing them as a textured square: a software renderer turns a same-size copy into a plain
+/// memory copy, where a drawn square runs its pixel shader over the whole window.
+/// </summary>
+internal sealed class GlCopy
+{
+    private const uint FramebufferBinding = 0x8CA6;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint ReadFramebufferBinding = 0x8CAA;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint ColorBufferBit = 0x4000;
+    private const uint Nearest = 0x2600;
+    private const uint ScissorTest = 0x0C11;
+    private const uint NoError = 0;
+    private const uint RendererName = 0x1F01;
+    private const uint Rgba = 0x1908;
+    private const uint UnsignedByte = 0x1401;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetProcAddressFn([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void BindFramebufferFn(uint target, uint framebuffer);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void BlitFramebufferFn(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GetIntegervFn(uint name, out int value);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate byte IsEnabledFn(uint capability);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void CapabilityFn(uint capability);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GetErrorFn();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetStringFn(uint name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void ReadPixelsFn(int x, int y, int width, int height, uint format, uint type, IntPtr pixels);
+
+    private readonly BindFramebufferFn _bind;
+    private readonly BlitFramebufferFn _blit;
+    private readonly GetIntegervFn _getInteger;
+    private readonly IsEnabledFn _isEnabled;
+    private readonly CapabilityFn _enable;
+    private readonly CapabilityFn _disable;
+    private readonly GetErrorFn _getError;
+    private readonly ReadPixelsFn _readPixels;
+
+    private GlCopy(BindFramebufferFn bind, BlitFramebufferFn blit, GetIntegervFn getInteger, IsEnabledFn isEnabled,
+        CapabilityFn enable, CapabilityFn disable, GetErrorFn getError, ReadPixelsFn readPixels, string renderer)
+    {
+        _readPixels = readPixels;
+        Renderer = renderer;
+        _bind = bind;
+        _blit = blit;
+        _getInteger = getInteger;
+        _isEnabled = isEnabled;
+        _enable = enable;
+        _disable = disable;
+        _getError = getError;
+    }
+
+    /// <summary>The copy for the current GL context, or null when the driver has no framebuffer copy (then the caller draws).</summary>
+    public static GlCopy? ForCurrentContext()
+    {
+        try
+        {
+            if (!DesktopHostDisplay.TryLoadSdl(out var sdl) || !NativeLibrary.TryGetExport(sdl, "SDL_GL_GetProcAddress", out var lookup)) return null;
+            var proc = Marshal.GetDelegateForFunctionPointer<GetProcAddressFn>(lookup);
+            T? Get<T>(params string[] names) where T : Delegate
+            {
+                foreach (var name in names)
+                    if (proc(name) is var address && address != IntPtr.Zero) return Marshal.GetDelegateForFunctionPointer<T>(address);
+                return null;
+            }
+            var bind = Get<BindFramebufferFn>("glBindFramebuffer", "glBindFramebufferEXT");
+            var blit = Get<BlitFramebufferFn>("glBlitFramebuffer", "glBlitFramebufferEXT");
+            var getInteger = Get<GetIntegervFn>("glGetIntegerv");
+            var isEnabled = Get<IsEnabledFn>("glIsEnabled");
+            var enable = Get<CapabilityFn>("glEnable");
+            var disable = Get<CapabilityFn>("glDisable");
+            var getError = Get<GetErrorFn>("glGetError");
+            var getString = Get<GetStringFn>("glGetString");
+            var readPixels = Get<ReadPixelsFn>("glReadPixels");
+            if (bind is null || blit is null || getInteger is null || isEnabled is null || enable is null || disable is null ||
+                getError is null || getString is null || readPixels is null)
+            {
+                return null;
+            }
+            var renderer = getString(RendererName) is var name && name != IntPtr.Zero ? Marshal.PtrToStringUTF8(name) ?? "" : "";
+            return new GlCopy(bind, blit, getInteger, isEnabled, enable, disable, getError, readPixels, renderer);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The GL driver's name for its renderer ("llvmpipe (LLVM 15.0.6, 256 bits)", a graphics card's name).</summary>
+    public string Renderer { get; }
+
+    /// <summary>
+    /// Whether the pixels are drawn by the processor (Mesa's llvmpipe, softpipe or swrast,
+    /// SwiftShader, Microsoft's GDI renderer), where every pixel copied costs processor time.
+    /// </summary>
+    public bool IsSoftware => IsSoftwareRenderer(Renderer);
+
+    internal static bool IsSoftwareRenderer(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
+        renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+        renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) ||
+        renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) ||
+        renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The framebuffer bound now (a render target's, right after it is set).</summary>
+    public uint BoundFramebuffer()
+    {
+        _getInteger(FramebufferBinding, out var value);
+        return (uint)value;
+    }
+
+    /// <summary>
+    /// Copies a render target's framebuffer of the window's size to the window's, turned upside
+    /// down (MonoGame keeps render targets with their first row at the bottom of GL's framebuffer,
+    /// the window's first row is at the top); false when the driver refused.
+    /// </summary>
+    public bool CopyToWindow(uint framebuffer, int width, int height)
+    {
+        ClearErrors();
+        var scissored = _isEnabled(ScissorTest) != 0;
+        if (scissored) _disable(ScissorTest);
+        _getInteger(ReadFramebufferBinding, out var before);
+        _bind(ReadFramebuffer, framebuffer);
+        _bind(DrawFramebuffer, 0);
+        _blit(0, 0, width, height, 0, height, width, 0, ColorBufferBit, Nearest);
+        _bind(ReadFramebuffer, (uint)before);
+        if (scissored) _enable(ScissorTest);
+        return _getError() == NoError;
+    }
+
+    /// <summary>The window's pixels as its buffer holds them now, top row first; null when they cannot be read.</summary>
+    public Color[]? WindowPixels(int width, int height)
+    {
+        if (Read(0, width, height) is not { } bytes) return null;
+        var pixels = new Color[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            var row = (height - 1 - y) * width * 4;
+            for (var x = 0; x < width; x++)
+            {
+                var i = row + (x * 4);
+                pixels[(y * width) + x] = new Color(bytes[i], bytes[i + 1], bytes[i + 2], (byte)255);
+            }
+        }
+        return pixels;
+    }
+
+    /// <summary>
+    /// Whether the window's back buffer shows exactly what the render target holds, compared by
+    /// colour (the window may keep no alpha); false also when either could not be read.
+    /// </summary>
+    public bool WindowMatches(uint framebuffer, int width, int height)
+    {
+        var window = Read(0, width, height);
+        var kept = Read(framebuffer, width, height);
+        if (window is null || kept is null) return false;
+        var row = width * 4;
+        for (var y = 0; y < height; y++)
+        {
+            // The render target's GL row y is the window's GL row height - 1 - y.
+            var a = window.AsSpan((height - 1 - y) * row, row);
+            var b = kept.AsSpan(y * row, row);
+            for (var i = 0; i < row; i += 4)
+                if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2]) return false;
+        }
+        return true;
+    }
+
+    private byte[]? Read(uint framebuffer, int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        ClearErrors();
+        _getInteger(ReadFramebufferBinding, out var before);
+        _bind(ReadFramebuffer, framebuffer);
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            _readPixels(0, 0, width, height, Rgba, UnsignedByte, handle.AddrOfPinnedObject());
+        }
+        finally
+        {
+            handle.Free();
+            _bind(ReadFramebuffer, (uint)before);
+        }
+        return _getError() == NoError ? pixels : null;
+    }
+
+    private void ClearErrors()
+    {
+        for (var i = 0; i < 16 && _getError() != NoError; i++) { } // earlier calls' errors are not ours
+    }
+}
