@@ -1,6 +1,5 @@
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Scene;
-using Quillsend.Story;
 
 namespace Quillsend;
 
@@ -10,26 +9,29 @@ namespace Quillsend;
 /// </summary>
 public static class DesktopRunner
 {
-    public static int Run(Engine engine, StoryContent content, TextReader? script, string? dataDir = null)
+    /// <summary>
+    /// Opens the window at once and makes the engine once the window is up, so that whatever
+    /// <paramref name="makeEngine"/> waits for (the story loading) goes on while the window and its
+    /// graphics device are made. What it throws comes out of here, the window closed again.
+    /// </summary>
+    public static int Run(Func<Engine> makeEngine, string contentRoot, TextReader? script, string? dataDir, Action<string> log)
     {
         var exitCode = 0;
-        var runner = script is null ? null : new ScriptRunner(engine, script, Console.Out)
-        {
-            CanScreenshot = true,
-            // Standard input or a pipe may be quiet for a while; the window stays live meanwhile.
-            ReadInBackground = script is not StringReader,
-        };
-        var fonts = Path.Combine(content.Root, "fonts");
-        using var host = new DesktopHost(engine, new DesktopHostOptions
+        var fonts = Path.Combine(contentRoot, "fonts");
+        using var host = new DesktopHost(new DesktopHostOptions
         {
             Title = "Quillsend",
             RegularFontPath = Path.Combine(fonts, "Lato-Regular.ttf"),
             BoldFontPath = Path.Combine(fonts, "Lato-Bold.ttf"),
-            Script = runner,
             ScriptFinished = code => exitCode = code,
             WindowPlacementPath = dataDir is null ? null : Path.Combine(dataDir, WindowPlacement.FileName),
-            IconPath = Path.Combine(content.Root, "icon", "quillsend-256.png"),
-        });
+            IconPath = Path.Combine(contentRoot, "icon", "quillsend-256.png"),
+        }, makeEngine, engine => script is null ? null : new ScriptRunner(engine, script, Console.Out)
+        {
+            CanScreenshot = true,
+            // Standard input or a pipe may be quiet for a while; the window stays live meanwhile.
+            ReadInBackground = script is not StringReader,
+        }, log);
         host.Run();
         return exitCode;
     }

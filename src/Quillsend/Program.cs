@@ -41,15 +41,19 @@ public static class Program
             return 2;
         }
 
-        StoryContent content;
-        try
+        // A window opens while the content is still loading; a headless run starts from it.
+        StoryContent? content = null;
+        if (options.Headless)
         {
-            content = loading.GetAwaiter().GetResult();
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 3;
+            try
+            {
+                content = loading.GetAwaiter().GetResult();
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 3;
+            }
         }
 
         TextReader? script = null;
@@ -69,8 +73,9 @@ public static class Program
         var device = new Device(log);
         try
         {
-            var engine = GameLauncher.CreateEngine(content, store, device, log);
-            return options.Headless ? RunHeadless(engine, script!) : DesktopRunner.Run(engine, content, script, dataDir);
+            if (content is null)
+                return DesktopRunner.Run(() => GameLauncher.CreateEngine(loading.GetAwaiter().GetResult(), store, device, log), StoryContent.DefaultRoot, script, dataDir, log);
+            return RunHeadless(GameLauncher.CreateEngine(content, store, device, log), script!);
         }
         catch (ContentException e)
         {

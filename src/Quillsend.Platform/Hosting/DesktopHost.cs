@@ -28,11 +28,16 @@ public sealed class DesktopHost : Game
     private const double FrameSeconds = 1.0 / 60;
     private static readonly TimeSpan SafetyRedraw = TimeSpan.FromSeconds(1);
 
-    private readonly Engine _engine;
+    // Set before the first frame: at construction, or once the window is up when the engine comes later.
+    private Engine _engine = null!;
+    private Func<Engine>? _makeEngine;
+    private Func<Engine, ScriptRunner?>? _makeScript;
+    private ScriptRunner? _scriptRunner;
+    private readonly Action<string> _log;
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly IEnumerator<AutomationStep>? _script;
+    private IEnumerator<AutomationStep>? _script;
     private readonly WindowKeeper _window;
 
     private TreeRenderer? _renderer;
@@ -52,13 +57,29 @@ public sealed class DesktopHost : Game
     private bool _soundKeyHeld;
 
     public DesktopHost(Engine engine, DesktopHostOptions options)
+        : this(CheckScript(options), (engine ?? throw new ArgumentNullException(nameof(engine))).Log) => Attach(engine, options.Script);
+
+    /// <summary>
+    /// A window that opens while its engine is still being made (the story loading meanwhile):
+    /// <paramref name="makeEngine"/> runs on this thread once the window and its graphics device
+    /// exist, before the first frame, and <paramref name="makeScript"/> then gives the script to
+    /// play, if any (made with <c>CanScreenshot = true</c>). Whatever they throw comes out of
+    /// <see cref="Game.Run()"/>. The window's own messages go to <paramref name="log"/>.
+    /// </summary>
+    public DesktopHost(DesktopHostOptions options, Func<Engine> makeEngine, Func<Engine, ScriptRunner?>? makeScript, Action<string> log)
+        : this(options, log)
     {
-        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(makeEngine);
+        if (options.Script is not null) throw new ArgumentException("a window whose engine comes later takes its script from makeScript", nameof(options));
+        _makeEngine = makeEngine;
+        _makeScript = makeScript;
+    }
+
+    private DesktopHost(DesktopHostOptions options, Action<string> log)
+    {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Script is { CanScreenshot: false })
-            throw new ArgumentException("a script played in the window can take screenshots: create its ScriptRunner with CanScreenshot = true", nameof(options));
-        _engine = engine;
         _options = options;
+        _log = log;
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var (width, height) = Letterbox.InitialWindowSize(display.Width, display.Height, options.InitialWindowHeight);
@@ -71,7 +92,7 @@ public sealed class DesktopHost : Game
         // own buffer is never cleared on the way (MonoGame clears a discarding one each frame).
         _graphics.PreparingDeviceSettings += (_, e) =>
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
-        _window = new WindowKeeper(this, _graphics, options.WindowPlacementPath, engine.Log);
+        _window = new WindowKeeper(this, _graphics, options.WindowPlacementPath, log);
         _window.ReadSaved();
         _events.FullScreenAsked = _window.ToggleFullScreen;
         IsFixedTimeStep = false;
@@ -84,7 +105,24 @@ public sealed class DesktopHost : Game
         Window.KeyUp += (_, e) => _soundKeyHeld &= e.Key != Keys.M;
         Activated += (_, _) => _forceDraw = true;
         Exiting += OnWindowClosing;
+    }
 
+    private static DesktopHostOptions CheckScript(DesktopHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Script is { CanScreenshot: false })
+            throw new ArgumentException(ScriptCanScreenshot, nameof(options));
+        return options;
+    }
+
+    private const string ScriptCanScreenshot = "a script played in the window can take screenshots: create its ScriptRunner with CanScreenshot = true";
+
+    private void Attach(Engine engine, ScriptRunner? script)
+    {
+        if (script is { CanScreenshot: false }) throw new InvalidOperationException(ScriptCanScreenshot);
+        _engine = engine;
+        _scriptRunner = script;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var device = engine.Device;
         device.ScreenWidth = display.Width;
         device.ScreenHeight = display.Height;
@@ -103,7 +141,7 @@ public sealed class DesktopHost : Game
         // Work posted from another thread (an ad network's answer) ends an idle sleep.
         if (_events.CanWake) engine.MainThread.Posted += _events.Wake;
 
-        _script = options.Script?.Run().GetEnumerator();
+        _script = script?.Run().GetEnumerator();
     }
 
     /// <summary>After a script has ended: 0 when it succeeded, 1 when it failed; null before.</summary>
@@ -140,6 +178,13 @@ public sealed class DesktopHost : Game
 
     protected override void Initialize()
     {
+        if (_makeEngine is { } make)
+        {
+            _makeEngine = null;
+            var engine = make();
+            Attach(engine, _makeScript?.Invoke(engine));
+            _makeScript = null;
+        }
         base.Initialize();
         _window.Open(_options.IconPath);
     }
@@ -233,7 +278,7 @@ public sealed class DesktopHost : Game
         {
             UnloadContent();
             _events.Dispose();
-            _engine.MainThread.Posted -= _events.Wake;
+            if (_engine is not null) _engine.MainThread.Posted -= _events.Wake;
         }
         base.Dispose(disposing);
     }
@@ -270,9 +315,10 @@ public sealed class DesktopHost : Game
         }
         catch (Exception ex)
         {
-            _engine.Log($"while closing: {ex}");
+            _log($"while closing: {ex}");
         }
-        _engine.Store.Save();
+        // A window whose engine never came has no progress to save.
+        _engine?.Store.Save();
         _window.Save();
     }
 
@@ -377,7 +423,7 @@ public sealed class DesktopHost : Game
     {
         _scriptDone = true;
         _script?.Dispose();
-        var failure = _hostFailure ?? _options.Script?.Failure;
+        var failure = _hostFailure ?? _scriptRunner?.Failure;
         if (failure is not null) Console.Error.WriteLine(failure);
         var code = failure is null ? 0 : 1;
         ScriptExitCode = code;

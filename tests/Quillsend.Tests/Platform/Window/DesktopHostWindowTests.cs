@@ -128,6 +128,23 @@ public sealed class DesktopHostWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_window_can_open_before_its_engine_is_made_and_plays_the_engine_it_gets()
+    {
+        var outcome = Play(WindowScenarios.LateEngine);
+
+        Assert.Equal(("1", "True"), (outcome.Fact("made"), outcome.Fact("device-at-making")));
+        Assert.Equal(("1", "0"), (outcome.Fact("clicks"), outcome.Fact("exit")));
+    }
+
+    [SkippableFact]
+    public void An_engine_that_cannot_be_made_ends_the_window_with_its_error()
+    {
+        var outcome = Play(WindowScenarios.LateEngineFails);
+
+        Assert.Equal("the story is broken", outcome.Fact("outcome"));
+    }
+
+    [SkippableFact]
     public void An_idle_phone_is_hardly_redrawn_and_a_changing_one_is_redrawn_every_frame()
     {
         var outcome = Play(WindowScenarios.Idle);

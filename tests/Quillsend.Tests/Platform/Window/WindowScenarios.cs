@@ -29,6 +29,8 @@ internal static class WindowScenarios
     public const string ForgetPictures = "forget-pictures";
     public const string FullScreenOnScreen = "full-screen-on-screen";
     public const string Covered = "covered:";
+    public const string LateEngine = "late-engine";
+    public const string LateEngineFails = "late-engine-fails";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -45,6 +47,8 @@ internal static class WindowScenarios
         FirstPicture => PlayFirstPicture(folder),
         ForgetPictures => PlayForgetPictures(folder),
         FullScreenOnScreen => PlayFullScreenOnScreen(folder),
+        LateEngine => PlayLateEngine(folder),
+        LateEngineFails => PlayLateEngineFails(folder),
         _ when scenario.StartsWith(Covered, StringComparison.Ordinal) => PlayCovered(scenario[Covered.Length..], folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
@@ -241,6 +245,59 @@ internal static class WindowScenarios
             facts["closings"] = closings.ToString(CultureInfo.InvariantCulture);
             WriteFacts(folder, [.. facts.Select(kv => (kv.Key, kv.Value))]);
         }
+        return 0;
+    }
+
+    // ---- a window that opens before its engine is made ------------------------------------
+
+    private static int PlayLateEngine(string folder)
+    {
+        DesktopHost? host = null;
+        var made = 0;
+        var deviceAtMaking = false;
+        var clicks = 0;
+        Engine Make()
+        {
+            made++;
+            deviceAtMaking = host!.GraphicsDevice is not null;
+            var engine = NewEngine(null);
+            engine.Scenes.Register(0, scene =>
+            {
+                var root = PaperRoot(scene);
+                PillButton(root, "Open", 290, 1350, 500, 160, "Abrir").OnClick.AddListener(() => clicks++);
+            });
+            engine.Scenes.Load(0);
+            return engine;
+        }
+        int? reported = null;
+        host = new DesktopHost(Options(null, null, c => reported = c), Make,
+            engine => new ScriptRunner(engine, "expect Abrir\ntap Abrir\nframes 2\n", Console.Out) { CanScreenshot = true }, Console.Error.WriteLine);
+        host.Run();
+        WriteFacts(folder,
+            ("made", made.ToString(CultureInfo.InvariantCulture)),
+            ("device-at-making", deviceAtMaking.ToString()),
+            ("clicks", clicks.ToString(CultureInfo.InvariantCulture)),
+            ("exit", (reported ?? -1).ToString(CultureInfo.InvariantCulture)));
+        return host.ScriptExitCode ?? 2;
+    }
+
+    private static int PlayLateEngineFails(string folder)
+    {
+        string outcome;
+        // Closing a window that never got its engine saves nothing and throws nothing.
+        using (var host = new DesktopHost(Options(null, null), () => throw new InvalidDataException("the story is broken"), null, Console.Error.WriteLine))
+        {
+            try
+            {
+                host.Run();
+                outcome = "ran";
+            }
+            catch (InvalidDataException e)
+            {
+                outcome = e.Message;
+            }
+        }
+        WriteFacts(folder, ("outcome", outcome));
         return 0;
     }
 
