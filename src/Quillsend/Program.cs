@@ -1,5 +1,6 @@
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
+using Quillsend.Platform.Rendering;
 using Quillsend.Platform.Storage;
 using Quillsend.Story;
 
@@ -32,7 +33,12 @@ public static class Program
         }
 
         // The content loads on a worker while the display is looked for: neither needs the other.
-        var loading = Task.Run(() => StoryContent.Load(StoryContent.DefaultRoot));
+        var loading = Task.Run(() =>
+        {
+            var loaded = StoryContent.Load(StoryContent.DefaultRoot);
+            if (!options.Headless) DecodeBackgroundsAhead(loaded);
+            return loaded;
+        });
 
         // Said at once, not after the content: without a display the window would never open.
         if (!options.Headless && DisplayCheck.WhyNoDisplay() is not null)
@@ -82,6 +88,19 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 3;
         }
+    }
+
+    /// <summary>The phone's backgrounds, behind its lock screen (and the language chooser) and its home screen.</summary>
+    private static readonly string[] Backgrounds = ["lockscreen.png", "wallpaper.png"];
+
+    /// <summary>
+    /// A window's first screen shows one of the phone's backgrounds, the largest pictures it
+    /// draws: they are decoded on workers while the window opens, not on the first drawing.
+    /// </summary>
+    private static void DecodeBackgroundsAhead(StoryContent content)
+    {
+        foreach (var name in Backgrounds)
+            if (content.HasPicture(name)) PicturePrefetch.Start(content.Picture(name)!);
     }
 
     /// <summary>The largest script file read: far more lines than any play-through needs.</summary>

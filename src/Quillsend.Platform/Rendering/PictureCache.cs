@@ -72,6 +72,12 @@ internal sealed class PictureCache : IDisposable
         {
             if (picture.Width <= MaxTextureSide && picture.Height <= MaxTextureSide)
             {
+                if (PicturePrefetch.Take(picture.FilePath) is { } decoded)
+                {
+                    var made = new Texture2D(_device, decoded.Width, decoded.Height);
+                    made.SetData(decoded.Pixels);
+                    return new LoadedPicture(made.Width, made.Height, [new LoadedPicture.Band(made, 0)]);
+                }
                 using var stream = File.OpenRead(picture.FilePath);
                 var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
                 return new LoadedPicture(texture.Width, texture.Height, [new LoadedPicture.Band(texture, 0)]);
@@ -213,6 +219,8 @@ internal sealed class PictureCache : IDisposable
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
         if (!whole) return;
+        // What the first screen did not show was decoded ahead for nothing.
+        if (_draw == 0) PicturePrefetch.DropUntaken();
         _draw++;
         ForgetUnusedPictures();
         if (_rounded.Count <= RoundedKeep) return;

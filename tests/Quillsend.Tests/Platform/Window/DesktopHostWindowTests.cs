@@ -145,6 +145,24 @@ public sealed class DesktopHostWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_picture_decoded_ahead_is_drawn_as_one_decoded_where_it_is_drawn()
+    {
+        var outcome = Play(WindowScenarios.DecodedAhead);
+
+        var shot = TestPng.Read(Path.Combine(_dir, "shot.png"));
+        var differ = 0;
+        for (var y = 300; y < 700; y += 3)
+        {
+            for (var x = 0; x < 400; x += 3)
+                if (shot.At(100 + x, y) != shot.At(580 + x, y)) differ++;
+        }
+        Assert.True(differ == 0, $"{differ} sampled pixels differ between the picture decoded ahead and the one decoded where it was drawn");
+        Assert.NotEqual(shot.At(120, 320), shot.At(480, 680)); // the picture is there, not a blank box
+        // The one never shown is let go after the first drawing; the broken one is reported once, where it is drawn.
+        Assert.Equal(("0", "1"), (outcome.Fact("waiting"), outcome.Fact("broken-reported")));
+    }
+
+    [SkippableFact]
     public void An_idle_phone_is_hardly_redrawn_and_a_changing_one_is_redrawn_every_frame()
     {
         var outcome = Play(WindowScenarios.Idle);

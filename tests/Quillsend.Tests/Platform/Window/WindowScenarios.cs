@@ -31,6 +31,7 @@ internal static class WindowScenarios
     public const string Covered = "covered:";
     public const string LateEngine = "late-engine";
     public const string LateEngineFails = "late-engine-fails";
+    public const string DecodedAhead = "decoded-ahead";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -49,6 +50,7 @@ internal static class WindowScenarios
         FullScreenOnScreen => PlayFullScreenOnScreen(folder),
         LateEngine => PlayLateEngine(folder),
         LateEngineFails => PlayLateEngineFails(folder),
+        DecodedAhead => PlayDecodedAhead(folder),
         _ when scenario.StartsWith(Covered, StringComparison.Ordinal) => PlayCovered(scenario[Covered.Length..], folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
@@ -299,6 +301,57 @@ internal static class WindowScenarios
         }
         WriteFacts(folder, ("outcome", outcome));
         return 0;
+    }
+
+    // ---- pictures decoded ahead on a worker ------------------------------------------------
+
+    /// <summary>
+    /// The same see-through picture twice, one copy decoded ahead and one where it is drawn; a
+    /// picture decoded ahead and never shown; and a broken one decoded ahead. The screenshot shows
+    /// the two copies side by side.
+    /// </summary>
+    private static int PlayDecodedAhead(string folder)
+    {
+        static (byte, byte, byte, byte) Glass(int x, int y) => ((byte)(x * 4), (byte)(200 - (y * 3)), 90, (byte)((x + y) * 2));
+        var ahead = Path.Combine(folder, "ahead.png");
+        var drawn = Path.Combine(folder, "drawn.png");
+        var unseen = Path.Combine(folder, "unseen.png");
+        var broken = Path.Combine(folder, "broken.png");
+        TestPng.Write(ahead, 60, 60, Glass);
+        TestPng.Write(drawn, 60, 60, Glass);
+        TestPng.Write(unseen, 60, 60, Glass);
+        TestPng.Write(broken, 60, 60, Glass);
+        // Its header stays whole, its pixels do not.
+        using (var f = File.OpenWrite(broken))
+        {
+            f.Position = 40;
+            f.Write(new byte[40]);
+        }
+        var log = new List<string>();
+        var engine = new Engine(new SettingsStore(null), new Device(), m =>
+        {
+            lock (log) log.Add(m);
+        });
+        var pictures = new[] { ahead, drawn, unseen, broken }.Select(Picture.Load).ToArray();
+        PicturePrefetch.Start(pictures[0]);
+        PicturePrefetch.Start(pictures[2]);
+        PicturePrefetch.Start(pictures[3]);
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+            Box(root, "Ahead", 100, 300, 400, 400, Colour.White).GetComponent<Image>()!.Picture = pictures[0];
+            Box(root, "Drawn", 580, 300, 400, 400, Colour.White).GetComponent<Image>()!.Picture = pictures[1];
+            Box(root, "Broken", 100, 900, 400, 400, Colour.White).GetComponent<Image>()!.Picture = pictures[3];
+        });
+        engine.Scenes.Load(0);
+        var code = RunScript(engine, $"frames 3\nscreenshot {Path.Combine(folder, "shot.png")}\n");
+        lock (log)
+        {
+            WriteFacts(folder,
+                ("waiting", PicturePrefetch.Waiting.ToString(CultureInfo.InvariantCulture)),
+                ("broken-reported", log.Count(m => m.Contains("broken.png could not be drawn", StringComparison.Ordinal)).ToString(CultureInfo.InvariantCulture)));
+        }
+        return code;
     }
 
     // ---- an idle phone is not redrawn; a changing one is -----------------------------------
