@@ -171,6 +171,9 @@ public sealed class DesktopHost : Game
     /// <summary>Whether the window covers the whole screen (F11 or Alt+Enter switch it).</summary>
     public bool IsFullScreen => _window.IsFullScreen;
 
+    /// <summary>True while the window is still on its way to full screen, or to its place.</summary>
+    internal bool IsWindowSettling => _window.IsSettling;
+
     /// <summary>Where the window was put back at start from the saved placement, or null.</summary>
     public WindowPlacement? RestoredPlacement => _window.Restored;
 

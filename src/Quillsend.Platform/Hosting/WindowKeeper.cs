@@ -21,6 +21,11 @@ internal sealed class WindowKeeper
     private bool _plainFullScreen;
     // While full screen has been asked for and the window has not yet been seen to fill the screen.
     private readonly System.Diagnostics.Stopwatch _awaitingFill = new();
+    // While a window just placed (opened, or back from full screen) is watched for the manager moving it.
+    private readonly System.Diagnostics.Stopwatch _awaitingPlace = new();
+    private Point _placeWanted;
+    private int _placedAgain;
+    private ScreenArea? _placeSeen;
 
     public WindowKeeper(Game game, GraphicsDeviceManager graphics, string? path, Action<string> log)
     {
@@ -37,8 +42,13 @@ internal sealed class WindowKeeper
 
     public bool IsFullScreen => _graphics.IsFullScreen || _plainFullScreen;
 
-    /// <summary>True while full screen waits to be seen on screen: the host keeps its frames coming until then.</summary>
-    public bool IsSettling => _awaitingFill.IsRunning;
+    /// <summary>How long a window just placed (opened, or back from full screen) is watched for a window manager moving it.</summary>
+    internal static readonly TimeSpan PlaceWait = TimeSpan.FromSeconds(1);
+
+    private const int MaxPlacings = 3;
+
+    /// <summary>True while full screen, or the way back from it, waits to be seen on screen: the host keeps its frames coming until then.</summary>
+    public bool IsSettling => _awaitingFill.IsRunning || _awaitingPlace.IsRunning;
 
     /// <summary>Where the window was put back at start, or null when it opened as it would the first time.</summary>
     public WindowPlacement? Restored => _restored;
@@ -60,9 +70,16 @@ internal sealed class WindowKeeper
         if (iconPath is not null) SetIcon(iconPath);
         if (_restored is { } r)
         {
-            _game.Window.Position = new Point(r.X, r.Y);
             _windowed = new Rectangle(r.X, r.Y, r.Width, r.Height);
-            if (r.FullScreen) ToggleFullScreen();
+            if (r.FullScreen)
+            {
+                _game.Window.Position = new Point(r.X, r.Y);
+                ToggleFullScreen();
+            }
+            else
+            {
+                PlaceAt(new Point(r.X, r.Y));
+            }
         }
         Track();
     }
@@ -72,6 +89,7 @@ internal sealed class WindowKeeper
     {
         if (_awaitingFill.IsRunning) CheckFill();
         if (IsFullScreen) return;
+        if (_awaitingPlace.IsRunning && !CheckPlace()) return;
         var bounds = _game.Window.ClientBounds;
         if (bounds.Width > 0 && bounds.Height > 0) _windowed = bounds;
     }
@@ -81,6 +99,7 @@ internal sealed class WindowKeeper
         if (!IsFullScreen)
         {
             Track();
+            _awaitingPlace.Reset();
             _graphics.IsFullScreen = true;
             _graphics.ApplyChanges();
             _awaitingFill.Restart();
@@ -100,7 +119,50 @@ internal sealed class WindowKeeper
             _graphics.PreferredBackBufferHeight = w.Height;
         }
         _graphics.ApplyChanges();
-        if (_windowed is { } back) _game.Window.Position = new Point(back.X, back.Y);
+        if (_windowed is { } back) PlaceAt(new Point(back.X, back.Y));
+    }
+
+    private void PlaceAt(Point place)
+    {
+        _placeWanted = place;
+        _game.Window.Position = place;
+        _placedAgain = 0;
+        _placeSeen = null;
+        _awaitingPlace.Restart();
+    }
+
+    /// <summary>
+    /// Whether the window, back from full screen or just opened, is where it was put. A window
+    /// manager that has not yet framed the window, or is still bringing it back from full screen,
+    /// puts its frame, not the window, at that place (the window lands a title bar lower, and lower
+    /// again each time); once the window shows at its size and stays put, it is moved there again,
+    /// which the manager then takes as meant. Until then the window's place is not tracked.
+    /// </summary>
+    private bool CheckPlace()
+    {
+        var handle = _game.Window.Handle;
+        if (RealWindow.BoundsOf(handle) is not { } real || _windowed is not { } wanted)
+        {
+            _awaitingPlace.Reset();
+            return true;
+        }
+        if (_awaitingPlace.Elapsed >= PlaceWait)
+        {
+            _awaitingPlace.Reset(); // the manager has had its say: wherever the window is now, it stays
+            return true;
+        }
+        // In place so far; the manager may still frame it, so it is watched until the wait is over.
+        if (real.X == _placeWanted.X && real.Y == _placeWanted.Y) return true;
+        // Moved again only once the manager has stopped moving it (the same place two frames running).
+        var still = _placeSeen == real;
+        _placeSeen = real;
+        if (still && _placedAgain < MaxPlacings && real.Width == wanted.Width && real.Height == wanted.Height)
+        {
+            _placedAgain++;
+            _placeSeen = null;
+            _game.Window.Position = _placeWanted;
+        }
+        return false;
     }
 
     /// <summary>

@@ -266,6 +266,29 @@ public sealed class DesktopHostWindowTests : IDisposable
     }
 
     /// <summary>
+    /// A window manager frames the window: moved before it is framed, or while it comes back from
+    /// full screen, the window used to land a title bar lower than it was left, and lower again
+    /// at every start and every return.
+    /// </summary>
+    [SkippableFact]
+    public void Under_a_window_manager_the_window_opens_and_comes_back_from_full_screen_where_it_was_left()
+    {
+        using var display = ManagedDisplay.Start();
+        var placement = Path.Combine(_dir, "window.json");
+        new Quillsend.Platform.Hosting.WindowPlacement(60, 50, 400, 700, false).Save(placement);
+
+        var outcome = WindowChild.Run(WindowScenarios.WindowState, _dir, new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+
+        Assert.True(outcome.ExitCode == 0, $"the window scenario exited with {outcome.ExitCode}:\n{outcome.Output}");
+        Assert.Equal("60,50", outcome.Fact("opened-at"));
+        Assert.Equal("True", outcome.Fact("after-f11-full"));
+        Assert.Equal("60,50", outcome.Fact("after-alt-enter-at"));
+        var saved = Quillsend.Platform.Hosting.WindowPlacement.Load(placement);
+        Assert.NotNull(saved);
+        Assert.Equal((60, 50), (saved.X, saved.Y));
+    }
+
+    /// <summary>
     /// Full screen judged by what the screen shows, not by the size the game draws at: with no
     /// window manager to grow the window the picture used to stay cut to the window's size.
     /// </summary>

@@ -583,7 +583,7 @@ internal static class WindowScenarios
                 var h = host!;
                 var window = h.Window.ClientBounds;
                 var pp = h.GraphicsDevice.PresentationParameters;
-                if (!pressed.IsSet || frame < settleUntil) return;
+                if (!pressed.IsSet || frame < settleUntil || h.IsWindowSettling) return;
                 void Next(string fact, Action<XTest>? keys)
                 {
                     lock (facts)
@@ -615,6 +615,7 @@ internal static class WindowScenarios
                         Next("after-f11", x => x.Chord("Alt_L", "Return"));
                         break;
                     case 2:
+                        lock (facts) facts.Add(("after-alt-enter-at", FormattableString.Invariant($"{window.X},{window.Y}")));
                         Next("after-alt-enter", x => x.Key("F11"));
                         break;
                     case 3:
