@@ -23,11 +23,16 @@ internal static class Sdl
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     public delegate int EventWatch(IntPtr userData, IntPtr sdlEvent);
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int VideoInitFn([MarshalAs(UnmanagedType.LPUTF8Str)] string? driver);
+    private const uint InitVideo = 0x20;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void VideoQuitFn();
+    private delegate int InitSubSystemFn(uint flags);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void QuitSubSystemFn(uint flags);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetHintFn([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr GetErrorFn();
@@ -52,34 +57,38 @@ internal static class Sdl
             : null;
 
     /// <summary>
-    /// Opens SDL's video system and closes it again: the reason no window can be shown, or null
-    /// when one can. SDL falls back to drawing off screen when it reaches no display, which would
-    /// leave the game running with no window; that counts as no display unless the player asked
-    /// for that driver by name.
+    /// Opens SDL's video system: the reason no window can be shown, or null when one can. SDL
+    /// falls back to drawing off screen when it reaches no display, which would leave the game
+    /// running with no window; that counts as no display unless the player asked for that driver
+    /// by name. When a window can be shown the video system stays open, so that MonoGame's own
+    /// start of SDL finds the display already reached instead of connecting to it again.
     /// </summary>
     public static string? WhyNoDisplay()
     {
         try
         {
-            var init = Function<VideoInitFn>("SDL_VideoInit");
-            var quit = Function<VideoQuitFn>("SDL_VideoQuit");
+            var init = Function<InitSubSystemFn>("SDL_InitSubSystem");
+            var quit = Function<QuitSubSystemFn>("SDL_QuitSubSystem");
+            var hint = Function<SetHintFn>("SDL_SetHint");
             var current = Function<GetErrorFn>("SDL_GetCurrentVideoDriver");
-            if (init is null || quit is null || current is null) return null; // no SDL to ask: let MonoGame try
+            if (init is null || quit is null || hint is null || current is null) return null; // no SDL to ask: let MonoGame try
             var asked = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
             // An X11 session with no Wayland display: go straight to X, as SDL would after a noisy
             // failed attempt at Wayland.
-            var driver = !string.IsNullOrEmpty(asked) ? null
-                : OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "x11"
-                : null;
-            if (init(driver) != 0)
+            if (string.IsNullOrEmpty(asked) && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                hint("SDL_VIDEODRIVER", "x11");
+            if (init(InitVideo) != 0)
             {
                 var error = Function<GetErrorFn>("SDL_GetError")?.Invoke() ?? IntPtr.Zero;
                 var reason = error == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(error);
                 return string.IsNullOrEmpty(reason) ? "no video device" : reason;
             }
             var name = Marshal.PtrToStringUTF8(current()) ?? "";
-            quit();
-            if (string.IsNullOrEmpty(asked) && name is "offscreen" or "dummy") return $"only the {name} video driver is available";
+            if (string.IsNullOrEmpty(asked) && name is "offscreen" or "dummy")
+            {
+                quit(InitVideo);
+                return $"only the {name} video driver is available";
+            }
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or MarshalDirectiveException)
