@@ -188,6 +188,7 @@ public sealed class DesktopHost : Game
             Attach(engine, _makeScript?.Invoke(engine));
             _makeScript = null;
         }
+        StartGarbage.GiveBack();
         base.Initialize();
         _window.Open(_options.IconPath);
     }

@@ -44,6 +44,26 @@ internal sealed class ClipFrameDecoder : IDisposable
 
     public int ByteCount => _info.BytesSize;
 
+    /// <summary>
+    /// Decodes frame <paramref name="index"/> straight into <paramref name="destination"/> with a
+    /// decoder of its own that is closed at once: for a still (a clip's thumbnail, a clip not
+    /// playing), which needs neither the worker nor frames kept. Throws
+    /// <see cref="InvalidDataException"/> when it does not decode.
+    /// </summary>
+    public static unsafe void DecodeOne(Clip clip, int index, Span<byte> destination)
+    {
+        var info = new SKImageInfo(clip.Width, clip.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (destination.Length < info.BytesSize) throw new ArgumentException($"a frame takes {info.BytesSize} bytes", nameof(destination));
+        using var codec = SKCodec.Create(clip.VideoPath, out var opened)
+            ?? throw new InvalidDataException($"{clip.VideoPath}: its frames cannot be decoded ({opened})");
+        index = Math.Clamp(index, 0, Math.Max(0, Math.Min(clip.FrameCount, codec.FrameCount) - 1));
+        SKCodecResult result;
+        // The frames a frame builds on are decoded into the same pixels first.
+        fixed (byte* pixels = destination) result = codec.GetPixels(info, (IntPtr)pixels, new SKCodecOptions(index));
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            throw new InvalidDataException($"{clip.VideoPath}: frame {index} does not decode ({result})");
+    }
+
     /// <summary>How many decoded frames are held right now (never more than <see cref="KeptFrames"/>).</summary>
     public int HeldFrames
     {

@@ -273,6 +273,12 @@ public sealed class VideoPlayer : Component
             if (player._clip is not { } clip) return false;
             try
             {
+                // A still is decoded on its own: nothing is kept once it is on the card.
+                if (_decoder is null && !player._playing)
+                {
+                    ClipFrameDecoder.DecodeOne(clip, player._frame, pixels);
+                    return true;
+                }
                 _decoder ??= clip.OpenFrames();
                 _decoder.CopyFrame(player._frame, pixels);
                 return true;

@@ -35,10 +35,11 @@ internal sealed class PictureCache : IDisposable
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private long _draw;
     private bool _collectDue;
+    private byte[] _rows = [];
 
-    // Decoding a picture (or rounding its corners) leaves its pixels behind in buffers as large as
-    // the picture; past this many pixels a background collection returns them after the drawing
-    // instead of letting several pile up while apps open one after another.
+    // Pictures are decoded a few rows at a time straight onto the card, but enlarging one to round
+    // its corners leaves buffers as large as the result behind; past this many pixels a background
+    // collection returns them after the drawing instead of letting several pile up.
     private const int CollectAfterPixels = 512 * 512;
 
     public PictureCache(GraphicsDevice device, Action<string> log)
@@ -59,69 +60,30 @@ internal sealed class PictureCache : IDisposable
         if (_pictures.TryGetValue(picture.FilePath, out var loaded)) return loaded;
         loaded = Load(picture);
         _pictures[picture.FilePath] = loaded;
-        if ((long)picture.Width * picture.Height >= CollectAfterPixels) _collectDue = true;
         return loaded;
     }
 
     /// <summary>How many pictures are decoded and held right now.</summary>
-    public int HeldPictures => _pictures.Count(p => p.Value is not null);
+    public int HeldPictures => _pictures.Count(p => p.Value is not null) + _rounded.Keys.Select(k => k.Path).Distinct().Count(p => !_pictures.ContainsKey(p));
 
     private LoadedPicture? Load(Picture picture)
     {
         try
         {
-            if (picture.Width <= MaxTextureSide && picture.Height <= MaxTextureSide)
+            if (PicturePrefetch.Take(picture.FilePath) is { } decoded)
             {
-                if (PicturePrefetch.Take(picture.FilePath) is { } decoded)
-                {
-                    var made = new Texture2D(_device, decoded.Width, decoded.Height);
-                    made.SetData(decoded.Pixels);
-                    return new LoadedPicture(made.Width, made.Height, [new LoadedPicture.Band(made, 0)]);
-                }
-                using var stream = File.OpenRead(picture.FilePath);
-                var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-                return new LoadedPicture(texture.Width, texture.Height, [new LoadedPicture.Band(texture, 0)]);
+                var made = new Texture2D(_device, decoded.Width, decoded.Height);
+                made.SetData(decoded.Pixels);
+                return new LoadedPicture(made.Width, made.Height, [new LoadedPicture.Band(made, 0)]);
             }
-            return LoadInBands(picture);
+            using var decoder = PictureDecoder.Open(picture.FilePath, MaxTextureSide);
+            return decoder.Upload(_device, MaxTextureSide, BandHeight, ref _rows);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             _log($"picture {picture.FilePath} could not be drawn: {e.Message}");
             return null;
         }
-    }
-
-    private LoadedPicture? LoadInBands(Picture picture)
-    {
-        if (picture.Width > MaxTextureSide)
-        {
-            _log($"picture {picture.FilePath} is {picture.Width} pixels wide; at most {MaxTextureSide} can be drawn");
-            return null;
-        }
-        StbImageSharp.ImageResult image;
-        using (var stream = File.OpenRead(picture.FilePath))
-            image = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        var data = image.Data;
-        DefaultColorProcessors.PremultiplyAlpha(data);
-        var bands = new List<LoadedPicture.Band>();
-        var rowBytes = image.Width * 4;
-        try
-        {
-            for (var top = 0; top < image.Height; top += BandHeight)
-            {
-                var rows = Math.Min(BandHeight, image.Height - top);
-                var texture = new Texture2D(_device, image.Width, rows);
-                bands.Add(new LoadedPicture.Band(texture, top));
-                texture.SetData(data, top * rowBytes, rows * rowBytes);
-            }
-        }
-        catch
-        {
-            // Half a picture is no use: give back what was made.
-            foreach (var band in bands) band.Texture.Dispose();
-            throw;
-        }
-        return new LoadedPicture(image.Width, image.Height, bands);
     }
 
     /// <summary>The radius a disc mask is made for: exact for small corners, in steps for large ones.</summary>
@@ -143,13 +105,17 @@ internal sealed class PictureCache : IDisposable
     }
 
     /// <summary>
-    /// The part <paramref name="source"/> of a one-band picture, as drawn <paramref name="width"/> ×
-    /// <paramref name="height"/> pixels, with corners of <paramref name="radius"/> pixels rounded off.
-    /// A picture drawn larger than it is gets enlarged first, so the curve is as sharp as the screen;
-    /// one drawn smaller keeps its own resolution. Made once, kept while it is drawn.
+    /// The part <paramref name="source"/> of a picture no taller than a texture, as drawn
+    /// <paramref name="width"/> × <paramref name="height"/> pixels, with corners of
+    /// <paramref name="radius"/> pixels rounded off; null (logged once) when the file cannot be
+    /// decoded. A picture drawn larger than it is gets enlarged first, so the curve is as sharp as
+    /// the screen; one drawn smaller keeps its own resolution. Made once from the file, without
+    /// the plain picture, and kept while it is drawn.
     /// </summary>
-    public Texture2D Rounded(string path, LoadedPicture picture, Rectangle source, float width, float height, float radius)
+    public Texture2D? Rounded(Picture picture, Rectangle source, float width, float height, float radius)
     {
+        var path = picture.FilePath;
+        _lastUse[path] = (_draw, _clock.Elapsed);
         var k = MathF.Max(width / source.Width, height / source.Height);
         k = MathF.Max(1, MathF.Min(k, MaxBakeSide / (float)Math.Max(source.Width, source.Height)));
         var w = Math.Max(1, (int)MathF.Round(source.Width * k));
@@ -162,22 +128,62 @@ internal sealed class PictureCache : IDisposable
             entry.LastDraw = _draw;
             return entry.Texture;
         }
-        var original = new Color[source.Width * source.Height];
-        picture.Bands[0].Texture.GetData(0, source, original, 0, original.Length);
-        var pixels = w == source.Width && h == source.Height ? original : Enlarge(original, source.Width, source.Height, w, h);
-        for (var y = 0; y < h; y++)
+        // A file that did not decode is not tried again until it has been let go.
+        if (_pictures.TryGetValue(path, out var known) && known is null) return null;
+
+        Texture2D? texture = null;
+        try
         {
+            using var decoder = PictureDecoder.Open(path, MaxTextureSide);
+            texture = new Texture2D(_device, w, h);
+            if (w == source.Width && h == source.Height)
+            {
+                // Drawn at its own size or smaller: the rows go to the card as they are decoded.
+                decoder.Read(source, ref _rows, (top, count, rows) =>
+                {
+                    var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color>(rows.AsSpan(0, count * w * 4));
+                    RoundOff(pixels, top, w, h, rx, ry);
+                    texture.SetData(0, new Rectangle(0, top, w, count), rows, 0, count * w * 4);
+                });
+            }
+            else
+            {
+                var original = new Color[source.Width * source.Height];
+                decoder.Read(source, ref _rows, (top, count, rows) =>
+                    System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color>(rows.AsSpan(0, count * source.Width * 4))
+                        .CopyTo(original.AsSpan(top * source.Width)));
+                var pixels = Enlarge(original, source.Width, source.Height, w, h);
+                RoundOff(pixels, 0, w, h, rx, ry);
+                texture.SetData(pixels);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            texture?.Dispose();
+            _log($"picture {path} could not be drawn: {e.Message}");
+            _pictures[path] = null;
+            return null;
+        }
+        _rounded[key] = new RoundedEntry(texture) { LastDraw = _draw };
+        if ((long)w * h >= CollectAfterPixels && (w != source.Width || h != source.Height)) _collectDue = true;
+        return texture;
+    }
+
+    /// <summary>Fades out the pixels of rows <paramref name="top"/>… of a <paramref name="w"/> × <paramref name="h"/> picture that fall outside its rounded corners.</summary>
+    private static void RoundOff(Span<Color> pixels, int top, int w, int h, float rx, float ry)
+    {
+        var rows = pixels.Length / w;
+        for (var r = 0; r < rows; r++)
+        {
+            var y = top + r;
+            // Only rows within a corner's reach have anything to fade.
+            if (y + 0.5f >= ry && y + 0.5f <= h - ry) continue;
             for (var x = 0; x < w; x++)
             {
                 var c = RoundedCorners.Coverage(x, y, w, h, rx, ry);
-                if (c < 1) pixels[(y * w) + x] *= c;
+                if (c < 1) pixels[(r * w) + x] *= c;
             }
         }
-        var texture = new Texture2D(_device, w, h);
-        texture.SetData(pixels);
-        _rounded[key] = new RoundedEntry(texture) { LastDraw = _draw };
-        if ((long)w * h >= CollectAfterPixels) _collectDue = true;
-        return texture;
     }
 
     /// <summary>Bilinear enlargement of premultiplied pixels, as the graphics card would filter them.</summary>

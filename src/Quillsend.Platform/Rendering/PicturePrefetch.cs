@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Microsoft.Xna.Framework.Graphics;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Platform.Rendering;
@@ -39,11 +38,14 @@ public static class PicturePrefetch
     {
         try
         {
-            StbImageSharp.ImageResult image;
-            using (var stream = File.OpenRead(path))
-                image = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            DefaultColorProcessors.PremultiplyAlpha(image.Data);
-            return new Decoded(image.Width, image.Height, image.Data);
+            // Read row by row into the one array the texture is made from, nothing else as large.
+            using var decoder = PictureDecoder.Open(path, PictureCache.MaxTextureSide);
+            var (width, height) = (decoder.Width, decoder.Height);
+            var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+            var rows = Array.Empty<byte>();
+            decoder.Read(new Microsoft.Xna.Framework.Rectangle(0, 0, width, height), ref rows, (top, count, read) =>
+                read.AsSpan(0, count * width * 4).CopyTo(pixels.AsSpan(top * width * 4)));
+            return new Decoded(width, height, pixels);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

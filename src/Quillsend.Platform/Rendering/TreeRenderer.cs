@@ -209,17 +209,17 @@ public sealed class TreeRenderer : IDisposable
 
     private void DrawPicture(Picture picture, ImageFit fit, PixelRect dest, float radius, Color tint)
     {
-        var loaded = _pictures.Get(picture);
-        if (loaded is null) return;
-        var (source, target) = Fitted(loaded.Width, loaded.Height, fit, dest);
+        var (source, target) = Fitted(picture.Width, picture.Height, fit, dest);
         if (target.W <= 0 || target.H <= 0) return;
         radius = MathF.Min(radius, MathF.Min(target.W, target.H) / 2);
-        if (radius >= 0.5f && loaded.IsSingle)
+        if (radius >= 0.5f && picture.Height <= PictureCache.MaxTextureSide)
         {
-            var rounded = _pictures.Rounded(picture.FilePath, loaded, source, target.W, target.H, radius);
-            DrawTexture(rounded, null, target, tint);
+            // Rounded pictures are made from the file: the plain one is not kept beside them.
+            if (_pictures.Rounded(picture, source, target.W, target.H, radius) is { } rounded) DrawTexture(rounded, null, target, tint);
             return;
         }
+        var loaded = _pictures.Get(picture);
+        if (loaded is null) return;
         var bands = loaded.Bands;
         for (var i = 0; i < bands.Count; i++)
         {

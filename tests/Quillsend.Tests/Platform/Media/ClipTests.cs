@@ -71,6 +71,25 @@ public sealed class ClipTests : IDisposable
         }
     }
 
+    [SkippableTheory]
+    [InlineData(true, 0)]
+    [InlineData(true, 4)]
+    [InlineData(false, 4)] // built on the frames before it, which a still decodes too
+    [InlineData(false, 99)] // past the end: the last frame
+    public void A_still_decodes_on_its_own_as_the_player_would_show_it(bool keyFramesOnly, int frame)
+    {
+        var clip = Clip.Load(_files.Animation("clip", 6, keyFramesOnly), null, 10);
+        using var decoder = clip.OpenFrames();
+        var played = new byte[decoder.ByteCount];
+        decoder.CopyFrame(frame, played);
+        var still = new byte[decoder.ByteCount];
+
+        ClipFrameDecoder.DecodeOne(clip, frame, still);
+
+        Assert.Equal(Math.Min(frame, 5), ClipFixtures.FrameOf(still));
+        Assert.Equal(played, still);
+    }
+
     [SkippableFact]
     public void The_frame_after_the_one_shown_is_decoded_ahead_without_being_asked_for()
     {

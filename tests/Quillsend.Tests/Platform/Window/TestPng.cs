@@ -39,6 +39,30 @@ internal static class TestPng
         Chunk(file, "IEND", []);
     }
 
+    /// <summary>
+    /// Writes a PNG of any kind from its rows as they stand in the file (each with its filter byte
+    /// first), compressed into <paramref name="idatChunks"/> chunks, with extra chunks (PLTE, tRNS…)
+    /// before the pixel data.
+    /// </summary>
+    public static void WriteRaw(string path, int width, int height, byte bitDepth, byte colourType, byte[] rows, int idatChunks = 1, params (string Type, byte[] Data)[] extra)
+    {
+        using var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(rows);
+        var data = compressed.ToArray();
+        using var file = File.Create(path);
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = bitDepth;
+        header[9] = colourType;
+        Chunk(file, "IHDR", header);
+        foreach (var (type, bytes) in extra) Chunk(file, type, bytes);
+        var step = (data.Length + idatChunks - 1) / idatChunks;
+        for (var at = 0; at < data.Length; at += step) Chunk(file, "IDAT", data[at..Math.Min(data.Length, at + step)]);
+        Chunk(file, "IEND", []);
+    }
+
     private static void Chunk(Stream s, string type, byte[] data)
     {
         Span<byte> n = stackalloc byte[4];

@@ -1,0 +1,318 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Quillsend.Platform.Rendering;
+
+/// <summary>
+/// Reads a PNG file one row at a time, keeping only the row being read and the one before it:
+/// the pixel data is inflated as it is read and each row is unfiltered against the last. Rows come
+/// out as RGBA with alpha premultiplied (rounded as the graphics library rounds it). Handles the
+/// kinds of file the game ships and most tools write: 8 bits a channel, grey, grey with alpha,
+/// colour, colour with alpha or a palette, not interlaced; <see cref="TryOpen"/> says no to others.
+/// </summary>
+internal sealed class PngRows : IDisposable
+{
+    private readonly FileStream _file;
+    private readonly ZLibStream _inflate;
+    private readonly int _channels;
+    private readonly byte[]? _palette; // RGBA, premultiplied, 256 entries
+    private readonly int _keyR = -1, _keyG = -1, _keyB = -1; // a transparent colour, for grey or colour files
+    private byte[] _row;
+    private byte[] _prior;
+
+    private PngRows(FileStream file, int width, int height, int colourType, byte[]? palette, byte[]? transparency)
+    {
+        _file = file;
+        Width = width;
+        Height = height;
+        _channels = colourType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
+        _row = new byte[(width * _channels) + 1];
+        _prior = new byte[_row.Length];
+        if (colourType == 3)
+        {
+            if (palette is null) throw new InvalidDataException("it has a palette type but no palette");
+            _palette = new byte[256 * 4];
+            for (var i = 0; i < palette.Length / 3 && i < 256; i++)
+            {
+                var a = transparency is not null && i < transparency.Length ? transparency[i] : (byte)255;
+                _palette[(i * 4) + 0] = Premultiply(palette[i * 3], a);
+                _palette[(i * 4) + 1] = Premultiply(palette[(i * 3) + 1], a);
+                _palette[(i * 4) + 2] = Premultiply(palette[(i * 3) + 2], a);
+                _palette[(i * 4) + 3] = a;
+            }
+        }
+        else if (transparency is { Length: >= 2 } && colourType == 0)
+        {
+            _keyR = _keyG = _keyB = BinaryPrimitives.ReadUInt16BigEndian(transparency) & 0xFF;
+        }
+        else if (transparency is { Length: >= 6 } && colourType == 2)
+        {
+            _keyR = BinaryPrimitives.ReadUInt16BigEndian(transparency) & 0xFF;
+            _keyG = BinaryPrimitives.ReadUInt16BigEndian(transparency.AsSpan(2)) & 0xFF;
+            _keyB = BinaryPrimitives.ReadUInt16BigEndian(transparency.AsSpan(4)) & 0xFF;
+        }
+        _inflate = new ZLibStream(new ImageData(file), CompressionMode.Decompress);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The next row to be read.</summary>
+    public int Row { get; private set; }
+
+    /// <summary>
+    /// A reader for the file, positioned at its first row; null when the file is not a PNG this
+    /// reader takes (another decoder must read it). Throws <see cref="InvalidDataException"/> for a
+    /// PNG whose header is broken.
+    /// </summary>
+    public static PngRows? TryOpen(string path)
+    {
+        var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64 * 1024);
+        try
+        {
+            Span<byte> signature = stackalloc byte[8];
+            if (file.ReadAtLeast(signature, 8, throwOnEndOfStream: false) < 8 ||
+                !signature.SequenceEqual((ReadOnlySpan<byte>)[0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]))
+            {
+                file.Dispose();
+                return null;
+            }
+            var (type, header) = ReadChunk(file);
+            if (type != "IHDR" || header.Length < 13) throw new InvalidDataException("its header is missing");
+            var width = BinaryPrimitives.ReadInt32BigEndian(header);
+            var height = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(4));
+            var (depth, colourType, interlace) = (header[8], header[9], header[12]);
+            if (width <= 0 || height <= 0) throw new InvalidDataException("it has no pixels");
+            if (depth != 8 || colourType is not (0 or 2 or 3 or 4 or 6) || interlace != 0)
+            {
+                file.Dispose();
+                return null;
+            }
+            // The chunks before the pixel data: the palette and the transparency are wanted.
+            byte[]? palette = null, transparency = null;
+            while (true)
+            {
+                var start = file.Position;
+                var (name, length) = PeekChunk(file);
+                if (name == "IDAT")
+                {
+                    file.Position = start;
+                    break;
+                }
+                if (name == "IEND") throw new InvalidDataException("it has no pixel data");
+                if (name is "PLTE" or "tRNS")
+                {
+                    file.Position = start;
+                    var (_, data) = ReadChunk(file);
+                    if (name == "PLTE") palette = data;
+                    else transparency = data;
+                }
+                else
+                {
+                    file.Position = start + 12 + length;
+                }
+            }
+            return new PngRows(file, width, height, colourType, palette, transparency);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Skips rows up to <paramref name="row"/>.</summary>
+    public void SkipTo(int row)
+    {
+        while (Row < row) Next();
+    }
+
+    /// <summary>Reads the next row and writes columns <paramref name="left"/> to <paramref name="left"/> + <paramref name="width"/> into <paramref name="rgba"/>.</summary>
+    public void ReadRow(int left, int width, Span<byte> rgba)
+    {
+        Next();
+        var row = _row.AsSpan(1);
+        var n = _channels;
+        for (var x = 0; x < width; x++)
+        {
+            var s = row.Slice((left + x) * n, n);
+            var d = rgba.Slice(x * 4, 4);
+            switch (n)
+            {
+                case 4:
+                    var a = s[3];
+                    d[0] = Premultiply(s[0], a);
+                    d[1] = Premultiply(s[1], a);
+                    d[2] = Premultiply(s[2], a);
+                    d[3] = a;
+                    break;
+                case 3:
+                    if (s[0] == _keyR && s[1] == _keyG && s[2] == _keyB)
+                    {
+                        d.Clear();
+                    }
+                    else
+                    {
+                        d[0] = s[0];
+                        d[1] = s[1];
+                        d[2] = s[2];
+                        d[3] = 255;
+                    }
+                    break;
+                case 2:
+                    var g = Premultiply(s[0], s[1]);
+                    d[0] = d[1] = d[2] = g;
+                    d[3] = s[1];
+                    break;
+                default:
+                    if (_palette is not null)
+                    {
+                        _palette.AsSpan(s[0] * 4, 4).CopyTo(d);
+                    }
+                    else if (s[0] == _keyR)
+                    {
+                        d.Clear();
+                    }
+                    else
+                    {
+                        d[0] = d[1] = d[2] = s[0];
+                        d[3] = 255;
+                    }
+                    break;
+            }
+        }
+    }
+
+    /// <summary>c × a / 255, rounded to the nearest.</summary>
+    private static byte Premultiply(byte c, byte a)
+    {
+        var p = (c * a) + 128;
+        return (byte)((p + (p >> 8)) >> 8);
+    }
+
+    private void Next()
+    {
+        if (Row >= Height) throw new InvalidOperationException("every row has been read");
+        (_prior, _row) = (_row, _prior);
+        try
+        {
+            _inflate.ReadExactly(_row);
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException($"it is cut short after {Row} of its {Height} rows");
+        }
+        Unfilter(_row, _prior, _channels, first: Row == 0);
+        Row++;
+    }
+
+    private static void Unfilter(byte[] row, byte[] prior, int bpp, bool first)
+    {
+        var filter = row[0];
+        var cur = row.AsSpan(1);
+        var up = prior.AsSpan(1);
+        if (first) up.Clear();
+        switch (filter)
+        {
+            case 0:
+                break;
+            case 1:
+                for (var i = bpp; i < cur.Length; i++) cur[i] += cur[i - bpp];
+                break;
+            case 2:
+                for (var i = 0; i < cur.Length; i++) cur[i] += up[i];
+                break;
+            case 3:
+                for (var i = 0; i < cur.Length; i++) cur[i] += (byte)(((i >= bpp ? cur[i - bpp] : 0) + up[i]) >> 1);
+                break;
+            case 4:
+                for (var i = 0; i < cur.Length; i++)
+                {
+                    int a = i >= bpp ? cur[i - bpp] : 0, b = up[i], c = i >= bpp ? up[i - bpp] : 0;
+                    int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+                    cur[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+                }
+                break;
+            default:
+                throw new InvalidDataException($"a row has an unknown filter ({filter})");
+        }
+    }
+
+    private static (string Name, int Length) PeekChunk(FileStream file)
+    {
+        Span<byte> head = stackalloc byte[8];
+        if (file.ReadAtLeast(head, 8, throwOnEndOfStream: false) < 8) throw new InvalidDataException("it ends before its pixel data");
+        var length = BinaryPrimitives.ReadInt32BigEndian(head);
+        if (length < 0) throw new InvalidDataException("it has a chunk of impossible length");
+        return (System.Text.Encoding.ASCII.GetString(head[4..]), length);
+    }
+
+    private static (string Name, byte[] Data) ReadChunk(FileStream file)
+    {
+        var (name, length) = PeekChunk(file);
+        if (length > 1 << 20) throw new InvalidDataException($"its {name} chunk is too long");
+        var data = new byte[length];
+        if (file.ReadAtLeast(data, length, throwOnEndOfStream: false) < length) throw new InvalidDataException($"its {name} chunk is cut short");
+        file.Position += 4; // the checksum
+        return (name, data);
+    }
+
+    public void Dispose()
+    {
+        _inflate.Dispose();
+        _file.Dispose();
+    }
+
+    /// <summary>The contents of the file's pixel-data chunks, one after the other, as one stream.</summary>
+    private sealed class ImageData(FileStream file) : Stream
+    {
+        private int _left;
+        private bool _done;
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            while (_left == 0)
+            {
+                if (_done) return 0;
+                var (name, length) = PeekChunk(file);
+                if (name != "IDAT")
+                {
+                    _done = true;
+                    return 0;
+                }
+                _left = length;
+                if (_left == 0) file.Position += 4;
+            }
+            var got = file.Read(buffer[..Math.Min(buffer.Length, _left)]);
+            if (got == 0) throw new InvalidDataException("its pixel data is cut short");
+            _left -= got;
+            if (_left == 0) file.Position += 4; // the checksum
+            return got;
+        }
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override void Flush() { }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Quillsend.Platform.Rendering;
+using Quillsend.Story;
+using Quillsend.Tests.Platform.Window;
+using SkiaSharp;
+
+namespace Quillsend.Tests.Platform.Rendering;
+
+/// <summary>Pictures read a few rows at a time come out exactly as the graphics library decodes them whole.</summary>
+public sealed class PictureDecoderTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("quillsend-rows-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>The whole picture as the graphics library decodes it: RGBA, premultiplied.</summary>
+    private static byte[] Whole(string path)
+    {
+        using var codec = SKCodec.Create(path) ?? throw new InvalidDataException(path);
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            Assert.Equal(SKCodecResult.Success, codec.GetPixels(info, handle.AddrOfPinnedObject()));
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return pixels;
+    }
+
+    /// <summary>The part read through the decoder, row after row.</summary>
+    private static byte[] Rows(string path, Rectangle? part = null)
+    {
+        using var decoder = PictureDecoder.Open(path, 4096);
+        var p = part ?? new Rectangle(0, 0, decoder.Width, decoder.Height);
+        var result = new byte[p.Width * p.Height * 4];
+        var buffer = Array.Empty<byte>();
+        decoder.Read(p, ref buffer, (top, count, pixels) => pixels.AsSpan(0, count * p.Width * 4).CopyTo(result.AsSpan(top * p.Width * 4)));
+        return result;
+    }
+
+    [Theory]
+    [InlineData("pictures/wallpaper.png")] // colour, every filter a compressor picks
+    [InlineData("pictures/icons/witzapp.png")] // colour with alpha: edges premultiplied
+    [InlineData("pictures/chat/elena_en.png")] // tall
+    [InlineData("pictures/alarm/maze_en.png")]
+    public void Shipped_pictures_read_row_by_row_match_the_whole_decode(string file)
+    {
+        var path = Path.Combine(StoryContent.DefaultRoot, file);
+        Assert.True(File.Exists(path), path);
+        Assert.Equal(Whole(path), Rows(path));
+    }
+
+    public static TheoryData<string, byte, byte, byte[], (string, byte[])[]> Kinds => new()
+    {
+        // 3 × 2 pixels; each row starts with its filter byte.
+        { "grey", 8, 0, [0, 0, 128, 255, 1, 10, 20, 30], [] },
+        { "grey with a transparent level", 8, 0, [0, 0, 128, 255, 2, 128, 0, 9], [("tRNS", [0, 128])] },
+        { "grey with alpha", 8, 4, [0, 200, 255, 200, 128, 200, 0, 3, 10, 0, 10, 0, 10, 255], [] },
+        { "colour with a transparent colour", 8, 2, [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 4, 1, 2, 3, 0, 0, 0, 250, 9, 9], [("tRNS", [0, 1, 0, 2, 0, 3])] },
+        { "palette with alpha for some entries", 8, 3, [0, 0, 1, 2, 2, 2, 1, 0], [("PLTE", [255, 0, 0, 0, 255, 0, 10, 20, 30]), ("tRNS", [128, 0])] },
+        { "colour with alpha, averaged and Paeth rows", 8, 6, [3, 200, 100, 50, 128, 1, 2, 3, 4, 5, 6, 7, 8, 4, 9, 8, 7, 255, 1, 1, 1, 1, 0, 0, 0, 0], [] },
+        { "16 bits a channel, left to the graphics library", 16, 0, [0, 0x12, 0x34, 0xAB, 0xCD, 0xFF, 0xFF, 0, 0, 0, 0x80, 0, 0x7F, 0xFF], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_of_png_reads_as_the_graphics_library_decodes_it(string what, byte depth, byte colourType, byte[] rows, (string, byte[])[] chunks)
+    {
+        var path = Path.Combine(_dir, "kind.png");
+        TestPng.WriteRaw(path, 3, 2, depth, colourType, rows, idatChunks: 3, chunks);
+        Assert.True(Whole(path).SequenceEqual(Rows(path)), what);
+    }
+
+    [Fact]
+    public void A_part_reads_as_the_same_part_of_the_whole()
+    {
+        var path = Path.Combine(StoryContent.DefaultRoot, "pictures/icons/witzapp.png");
+        var whole = Whole(path);
+        using var probe = PictureDecoder.Open(path, 4096);
+        var width = probe.Width;
+        var part = new Rectangle(7, 70, 30, 100);
+        var rows = Rows(path, part);
+        for (var y = 0; y < part.Height; y++)
+            Assert.Equal(whole.AsSpan((((part.Y + y) * width) + part.X) * 4, part.Width * 4).ToArray(), rows.AsSpan(y * part.Width * 4, part.Width * 4).ToArray());
+    }
+
+    [Fact]
+    public void A_file_cut_short_is_refused_with_the_reason_and_a_wide_one_before_decoding()
+    {
+        var path = Path.Combine(_dir, "cut.png");
+        var full = File.ReadAllBytes(Path.Combine(StoryContent.DefaultRoot, "pictures/wallpaper.png"));
+        File.WriteAllBytes(path, full[..(full.Length / 2)]);
+        var e = Assert.Throws<InvalidDataException>(() => Rows(path));
+        Assert.Contains("cut short", e.Message, StringComparison.Ordinal);
+
+        var wide = Assert.Throws<InvalidDataException>(() => PictureDecoder.Open(Path.Combine(StoryContent.DefaultRoot, "pictures/wallpaper.png"), 1000));
+        Assert.Contains("1080 pixels wide; at most 1000", wide.Message, StringComparison.Ordinal);
+    }
+}
