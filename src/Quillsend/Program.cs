@@ -2,6 +2,7 @@ using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Rendering;
 using Quillsend.Platform.Storage;
+using Quillsend.Scenes;
 using Quillsend.Story;
 
 namespace Quillsend;
@@ -36,7 +37,7 @@ public static class Program
         var loading = Task.Run(() =>
         {
             var loaded = StoryContent.Load(StoryContent.DefaultRoot);
-            if (!options.Headless) DecodeBackgroundsAhead(loaded);
+            if (!options.Headless) DecodeFirstScreensAhead(loaded);
             return loaded;
         });
 
@@ -90,17 +91,15 @@ public static class Program
         }
     }
 
-    /// <summary>The phone's backgrounds, behind its lock screen (and the language chooser) and its home screen.</summary>
-    private static readonly string[] Backgrounds = ["lockscreen.png", "wallpaper.png"];
-
     /// <summary>
-    /// A window's first screen shows one of the phone's backgrounds, the largest pictures it
-    /// draws: they are decoded on workers while the window opens, not on the first drawing.
+    /// A window's first screen is the lock screen (or the language chooser, on the same picture)
+    /// or the home screen: their pictures are decoded on workers while the window opens, not on
+    /// the first drawing.
     /// </summary>
-    private static void DecodeBackgroundsAhead(StoryContent content)
+    private static void DecodeFirstScreensAhead(StoryContent content)
     {
-        foreach (var name in Backgrounds)
-            if (content.HasPicture(name)) PicturePrefetch.Start(content.Picture(name)!);
+        if (content.HasPicture(LockScreens.Background)) PicturePrefetch.Start(content.Picture(LockScreens.Background)!);
+        foreach (var picture in HomeScreen.Pictures(content)) PicturePrefetch.Start(picture);
     }
 
     /// <summary>The largest script file read: far more lines than any play-through needs.</summary>

@@ -26,12 +26,24 @@ public sealed class HomeScreen
 
     public Label[] Labels { get; private set; } = [];
 
+    /// <summary>The pictures the home screen shows: its wallpaper and every icon of the grid and the dock.</summary>
+    public static IEnumerable<Picture> Pictures(StoryContent content)
+    {
+        var names = AppCatalog.Grid.Select(i => IconPath(i.Picture)).Concat(AppCatalog.Dock.Select(i => IconPath(i.Picture))).Prepend(Wallpaper);
+        foreach (var name in names)
+            if (content.HasPicture(name)) yield return content.Picture(name)!;
+    }
+
+    private const string Wallpaper = "wallpaper.png";
+
+    private static string IconPath(string icon) => $"icons/{icon}.png";
+
     public static HomeScreen Build(UiObject parent, StoryContent content)
     {
         var root = parent.AddChild("Home");
         root.Rect.Fill();
         var home = new HomeScreen(root);
-        Widgets.Picture(root, "Wallpaper", content.Picture("wallpaper.png"), ImageFit.Cover).Rect.Fill();
+        Widgets.Picture(root, "Wallpaper", content.Picture(Wallpaper), ImageFit.Cover).Rect.Fill();
 
         var grid = Widgets.Group(root, "Icons");
         var labels = new List<Label>();
@@ -43,7 +55,7 @@ public sealed class HomeScreen
             var cell = grid.AddChild(name);
             cell.Rect.At(x, y, CellWidth, CellHeight);
             var button = cell.AddComponent<Button>();
-            var image = Widgets.Picture(cell, "Icon", content.Picture($"icons/{icon}.png"), ImageFit.Contain);
+            var image = Widgets.Picture(cell, "Icon", content.Picture(IconPath(icon)), ImageFit.Contain);
             image.Rect.At((CellWidth - IconSize) / 2, 20, IconSize, IconSize);
             var label = Widgets.Text(cell, "Label", text, 36, Theme.White, TextAlign.TopCentre);
             label.Object.Rect.At(6, 200, CellWidth - 12, 90);
@@ -62,7 +74,7 @@ public sealed class HomeScreen
         for (var i = 0; i < AppCatalog.Dock.Count; i++)
         {
             var (name, icon) = (AppCatalog.Dock[i].Name, AppCatalog.Dock[i].Picture);
-            var button = Widgets.PictureButton(dock, name, content.Picture($"icons/{icon}.png"));
+            var button = Widgets.PictureButton(dock, name, content.Picture(IconPath(icon)));
             button.Object.Rect.At((i * dockCell) + ((dockCell - 160) / 2), 35, 160, 160);
             home._icons.Add((button, AppCatalog.Dock[i]));
         }

@@ -12,7 +12,7 @@ public static class LanguageChooserScene
     {
         var root = scene.CreateRoot("Languages");
         var scaler = root.AddComponent<Scaler>();
-        var background = Widgets.Picture(root, "Background", content.Picture("lockscreen.png"), ImageFit.Cover);
+        var background = Widgets.Picture(root, "Background", content.Picture(LockScreens.Background), ImageFit.Cover);
         background.Rect.Fill();
 
         var panel = Widgets.Group(root, "Panel");

@@ -18,9 +18,12 @@ public static class LockScreens
     private static readonly string[] ClueLabel = ["PISTA", "CLUE"];
     private static readonly string[] FreeClueLabel = ["¿AYUDA?", "HELP?"];
 
+    /// <summary>The phone's lock screen picture, behind the language chooser too.</summary>
+    public const string Background = "lockscreen.png";
+
     public static UiObject PhoneLock(UiObject parent, StoryContent content, MobileController shell)
     {
-        var panel = Widgets.Picture(parent, "LockScreen", content.Picture("lockscreen.png"), ImageFit.Cover);
+        var panel = Widgets.Picture(parent, "LockScreen", content.Picture(Background), ImageFit.Cover);
         panel.Rect.Fill();
         panel.SetActive(false);
 

@@ -1,4 +1,7 @@
 using Quillsend.Platform.Devices;
+using Quillsend.Platform.Hosting;
+using Quillsend.Platform.Ui;
+using Quillsend.Scenes;
 using Quillsend.Startup;
 
 namespace Quillsend.Tests.Game.Startup;
@@ -31,6 +34,18 @@ public class StartupTests
         Assert.True(game.Visible("Phone/LockScreen"));
         Assert.True(game.Visible("Phone/IntroVideo"));
         Assert.Equal("Alarm", game.Shell.gameIcons[2].Text);
+    }
+
+    [Fact]
+    public void The_pictures_decoded_ahead_for_the_home_screen_are_the_ones_it_shows()
+    {
+        var game = TestGame.OnHome(0);
+        var shown = VisibleTree.Objects(game.Engine)
+            .Where(o => o.Path.StartsWith("Phone/Home/", StringComparison.Ordinal))
+            .Select(o => o.GetComponent<Image>()?.Picture?.FilePath)
+            .OfType<string>()
+            .Distinct();
+        Assert.Equal(shown.Order(StringComparer.Ordinal), HomeScreen.Pictures(TestGame.Content).Select(p => p.FilePath).Order(StringComparer.Ordinal));
     }
 
     [Fact]
