@@ -133,8 +133,13 @@ public sealed class DesktopHost : Game
             Exit();
         };
         device.UrlOpener = uri => DesktopUrlOpener.Open(uri, engine.Log);
-        // The sound device opens with the first clip that has sound, not here.
-        if (engine.Services.Get<IAudioOutput>() is null) engine.Services.Set<IAudioOutput>(new MonoGameAudioOutput(engine.Log));
+        // The sound device opens on a worker while the window opens; the first sound waits for it.
+        if (engine.Services.Get<IAudioOutput>() is null)
+        {
+            var output = new MonoGameAudioOutput(engine.Log);
+            output.OpenAhead();
+            engine.Services.Set<IAudioOutput>(output);
+        }
         // The phone's own sounds share the clips' sound device.
         if (engine.Services.Get<SoundBoard>() is { Output: SilentSoundOutput } board && engine.Services.Get<IAudioOutput>() is MonoGameAudioOutput clips)
             board.Output = new MonoGameSoundOutput(clips, engine.Log, engine.MainThread.Post);

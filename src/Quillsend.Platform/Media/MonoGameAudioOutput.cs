@@ -29,8 +29,48 @@ public sealed class MonoGameAudioOutput : IAudioOutput
         _createSound = createSound;
     }
 
-    /// <summary>True once the sound device has failed: every clip plays silently from then on.</summary>
-    public bool IsSilent { get; private set; }
+    private Task<Exception?>? _opening;
+    private bool _silent;
+
+    /// <summary>
+    /// True once the sound device has failed: every clip plays silently from then on. While the
+    /// device is being opened ahead (<see cref="OpenAhead"/>), this waits for it: every use of the
+    /// device asks this first.
+    /// </summary>
+    public bool IsSilent
+    {
+        get
+        {
+            if (_opening is { } opening)
+            {
+                _opening = null;
+                if (opening.GetAwaiter().GetResult() is { } failure) GoSilent(failure);
+            }
+            return _silent;
+        }
+    }
+
+    /// <summary>
+    /// Opens the sound device on a worker now rather than with the first sound, which would
+    /// otherwise hold up the first frames (opening it takes milliseconds, more through a sound
+    /// server). The first sound waits until it is open; a device that cannot be opened is
+    /// reported then, as ever. Called on the game thread before anything plays.
+    /// </summary>
+    public void OpenAhead() =>
+        _opening ??= Task.Run(() =>
+        {
+            try
+            {
+                _createSound(ProbeRate, AudioChannels.Stereo).Dispose();
+                return null;
+            }
+            catch (Exception e)
+            {
+                return e;
+            }
+        });
+
+    private const int ProbeRate = 44100;
 
     public IAudioPlayback? Start(string soundPath)
     {
@@ -77,8 +117,8 @@ public sealed class MonoGameAudioOutput : IAudioOutput
     /// <summary>The sound device failed: one line says so, and nothing (clips or the phone's sounds) tries it again.</summary>
     internal void GoSilent(Exception e)
     {
-        if (IsSilent) return;
-        IsSilent = true;
+        if (_silent) return;
+        _silent = true;
         var why = e is NoAudioHardwareException ? "no sound device" : $"sound could not start ({e.GetType().Name}: {e.Message})";
         _log($"{why}: the game plays silently");
     }

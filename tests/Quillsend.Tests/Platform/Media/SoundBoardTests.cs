@@ -181,6 +181,27 @@ public sealed class SoundBoardTests : IDisposable
         Assert.Equal("no sound device: the game plays silently", Assert.Single(lines));
     }
 
+    [Fact]
+    public void A_sound_device_opened_ahead_is_tried_once_and_its_failure_reported_by_the_first_sound()
+    {
+        var lines = new List<string>();
+        var attempts = 0;
+        var clips = new MonoGameAudioOutput(lines.Add, (_, _) =>
+        {
+            Interlocked.Increment(ref attempts);
+            throw new NoAudioHardwareException("no OpenAL device");
+        });
+        clips.OpenAhead();
+        clips.OpenAhead();
+        var effects = 0;
+        var output = new MonoGameSoundOutput(clips, lines.Add, _ => { }, (_, _, _) => throw new InvalidOperationException($"effect {++effects} made on a failed device"));
+        Assert.Null(output.Play(Sounds[1], 1));
+        Assert.Null(output.Loop(Sounds[2], 1));
+        Assert.Null(clips.Start(ClipFixtures.Tone));
+        Assert.Equal((1, 0), (attempts, effects));
+        Assert.Equal("no sound device: the game plays silently", Assert.Single(lines));
+    }
+
     [SkippableFact]
     public void MonoGame_loops_a_sound_by_itself_while_the_window_sleeps_and_mixes_short_ones_over_it()
     {
