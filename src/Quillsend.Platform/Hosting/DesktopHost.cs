@@ -221,7 +221,10 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         // The host paces its frames itself (MonoGame's fixed step waits by spinning).
-        var elapsed = _idle.WaitForFrame(_sizeChanged || _forceDraw || _events.HasPending || !_engine.MainThread.IsEmpty || _window.IsSettling);
+        // Until the first picture is whole on screen (the second drawing) frames come as fast as
+        // they can: nothing is shown yet that a steady pace would keep smooth.
+        var elapsed = _idle.WaitForFrame(_sizeChanged || _forceDraw || _events.HasPending || !_engine.MainThread.IsEmpty || _window.IsSettling,
+            paced: FramesDrawn >= 2);
         if (_sizeChanged) FollowWindowSize();
         _window.Track();
         var pp = GraphicsDevice.PresentationParameters;

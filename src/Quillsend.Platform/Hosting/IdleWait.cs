@@ -27,10 +27,11 @@ internal sealed class IdleWait(double frameSeconds)
 
     /// <summary>
     /// Waits until the next frame is due: one frame after the last at the soonest, and as long as
-    /// planned unless <paramref name="hasNews"/> or an event arrives first. Returns the seconds
-    /// since the last frame began, which the new frame's clock takes.
+    /// planned unless <paramref name="hasNews"/> or an event arrives first; an unpaced frame
+    /// (<paramref name="paced"/> false) is due at once. Returns the seconds since the last frame
+    /// began, which the new frame's clock takes.
     /// </summary>
-    public double WaitForFrame(bool hasNews)
+    public double WaitForFrame(bool hasNews, bool paced = true)
     {
         var planned = hasNews ? 0 : Math.Min(_planned, LongestSleep);
         _planned = 0;
@@ -41,7 +42,7 @@ internal sealed class IdleWait(double frameSeconds)
         }
         var wakeAt = _lastFrame + planned;
         if (planned > frameSeconds && wakeAt - Now >= ShortestSleep && Sdl.WaitForEvent(Milliseconds(wakeAt - Now))) Sleeps++;
-        var frameAt = _lastFrame + frameSeconds;
+        var frameAt = paced ? _lastFrame + frameSeconds : Now;
         if (frameAt - Now >= ShortestSleep) Thread.Sleep(TimeSpan.FromSeconds(frameAt - Now));
         var now = Now;
         var delta = Math.Clamp(now - _lastFrame, 0, LongestSleep + 1);

@@ -1,0 +1,19 @@
+using System.Diagnostics;
+using Quillsend.Platform.Hosting;
+
+namespace Quillsend.Tests.Platform;
+
+public class IdleWaitTests
+{
+    [Fact]
+    public void An_unpaced_frame_comes_at_once_and_its_clock_takes_the_time_that_really_passed()
+    {
+        // A pace of half a minute: a paced frame would make the test wait that long.
+        var wait = new IdleWait(frameSeconds: 30);
+        Assert.Equal(30, wait.WaitForFrame(hasNews: true));
+        var clock = Stopwatch.StartNew();
+        var delta = wait.WaitForFrame(hasNews: true, paced: false);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"an unpaced frame waited {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.InRange(delta, 0, clock.Elapsed.TotalSeconds + 0.01);
+    }
+}
