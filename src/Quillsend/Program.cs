@@ -34,12 +34,7 @@ public static class Program
         }
 
         // The content loads on a worker while the display is looked for: neither needs the other.
-        var loading = Task.Run(() =>
-        {
-            var loaded = StoryContent.Load(StoryContent.DefaultRoot);
-            if (!options.Headless) DecodeFirstScreensAhead(loaded);
-            return loaded;
-        });
+        var loading = Task.Run(() => StoryContent.Load(StoryContent.DefaultRoot));
 
         // Said at once, not after the content: without a display the window would never open.
         if (!options.Headless && DisplayCheck.WhyNoDisplay() is not null)
@@ -77,6 +72,12 @@ public static class Program
         var dataDir = DataDirectory.Resolve(options.DataDir, GameOptions.DataFolderName);
         var log = (string m) => Console.Error.WriteLine(m);
         var store = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), log);
+        if (!options.Headless)
+        {
+            var home = OpensOnHome(store);
+            _ = loading.ContinueWith(t => DecodeFirstScreenAhead(t.Result, home), CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
         var device = new Device(log);
         try
         {
@@ -92,13 +93,26 @@ public static class Program
     }
 
     /// <summary>
-    /// A window's first screen is the lock screen (or the language chooser, on the same picture)
-    /// or the home screen: their pictures are decoded on workers while the window opens, not on
-    /// the first drawing.
+    /// Whether the window opens on the home screen: once the language is chosen, the intro seen and
+    /// the phone unlocked before (and the game not over); otherwise on the lock screen or the
+    /// language chooser, which show the same picture.
     /// </summary>
-    private static void DecodeFirstScreensAhead(StoryContent content)
+    private static bool OpensOnHome(SettingsStore store) =>
+        store.HasKey(StoreKeys.Language) && store.HasKey(StoreKeys.IntroSeen) && store.HasKey(StoreKeys.PhoneLock) && !store.HasKey(StoreKeys.Finished);
+
+    /// <summary>
+    /// A window's first screen is the lock screen (or the language chooser, on the same picture)
+    /// or the home screen: the pictures of the one it opens on are decoded on workers while the
+    /// window opens, not on the first drawing. Only that one's: the other's would sit decoded,
+    /// unused, through the first drawing.
+    /// </summary>
+    private static void DecodeFirstScreenAhead(StoryContent content, bool home)
     {
-        if (content.HasPicture(LockScreens.Background)) PicturePrefetch.Start(content.Picture(LockScreens.Background)!);
+        if (!home)
+        {
+            if (content.HasPicture(LockScreens.Background)) PicturePrefetch.Start(content.Picture(LockScreens.Background)!);
+            return;
+        }
         foreach (var picture in HomeScreen.Pictures(content)) PicturePrefetch.Start(picture);
     }
 

@@ -9,11 +9,12 @@ namespace Quillsend.Platform.Rendering;
 internal sealed class FontLibrary : IDisposable
 {
     // Resizing the window asks for ever new sizes; when the glyph atlases pile up they are dropped
-    // and glyphs are made again as needed. Atlases are made one at a time as text needs them, so a
-    // small one keeps a phone's worth of glyphs in a few megabytes; together they hold as many
-    // glyphs as four of 2048 × 2048 before anything is dropped.
-    private const int AtlasSide = 1024;
-    private const int MaxAtlases = 16;
+    // and glyphs are made again as needed. Atlases are made one at a time as text needs them, and
+    // a software renderer holds every one whole from the moment it is made, so they are small: a
+    // screen's worth of glyphs takes a megabyte or two; together they hold as many glyphs as four
+    // of 2048 × 2048 before anything is dropped.
+    private const int AtlasSide = 512;
+    private const int MaxAtlases = 64;
 
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
