@@ -94,6 +94,7 @@ public sealed class DesktopHost : Game
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         _window = new WindowKeeper(this, _graphics, options.WindowPlacementPath, log);
         _window.ReadSaved();
+        _window.DecodeIconAhead(options.IconPath);
         _events.FullScreenAsked = _window.ToggleFullScreen;
         IsFixedTimeStep = false;
         IsMouseVisible = true;

@@ -207,29 +207,41 @@ internal sealed class WindowKeeper
         new WindowPlacement(w.X, w.Y, w.Width, w.Height, IsFullScreen).Save(_path, _log);
     }
 
+    /// <summary>Starts decoding the icon on a worker while the window is made; <see cref="Open"/> then only hands it over.</summary>
+    public void DecodeIconAhead(string? iconPath)
+    {
+        if (iconPath is not null) _iconAhead = (iconPath, Task.Run(() => DecodeIcon(iconPath)));
+    }
+
+    private (string Path, Task<Icon> Decoding)? _iconAhead;
+
+    /// <summary>An icon's pixels, or what to say instead.</summary>
+    private sealed record Icon(byte[]? Rgba, int Width, int Height, string? Problem);
+
     private void SetIcon(string path)
     {
-        if (!File.Exists(path))
-        {
-            _log($"warning: the window icon '{path}' is missing");
-            return;
-        }
+        var icon = _iconAhead is { } ahead && ahead.Path == path ? ahead.Decoding.GetAwaiter().GetResult() : DecodeIcon(path);
+        _iconAhead = null;
+        if (icon.Problem is { } problem) _log(problem);
+        else if (!DesktopScreens.TrySetIcon(_game.Window.Handle, icon.Rgba!, icon.Width, icon.Height)) _log(KeepsSystemIcon);
+    }
+
+    private const string KeepsSystemIcon = "note: the window keeps the system's icon";
+
+    private static Icon DecodeIcon(string path)
+    {
+        if (!File.Exists(path)) return new Icon(null, 0, 0, $"warning: the window icon '{path}' is missing");
         try
         {
             using var codec = SKCodec.Create(path);
-            if (codec is null)
-            {
-                _log($"warning: the window icon '{path}' is not a picture");
-                return;
-            }
+            if (codec is null) return new Icon(null, 0, 0, $"warning: the window icon '{path}' is not a picture");
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var rgba = SKBitmap.Decode(codec, info);
-            if (rgba is null || !DesktopScreens.TrySetIcon(_game.Window.Handle, rgba.Bytes, rgba.Width, rgba.Height))
-                _log("note: the window keeps the system's icon");
+            return rgba is null ? new Icon(null, 0, 0, KeepsSystemIcon) : new Icon(rgba.Bytes, rgba.Width, rgba.Height, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"warning: the window icon '{path}' could not be read: {e.Message}");
+            return new Icon(null, 0, 0, $"warning: the window icon '{path}' could not be read: {e.Message}");
         }
     }
 }

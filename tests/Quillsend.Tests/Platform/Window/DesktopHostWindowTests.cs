@@ -134,6 +134,7 @@ public sealed class DesktopHostWindowTests : IDisposable
 
         Assert.Equal(("1", "True"), (outcome.Fact("made"), outcome.Fact("device-at-making")));
         Assert.Equal(("1", "0"), (outcome.Fact("clicks"), outcome.Fact("exit")));
+        Assert.Equal("1", outcome.Fact("icon-warnings"));
     }
 
     [SkippableFact]

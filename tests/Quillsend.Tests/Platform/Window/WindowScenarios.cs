@@ -272,10 +272,22 @@ internal static class WindowScenarios
             return engine;
         }
         int? reported = null;
-        host = new DesktopHost(Options(null, null, c => reported = c), Make,
-            engine => new ScriptRunner(engine, "expect Abrir\ntap Abrir\nframes 2\n", Console.Out) { CanScreenshot = true }, Console.Error.WriteLine);
+        var log = new List<string>();
+        // An icon that is not there: said once, while the window opens.
+        var options = new DesktopHostOptions
+        {
+            Title = "Quillsend window test",
+            RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
+            BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
+            InitialWindowHeight = 640,
+            ScriptFinished = c => reported = c,
+            IconPath = Path.Combine(folder, "no-icon.png"),
+        };
+        host = new DesktopHost(options, Make,
+            engine => new ScriptRunner(engine, "expect Abrir\ntap Abrir\nframes 2\n", Console.Out) { CanScreenshot = true }, log.Add);
         host.Run();
         WriteFacts(folder,
+            ("icon-warnings", log.Count(m => m.Contains("no-icon.png' is missing", StringComparison.Ordinal)).ToString(CultureInfo.InvariantCulture)),
             ("made", made.ToString(CultureInfo.InvariantCulture)),
             ("device-at-making", deviceAtMaking.ToString()),
             ("clicks", clicks.ToString(CultureInfo.InvariantCulture)),
