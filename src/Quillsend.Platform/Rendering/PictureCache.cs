@@ -36,6 +36,10 @@ internal sealed class PictureCache : IDisposable
     private long _draw;
     private bool _collectDue;
     private byte[] _rows = [];
+    private readonly List<LoadedPicture> _retired = [];
+
+    // A picture is kept halved at most this often (a sixteenth of its size each way).
+    private const int MaxHalvings = 4;
 
     // Pictures are decoded a few rows at a time straight onto the card, but enlarging one to round
     // its corners leaves buffers as large as the result behind; past this many pixels a background
@@ -53,31 +57,79 @@ internal sealed class PictureCache : IDisposable
     /// <summary>One white pixel, stretched to fill boxes.</summary>
     public Texture2D White { get; }
 
-    /// <summary>The picture's texture, loading it the first time; null (logged once) when the file cannot be decoded.</summary>
-    public LoadedPicture? Get(Picture picture)
+    /// <summary>
+    /// The picture's textures for drawing its part <paramref name="source"/> at
+    /// <paramref name="width"/> × <paramref name="height"/> pixels, loading it the first time; null
+    /// (logged once) when the file cannot be decoded. A picture drawn at half its size or less is
+    /// kept halved as often as it can be without showing fewer pixels than are drawn; drawn larger
+    /// later, it is loaded again finer.
+    /// </summary>
+    public LoadedPicture? Get(Picture picture, Rectangle source, float width, float height)
     {
         _lastUse[picture.FilePath] = (_draw, _clock.Elapsed);
-        if (_pictures.TryGetValue(picture.FilePath, out var loaded)) return loaded;
-        loaded = Load(picture);
+        var wanted = picture.Width <= MaxTextureSide && picture.Height <= MaxTextureSide ? Halvings(source, width, height) : 0;
+        if (_pictures.TryGetValue(picture.FilePath, out var loaded))
+        {
+            if (loaded is null || loaded.Halvings <= wanted) return loaded;
+            // This drawing may already have drawn the coarse one: it goes once the drawing is done.
+            _retired.Add(loaded);
+        }
+        loaded = Load(picture, wanted);
         _pictures[picture.FilePath] = loaded;
         return loaded;
+    }
+
+    /// <summary>How many times a part of <paramref name="source"/>'s size drawn at <paramref name="width"/> × <paramref name="height"/> may be halved and still have a pixel for every pixel drawn.</summary>
+    public static int Halvings(Rectangle source, float width, float height)
+    {
+        if (width <= 0 || height <= 0) return 0;
+        var n = 0;
+        while (n < MaxHalvings)
+        {
+            var (w, h) = RowHalver.Size(source.Width, source.Height, n + 1);
+            if (w < width || h < height) break;
+            n++;
+        }
+        return n;
     }
 
     /// <summary>How many pictures are decoded and held right now.</summary>
     public int HeldPictures => _pictures.Count(p => p.Value is not null) + _rounded.Keys.Select(k => k.Path).Distinct().Count(p => !_pictures.ContainsKey(p));
 
-    private LoadedPicture? Load(Picture picture)
+    private LoadedPicture? Load(Picture picture, int halvings)
     {
         try
         {
             if (PicturePrefetch.Take(picture.FilePath) is { } decoded)
             {
-                var made = new Texture2D(_device, decoded.Width, decoded.Height);
-                made.SetData(decoded.Pixels);
-                return new LoadedPicture(made.Width, made.Height, [new LoadedPicture.Band(made, 0)]);
+                using (decoded)
+                {
+                    var (w, h) = (decoded.Width, decoded.Height);
+                    return PictureDecoder.MakeTextures(_device, w, h, MaxTextureSide, BandHeight, halvings, sink =>
+                    {
+                        var halver = halvings > 0 ? new RowHalver(w, h, halvings, sink) : null;
+                        var rowBytes = w * 4;
+                        if (_rows.Length < rowBytes * PictureDecoder.RowsAtOnce) _rows = new byte[rowBytes * PictureDecoder.RowsAtOnce];
+                        for (var top = 0; top < h; top += PictureDecoder.RowsAtOnce)
+                        {
+                            var count = Math.Min(PictureDecoder.RowsAtOnce, h - top);
+                            var rows = decoded.Pixels.Slice(top * rowBytes, count * rowBytes);
+                            if (halver is not null)
+                            {
+                                halver.Take(top, count, rows);
+                            }
+                            else
+                            {
+                                rows.CopyTo(_rows);
+                                sink(top, count, _rows);
+                            }
+                        }
+                        halver?.Finish();
+                    });
+                }
             }
             using var decoder = PictureDecoder.Open(picture.FilePath, MaxTextureSide);
-            return decoder.Upload(_device, MaxTextureSide, BandHeight, ref _rows);
+            return decoder.Upload(_device, MaxTextureSide, BandHeight, halvings, ref _rows);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -109,8 +161,9 @@ internal sealed class PictureCache : IDisposable
     /// <paramref name="width"/> × <paramref name="height"/> pixels, with corners of
     /// <paramref name="radius"/> pixels rounded off; null (logged once) when the file cannot be
     /// decoded. A picture drawn larger than it is gets enlarged first, so the curve is as sharp as
-    /// the screen; one drawn smaller keeps its own resolution. Made once from the file, without
-    /// the plain picture, and kept while it is drawn.
+    /// the screen; one drawn smaller keeps its own resolution, halved as often as it can be
+    /// without showing fewer pixels than are drawn. Made once from the file, without the plain
+    /// picture, and kept while it is drawn.
     /// </summary>
     public Texture2D? Rounded(Picture picture, Rectangle source, float width, float height, float radius)
     {
@@ -118,8 +171,10 @@ internal sealed class PictureCache : IDisposable
         _lastUse[path] = (_draw, _clock.Elapsed);
         var k = MathF.Max(width / source.Width, height / source.Height);
         k = MathF.Max(1, MathF.Min(k, MaxBakeSide / (float)Math.Max(source.Width, source.Height)));
-        var w = Math.Max(1, (int)MathF.Round(source.Width * k));
-        var h = Math.Max(1, (int)MathF.Round(source.Height * k));
+        var halvings = Halvings(source, width, height);
+        var (w, h) = halvings > 0
+            ? RowHalver.Size(source.Width, source.Height, halvings)
+            : (Math.Max(1, (int)MathF.Round(source.Width * k)), Math.Max(1, (int)MathF.Round(source.Height * k)));
         var rx = radius * w / width;
         var ry = radius * h / height;
         var key = new RoundedKey(path, source, w, h, (int)MathF.Round(rx * 4), (int)MathF.Round(ry * 4));
@@ -136,10 +191,10 @@ internal sealed class PictureCache : IDisposable
         {
             using var decoder = PictureDecoder.Open(path, MaxTextureSide);
             texture = new Texture2D(_device, w, h);
-            if (w == source.Width && h == source.Height)
+            if (halvings > 0 || (w == source.Width && h == source.Height))
             {
                 // Drawn at its own size or smaller: the rows go to the card as they are decoded.
-                decoder.Read(source, ref _rows, (top, count, rows) =>
+                decoder.Read(source, halvings, ref _rows, (top, count, rows) =>
                 {
                     var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color>(rows.AsSpan(0, count * w * 4));
                     RoundOff(pixels, top, w, h, rx, ry);
@@ -219,6 +274,8 @@ internal sealed class PictureCache : IDisposable
     /// </summary>
     public void EndDraw(bool whole = true)
     {
+        foreach (var old in _retired) old.Dispose();
+        _retired.Clear();
         if (_collectDue)
         {
             _collectDue = false;
@@ -261,6 +318,8 @@ internal sealed class PictureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var old in _retired) old.Dispose();
+        _retired.Clear();
         foreach (var p in _pictures.Values) p?.Dispose();
         _pictures.Clear();
         foreach (var t in _discs.Values) t.Dispose();

@@ -9,11 +9,12 @@ namespace Quillsend.Platform.Rendering;
 /// Reads a picture file a few rows at a time, as RGBA with alpha premultiplied (as the renderer
 /// draws them): the rows go from the decoder through one small buffer to wherever they are
 /// wanted, usually straight into textures, so a picture never sits whole in memory beside them.
+/// A picture drawn at half its size or less can be read halved, once or more.
 /// </summary>
 internal sealed class PictureDecoder : IDisposable
 {
     /// <summary>Rows decoded and handed on in one go.</summary>
-    private const int RowsAtOnce = 64;
+    internal const int RowsAtOnce = 64;
 
     private readonly PngRows? _rows;
     private readonly SKCodec? _codec;
@@ -110,6 +111,22 @@ internal sealed class PictureDecoder : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads the part halved <paramref name="halvings"/> times over (see <see cref="RowHalver"/>);
+    /// the rows handed on are <see cref="RowHalver.Size"/> wide.
+    /// </summary>
+    public void Read(Rectangle part, int halvings, ref byte[] buffer, RowsRead take)
+    {
+        if (halvings <= 0)
+        {
+            Read(part, ref buffer, take);
+            return;
+        }
+        var halver = new RowHalver(part.Width, part.Height, halvings, take);
+        Read(part, ref buffer, halver.Take);
+        halver.Finish();
+    }
+
     /// <summary>Copies the part's columns of <paramref name="count"/> whole rows to the start of <paramref name="to"/>, row after row (it may be the same array).</summary>
     private static void Pack(byte[] from, byte[] to, int start, int count, int rowBytes, Rectangle part)
     {
@@ -119,26 +136,39 @@ internal sealed class PictureDecoder : IDisposable
     }
 
     /// <summary>
-    /// The whole picture as textures: one when it fits in <paramref name="maxSide"/>, else bands of
-    /// <paramref name="bandHeight"/> rows stacked from the top.
+    /// The whole picture as textures, halved <paramref name="halvings"/> times: one when it fits in
+    /// <paramref name="maxSide"/>, else bands of <paramref name="bandHeight"/> rows stacked from the top.
     /// </summary>
-    public LoadedPicture Upload(GraphicsDevice device, int maxSide, int bandHeight, ref byte[] buffer)
+    public LoadedPicture Upload(GraphicsDevice device, int maxSide, int bandHeight, int halvings, ref byte[] buffer)
     {
-        var (width, height) = (Width, Height);
-        var bandRows = height <= maxSide ? height : bandHeight;
+        var rows = buffer;
+        var picture = MakeTextures(device, Width, Height, maxSide, bandHeight, halvings, sink => Read(new Rectangle(0, 0, Width, Height), halvings, ref rows, sink));
+        buffer = rows;
+        return picture;
+    }
+
+    /// <summary>
+    /// Textures for a <paramref name="width"/> × <paramref name="height"/> picture halved
+    /// <paramref name="halvings"/> times, filled by <paramref name="fill"/> with rows of that size,
+    /// top down; all given back when filling fails.
+    /// </summary>
+    public static LoadedPicture MakeTextures(GraphicsDevice device, int width, int height, int maxSide, int bandHeight, int halvings, Action<RowsRead> fill)
+    {
+        var (w, h) = RowHalver.Size(width, height, halvings);
+        var bandRows = h <= maxSide ? h : bandHeight;
         var bands = new List<LoadedPicture.Band>();
         try
         {
-            for (var top = 0; top < height; top += bandRows)
-                bands.Add(new LoadedPicture.Band(new Texture2D(device, width, Math.Min(bandRows, height - top)), top));
-            Read(new Rectangle(0, 0, width, height), ref buffer, (top, count, pixels) =>
+            for (var top = 0; top < h; top += bandRows)
+                bands.Add(new LoadedPicture.Band(new Texture2D(device, w, Math.Min(bandRows, h - top)), top));
+            fill((top, count, pixels) =>
             {
                 // A few rows may straddle two bands.
                 for (var y = top; y < top + count;)
                 {
                     var band = bands[y / bandRows];
                     var rows = Math.Min(top + count, band.Top + band.Texture.Height) - y;
-                    band.Texture.SetData(0, new Rectangle(0, y - band.Top, width, rows), pixels, (y - top) * width * 4, rows * width * 4);
+                    band.Texture.SetData(0, new Rectangle(0, y - band.Top, w, rows), pixels, (y - top) * w * 4, rows * w * 4);
                     y += rows;
                 }
             });
@@ -149,12 +179,82 @@ internal sealed class PictureDecoder : IDisposable
             foreach (var band in bands) band.Texture.Dispose();
             throw;
         }
-        return new LoadedPicture(width, height, bands);
+        return new LoadedPicture(width, height, bands, halvings);
     }
 
     public void Dispose()
     {
         _rows?.Dispose();
         _codec?.Dispose();
+    }
+}
+
+/// <summary>
+/// Halves rows of premultiplied RGBA as they come, once or more: each pixel handed on is the
+/// average of a square of 2, 4, 8… pixels (fewer along the right and bottom edges), so a picture
+/// drawn at half its size or less is kept no larger than it shows, and looks as the graphics card
+/// would show the whole one, without its shimmer.
+/// </summary>
+internal sealed class RowHalver(int width, int height, int halvings, PictureDecoder.RowsRead take)
+{
+    private readonly (int W, int H) _size = Size(width, height, halvings);
+    private int[] _sums = [];
+    private byte[] _output = [];
+    private int _rowsInSquare;
+    private int _held;
+    private int _handed;
+
+    /// <summary>The size of <paramref name="w"/> × <paramref name="h"/> halved <paramref name="halvings"/> times, a pixel for any remainder.</summary>
+    public static (int Width, int Height) Size(int w, int h, int halvings) =>
+        halvings <= 0 ? (w, h) : (((w - 1) >> halvings) + 1, ((h - 1) >> halvings) + 1);
+
+    /// <summary>Takes rows <paramref name="top"/>… of the full size, packed from the start of <paramref name="pixels"/>.</summary>
+    public void Take(int top, int count, byte[] pixels) => Take(top, count, (ReadOnlySpan<byte>)pixels);
+
+    public void Take(int top, int count, ReadOnlySpan<byte> pixels)
+    {
+        var k = 1 << halvings;
+        var w = _size.W;
+        if (_sums.Length == 0)
+        {
+            _sums = new int[w * 4];
+            _output = new byte[w * 4 * PictureDecoder.RowsAtOnce];
+        }
+        for (var r = 0; r < count; r++)
+        {
+            var row = pixels.Slice(r * width * 4, width * 4);
+            for (var x = 0; x < width; x++)
+            {
+                var o = (x >> halvings) * 4;
+                var i = x * 4;
+                _sums[o] += row[i];
+                _sums[o + 1] += row[i + 1];
+                _sums[o + 2] += row[i + 2];
+                _sums[o + 3] += row[i + 3];
+            }
+            _rowsInSquare++;
+            if (_rowsInSquare < k && top + r < height - 1) continue;
+            var line = _output.AsSpan(_held * w * 4, w * 4);
+            for (var ox = 0; ox < w; ox++)
+            {
+                var n = Math.Min(k, width - (ox * k)) * _rowsInSquare;
+                for (var c = 0; c < 4; c++) line[(ox * 4) + c] = (byte)((_sums[(ox * 4) + c] + (n / 2)) / n);
+            }
+            Array.Clear(_sums);
+            _rowsInSquare = 0;
+            if (++_held < PictureDecoder.RowsAtOnce) continue;
+            take(_handed, _held, _output);
+            _handed += _held;
+            _held = 0;
+        }
+    }
+
+    /// <summary>Hands on the last rows held.</summary>
+    public void Finish()
+    {
+        if (_held == 0) return;
+        take(_handed, _held, _output);
+        _handed += _held;
+        _held = 0;
     }
 }

@@ -8,13 +8,52 @@ namespace Quillsend.Platform.Rendering;
 /// wait for them on the main thread: the game names the large ones it is about to show while the
 /// window opens. The renderer takes a picture from here instead of decoding it; one still not
 /// taken when the first whole drawing is done is let go. A picture that fails to decode here is
-/// simply decoded again where it is drawn, which reports the problem.
+/// simply decoded again where it is drawn, which reports the problem. The pixels wait outside the
+/// managed heap, so the memory of each goes back to the system the moment its texture is made,
+/// not at some later collection.
 /// </summary>
 public static class PicturePrefetch
 {
     private static readonly ConcurrentDictionary<string, Task<Decoded?>> Pending = new(StringComparer.Ordinal);
 
-    internal sealed record Decoded(int Width, int Height, byte[] Pixels);
+    /// <summary>A decoded picture's premultiplied RGBA pixels, held until disposed.</summary>
+    internal sealed unsafe class Decoded : IDisposable
+    {
+        private void* _pixels;
+
+        public Decoded(int width, int height)
+        {
+            (Width, Height) = (width, height);
+            _pixels = System.Runtime.InteropServices.NativeMemory.Alloc((nuint)width * (nuint)height * 4);
+        }
+
+        ~Decoded() => Free();
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        public Span<byte> Pixels
+        {
+            get
+            {
+                ObjectDisposedException.ThrowIf(_pixels is null, this);
+                return new Span<byte>(_pixels, Width * Height * 4);
+            }
+        }
+
+        public void Dispose()
+        {
+            Free();
+            GC.SuppressFinalize(this);
+        }
+
+        private void Free()
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(_pixels);
+            _pixels = null;
+        }
+    }
 
     /// <summary>Starts decoding the picture on a worker, unless it is already under way or too large for one texture.</summary>
     public static void Start(Picture picture)
@@ -32,20 +71,32 @@ public static class PicturePrefetch
     internal static int Waiting => Pending.Count;
 
     /// <summary>Lets go of every picture not taken.</summary>
-    internal static void DropUntaken() => Pending.Clear();
+    internal static void DropUntaken()
+    {
+        foreach (var path in Pending.Keys)
+            if (Pending.TryRemove(path, out var decoding)) decoding.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
+    }
 
     private static Decoded? Decode(string path)
     {
         try
         {
-            // Read row by row into the one array the texture is made from, nothing else as large.
+            // Read row by row into the one buffer the texture is made from, nothing else as large.
             using var decoder = PictureDecoder.Open(path, PictureCache.MaxTextureSide);
             var (width, height) = (decoder.Width, decoder.Height);
-            var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
-            var rows = Array.Empty<byte>();
-            decoder.Read(new Microsoft.Xna.Framework.Rectangle(0, 0, width, height), ref rows, (top, count, read) =>
-                read.AsSpan(0, count * width * 4).CopyTo(pixels.AsSpan(top * width * 4)));
-            return new Decoded(width, height, pixels);
+            var decoded = new Decoded(width, height);
+            try
+            {
+                var rows = Array.Empty<byte>();
+                decoder.Read(new Microsoft.Xna.Framework.Rectangle(0, 0, width, height), ref rows, (top, count, read) =>
+                    read.AsSpan(0, count * width * 4).CopyTo(decoded.Pixels[(top * width * 4)..]));
+                return decoded;
+            }
+            catch
+            {
+                decoded.Dispose();
+                throw;
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

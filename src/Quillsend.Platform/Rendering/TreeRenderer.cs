@@ -177,7 +177,9 @@ public sealed class TreeRenderer : IDisposable
         var r = ToPixels(o.Rect.World);
         if (r.X > _clip.Left || r.Y > _clip.Top || r.X + r.W < _clip.Right || r.Y + r.H < _clip.Bottom) return false;
         if (image.Picture is not { } picture) return true;
-        return image.Fit is ImageFit.Cover or ImageFit.Stretch && picture.IsOpaque && _pictures.Get(picture) is not null;
+        if (image.Fit is not (ImageFit.Cover or ImageFit.Stretch) || !picture.IsOpaque) return false;
+        var (source, target) = Fitted(picture.Width, picture.Height, image.Fit, r);
+        return _pictures.Get(picture, source, target.W, target.H) is not null;
     }
 
     private void DrawImage(UiObject o, Box box, float alpha)
@@ -218,8 +220,13 @@ public sealed class TreeRenderer : IDisposable
             if (_pictures.Rounded(picture, source, target.W, target.H, radius) is { } rounded) DrawTexture(rounded, null, target, tint);
             return;
         }
-        var loaded = _pictures.Get(picture);
+        var loaded = _pictures.Get(picture, source, target.W, target.H);
         if (loaded is null) return;
+        if (loaded.Halvings > 0)
+        {
+            DrawTexture(loaded.Bands[0].Texture, loaded.OnTexture(source), target, tint);
+            return;
+        }
         var bands = loaded.Bands;
         for (var i = 0; i < bands.Count; i++)
         {

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillsend.Platform.Storage;
@@ -158,7 +157,7 @@ public static class SafeFile
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
 
-        var tmp = full + "." + RandomNumberGenerator.GetHexString(TempTagLength, lowercase: true) + TempSuffix;
+        var tmp = full + "." + TempTag() + TempSuffix;
         var created = false;
         try
         {
@@ -177,6 +176,13 @@ public static class SafeFile
             if (created) TryDelete(tmp);
         }
     }
+
+    /// <summary>
+    /// A fresh random tag for a temporary file's name, from the system's secure random source (a
+    /// new GUID's random bits), which is at hand in every process without loading a
+    /// cryptography library for a few bytes.
+    /// </summary>
+    private static string TempTag() => Guid.NewGuid().ToString("N")[..TempTagLength];
 
     /// <summary>
     /// Removes the temporary files that saves of <paramref name="path"/> interrupted by a crash

@@ -89,6 +89,55 @@ public sealed class PictureDecoderTests : IDisposable
             Assert.Equal(whole.AsSpan((((part.Y + y) * width) + part.X) * 4, part.Width * 4).ToArray(), rows.AsSpan(y * part.Width * 4, part.Width * 4).ToArray());
     }
 
+    [Theory]
+    [InlineData(1, 0, 0, 192, 192)]
+    [InlineData(2, 0, 0, 192, 192)]
+    [InlineData(3, 5, 9, 37, 53)] // a part whose sides are no multiple: the last squares are smaller
+    public void A_halved_read_averages_each_square_of_the_whole(int halvings, int x, int y, int width, int height)
+    {
+        var path = Path.Combine(StoryContent.DefaultRoot, "pictures/icons/witzapp.png");
+        var whole = Whole(path);
+        var (w, h) = RowHalver.Size(width, height, halvings);
+        var halved = new byte[w * h * 4];
+        using (var decoder = PictureDecoder.Open(path, 4096))
+        {
+            var buffer = Array.Empty<byte>();
+            decoder.Read(new Rectangle(x, y, width, height), halvings, ref buffer, (top, count, pixels) =>
+                pixels.AsSpan(0, count * w * 4).CopyTo(halved.AsSpan(top * w * 4)));
+        }
+
+        var k = 1 << halvings;
+        for (var oy = 0; oy < h; oy++)
+        {
+            for (var ox = 0; ox < w; ox++)
+            {
+                for (var c = 0; c < 4; c++)
+                {
+                    int sum = 0, n = 0;
+                    for (var sy = oy * k; sy < Math.Min((oy + 1) * k, height); sy++)
+                    {
+                        for (var sx = ox * k; sx < Math.Min((ox + 1) * k, width); sx++, n++)
+                            sum += whole[((((y + sy) * 192) + x + sx) * 4) + c];
+                    }
+                    Assert.Equal((sum + (n / 2)) / n, halved[(((oy * w) + ox) * 4) + c]);
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 489, 870, 1)] // the wallpaper in a window on a 1280 × 1024 screen
+    [InlineData(1080, 1920, 540, 960, 1)] // exactly half
+    [InlineData(1080, 1920, 541, 960, 0)] // a pixel more than half: kept whole
+    [InlineData(192, 192, 40, 40, 2)]
+    [InlineData(192, 192, 1, 1, 4)] // never smaller than a sixteenth
+    [InlineData(100, 100, 300, 300, 0)] // drawn larger than it is
+    [InlineData(100, 100, 0, 0, 0)]
+    public void A_picture_drawn_small_is_kept_halved_no_smaller_than_it_shows(int fileWidth, int fileHeight, float drawnWidth, float drawnHeight, int halvings)
+    {
+        Assert.Equal(halvings, PictureCache.Halvings(new Rectangle(0, 0, fileWidth, fileHeight), drawnWidth, drawnHeight));
+    }
+
     [Fact]
     public void A_file_cut_short_is_refused_with_the_reason_and_a_wide_one_before_decoding()
     {
