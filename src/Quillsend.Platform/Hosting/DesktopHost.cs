@@ -80,6 +80,8 @@ public sealed class DesktopHost : Game
         ArgumentNullException.ThrowIfNull(options);
         _options = options;
         _log = log;
+        // Before the first texture: what pictures and clips let go of goes back to the system.
+        NativeHeap.ReturnLargeBlocks();
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var (width, height) = Letterbox.InitialWindowSize(display.Width, display.Height, options.InitialWindowHeight);
