@@ -56,6 +56,9 @@ public sealed class DesktopHost : Game
     private bool _closed;
     private bool _soundKeyHeld;
 
+    // Before any window: MonoGame's game makes its window, and GL its renderer, as it is made.
+    static DesktopHost() => SoftwareRasterizer.LimitThreads();
+
     public DesktopHost(Engine engine, DesktopHostOptions options)
         : this(CheckScript(options), (engine ?? throw new ArgumentNullException(nameof(engine))).Log) => Attach(engine, options.Script);
 
@@ -203,6 +206,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        SoftwareRasterizer.Restore();
         _renderer = new TreeRenderer(GraphicsDevice, _options.RegularFontPath, _options.BoldFontPath, _engine.Log);
         _backdropBatch = new SpriteBatch(GraphicsDevice);
         _backdrop = MakeBackdrop(GraphicsDevice, _options.Backdrop);

@@ -153,7 +153,7 @@ internal sealed class GlCopy
     /// <summary>The window's pixels as its buffer holds them now, top row first; null when they cannot be read.</summary>
     public Color[]? WindowPixels(int width, int height)
     {
-        if (Read(0, width, height) is not { } bytes) return null;
+        if (ReadWindow(width, height) is not { } bytes) return null;
         var pixels = new Color[width * height];
         for (var y = 0; y < height; y++)
         {
@@ -167,26 +167,8 @@ internal sealed class GlCopy
         return pixels;
     }
 
-    /// <summary>
-    /// Whether the window's back buffer shows exactly what the render target holds, compared by
-    /// colour (the window may keep no alpha); false also when either could not be read.
-    /// </summary>
-    public bool WindowMatches(uint framebuffer, int width, int height)
-    {
-        var window = Read(0, width, height);
-        var kept = Read(framebuffer, width, height);
-        if (window is null || kept is null) return false;
-        var row = width * 4;
-        for (var y = 0; y < height; y++)
-        {
-            // The render target's GL row y is the window's GL row height - 1 - y.
-            var a = window.AsSpan((height - 1 - y) * row, row);
-            var b = kept.AsSpan(y * row, row);
-            for (var i = 0; i < row; i += 4)
-                if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2]) return false;
-        }
-        return true;
-    }
+    /// <summary>The window's pixels as GL keeps them (RGBA, bottom row first); null when they cannot be read.</summary>
+    public byte[]? ReadWindow(int width, int height) => Read(0, width, height);
 
     private byte[]? Read(uint framebuffer, int width, int height)
     {

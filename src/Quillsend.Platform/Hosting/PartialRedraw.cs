@@ -9,9 +9,10 @@ namespace Quillsend.Platform.Hosting;
 /// Keeps the window's last drawing in a picture of its own, so that a change confined to a small
 /// part of the phone (a pulsing halo, a clip's frame) redraws only that part: the still parts are
 /// kept from before, and the picture is then put on screen whole. Under a software renderer,
-/// where putting the whole picture on screen costs more than drawing the change, the window's own
-/// buffer is checked instead: once it is seen to keep its pixels from one frame to the next, the
-/// kept picture is let go and changes are drawn straight into the window.
+/// where putting the whole picture on screen costs more than drawing the change, there is no kept
+/// picture: the window is drawn into, wholly at first, and once its own buffer is seen to keep its
+/// pixels from one frame to the next, changes are drawn straight into it. Where the window loses
+/// them, the kept picture takes over.
 /// </summary>
 internal sealed class PartialRedraw : IDisposable
 {
@@ -28,15 +29,16 @@ internal sealed class PartialRedraw : IDisposable
     private uint _keptFramebuffer;
     private int _windowChecks;
     private bool _checkWindow;
+    private byte[]? _shown;
     private Point _size;
 
     /// <summary>What is known of the window's own pixels between frames.</summary>
     internal enum WindowPixels
     {
-        /// <summary>Not known yet: drawings go through the kept picture, and the window is checked.</summary>
+        /// <summary>Not known yet: every drawing paints the whole window, and the window is checked.</summary>
         Unknown,
 
-        /// <summary>Kept: drawings go straight into the window.</summary>
+        /// <summary>Kept: changes are drawn straight into the window.</summary>
         Kept,
 
         /// <summary>Lost, or not worth checking (a graphics card): drawings go through the kept picture.</summary>
@@ -53,8 +55,9 @@ internal sealed class PartialRedraw : IDisposable
     internal string? Renderer { get; private set; }
 
     /// <summary>
-    /// Draws all of the window or only the pixels of <paramref name="changed"/> (layout units),
-    /// into the kept picture which is then shown, or straight into a window that keeps its pixels.
+    /// Draws all of the window or only the pixels of <paramref name="changed"/> (layout units):
+    /// into the kept picture, which is then shown, or straight into the window under a software
+    /// renderer (wholly, until the window is seen to keep its pixels from one frame to the next).
     /// </summary>
     public void Draw(GraphicsDevice device, PhoneViewport viewport, Box? changed, Action whole, Action<Rectangle> part)
     {
@@ -67,14 +70,34 @@ internal sealed class PartialRedraw : IDisposable
             _checkWindow = false;
         }
         var area = changed is { } box ? PixelsOf(viewport, box) : null;
-        if (_checkWindow) CheckWindow();
-        if (Window == WindowPixels.Kept)
+        if (!_copyTried)
         {
-            ReleaseKept();
-            DrawInto(area, whole, part);
-            return;
+            _copyTried = true;
+            _copy = GlCopy.ForCurrentContext();
+            Renderer = _copy?.Renderer;
+            // A graphics card puts a kept picture on screen for next to nothing.
+            if (_copy is not { IsSoftware: true }) Window = WindowPixels.NotKept;
+        }
+        if (_checkWindow) CheckWindow();
+        switch (Window)
+        {
+            case WindowPixels.Kept:
+                DrawInto(area, whole, part);
+                return;
+            case WindowPixels.Unknown:
+                // The window is painted whole; a frame that changed only a part is then read back,
+                // to be compared with what the window holds at the next one.
+                whole();
+                if (area is not null && _copy is not null)
+                {
+                    _shown = _copy.ReadWindow(size.X, size.Y);
+                    _checkWindow = _shown is not null;
+                    if (_shown is null) Window = WindowPixels.NotKept;
+                }
+                return;
         }
 
+        _shown = null;
         if (_kept is null || _kept.Width != size.X || _kept.Height != size.Y)
         {
             ReleaseKept();
@@ -84,14 +107,6 @@ internal sealed class PartialRedraw : IDisposable
         device.SetRenderTarget(_kept);
         try
         {
-            if (!_copyTried)
-            {
-                _copyTried = true;
-                _copy = GlCopy.ForCurrentContext();
-                Renderer = _copy?.Renderer;
-                // A graphics card puts a picture on screen for next to nothing.
-                if (_copy is not { IsSoftware: true }) Window = WindowPixels.NotKept;
-            }
             if (_copy is not null && _keptFramebuffer == 0) _keptFramebuffer = _copy.BoundFramebuffer();
             DrawInto(area, whole, part);
         }
@@ -101,14 +116,8 @@ internal sealed class PartialRedraw : IDisposable
         }
         if (_copy is not null && _keptFramebuffer != 0)
         {
-            if (_copy.CopyToWindow(_keptFramebuffer, size.X, size.Y))
-            {
-                // A frame that changed only a part tells, at the next one, whether the window kept it.
-                _checkWindow = Window == WindowPixels.Unknown && area is not null;
-                return;
-            }
+            if (_copy.CopyToWindow(_keptFramebuffer, size.X, size.Y)) return;
             _copy = null; // the driver refused the copy: draw the picture from now on
-            Window = WindowPixels.NotKept;
         }
         _batch ??= new SpriteBatch(device);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -130,14 +139,18 @@ internal sealed class PartialRedraw : IDisposable
     }
 
     /// <summary>
-    /// Compares the window, as the last frame left it, with the kept picture: a window that
-    /// swaps between buffers shows an older frame there, one that loses its pixels shows nothing.
+    /// Compares the window, as the last frame left it, with what was drawn into it: a window that
+    /// swaps between buffers shows an older frame, one that loses its pixels shows nothing.
+    /// When it did not keep them, this frame goes through the kept picture, drawn whole.
     /// </summary>
     private void CheckWindow()
     {
         _checkWindow = false;
-        if (_copy is null || _kept is null || Window != WindowPixels.Unknown) return;
-        if (!_copy.WindowMatches(_keptFramebuffer, _kept.Width, _kept.Height))
+        var drawn = _shown;
+        _shown = null;
+        if (_copy is null || drawn is null || Window != WindowPixels.Unknown) return;
+        var now = _copy.ReadWindow(_size.X, _size.Y);
+        if (now is null || !now.AsSpan().SequenceEqual(drawn))
         {
             Window = WindowPixels.NotKept;
             return;
@@ -168,7 +181,7 @@ internal sealed class PartialRedraw : IDisposable
     /// <summary>The pixels last put on screen (width × height, row by row), or null before the first drawing.</summary>
     internal Color[]? ShownPixels()
     {
-        if (Window == WindowPixels.Kept) return _copy?.WindowPixels(_size.X, _size.Y);
+        if (Window != WindowPixels.NotKept) return _copy?.WindowPixels(_size.X, _size.Y);
         if (_kept is null) return null;
         var pixels = new Color[_kept.Width * _kept.Height];
         _kept.GetData(pixels);

@@ -334,6 +334,10 @@ public sealed class DesktopHostWindowTests : IDisposable
         // A virtual display's software renderer keeps the window's pixels between frames: after a
         // few checks the changes go straight into the window, and the pixels above are its own.
         if (outcome.Fact("software") == "yes") Assert.Equal("yes", outcome.Fact("straight"));
+        // Mesa's llvmpipe draws with a handful of threads, not one per processor, unless told otherwise.
+        var threads = int.Parse(outcome.Fact("rasterizer-threads"), CultureInfo.InvariantCulture);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS")))
+            Assert.InRange(threads, 0, Quillsend.Platform.Hosting.SoftwareRasterizer.MaxThreads);
     }
 
     [SkippableFact]

@@ -790,6 +790,8 @@ internal static class WindowScenarios
             facts.Add(("part-draws", (h.PartDraws - partsBefore).ToString(CultureInfo.InvariantCulture)));
             facts.Add(("software", h.SoftwareRenderer switch { true => "yes", false => "no", null => "unknown" }));
             facts.Add(("straight", h.DrawsStraightIntoWindow ? "yes" : "no"));
+            facts.Add(("rasterizer-threads", Directory.GetDirectories("/proc/self/task")
+                .Count(t => File.ReadAllText(Path.Combine(t, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal)).ToString(CultureInfo.InvariantCulture)));
             engine.Device.Quit();
         };
         engine.Scenes.Register(0, scene =>
