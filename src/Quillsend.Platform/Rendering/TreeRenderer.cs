@@ -244,7 +244,10 @@ public sealed class TreeRenderer : IDisposable
     /// <summary>Draws the source's current frame as the image's fit asks; false when it has none to show yet.</summary>
     private bool DrawFrame(IFrameSource frames, ImageFit fit, PixelRect dest, Color tint)
     {
-        var texture = _frameTextures.Get(frames);
+        // Drawn at half its size or less (a thumbnail), the frame is kept halved.
+        var full = Fitted(frames.Width, frames.Height, fit, dest);
+        var halvings = frames.Width > 0 && frames.Height > 0 ? PictureCache.Halvings(full.Source, full.Target.W, full.Target.H) : 0;
+        var texture = _frameTextures.Get(frames, halvings);
         if (texture is null) return false;
         var (source, target) = Fitted(texture.Width, texture.Height, fit, dest);
         DrawTexture(texture, source, target, tint);
