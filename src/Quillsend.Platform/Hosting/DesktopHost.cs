@@ -44,6 +44,11 @@ public sealed class DesktopHost : Game
     private SpriteBatch? _backdropBatch;
     private Texture2D? _backdrop;
     private TimeSpan _lastDraw;
+    // When the first screen is up, a full collection gives back what the start left; it waits for
+    // a pause of the phone's own (or this long), so the first frames do not wait for it.
+    private TimeSpan? _startGarbageDue;
+    private static readonly TimeSpan StartGarbageLatest = TimeSpan.FromSeconds(2);
+    private const double StartGarbagePause = 0.04;
     private bool _forceDraw = true;
     private bool _sizeChanged;
     private readonly WindowEvents _events = new();
@@ -240,7 +245,13 @@ public sealed class DesktopHost : Game
         FramesRun++;
         StepScript();
         // A script counts frames, so it keeps them coming.
-        if (_script is null && !_forceDraw && !_sizeChanged) _idle.Plan(_engine.SecondsUntilNextFrameNeeded());
+        var ahead = _script is null && !_forceDraw && !_sizeChanged ? _engine.SecondsUntilNextFrameNeeded() : 0;
+        if (_script is null && !_forceDraw && !_sizeChanged) _idle.Plan(ahead);
+        if (_startGarbageDue is { } due && (ahead >= StartGarbagePause || _clock.Elapsed - due >= StartGarbageLatest))
+        {
+            _startGarbageDue = null;
+            StartGarbage.GiveBack();
+        }
         if (!_engine.IsDirty && !_forceDraw && _clock.Elapsed - _lastDraw < SafetyRedraw) SuppressDraw();
         base.Update(gameTime);
     }
@@ -259,7 +270,7 @@ public sealed class DesktopHost : Game
         // The very first picture can reach a window that the system has not finished sizing (a
         // virtual display shows it cut to the window's first size); the second one is whole.
         if (FramesDrawn == 1) _forceDraw = true;
-        else if (FramesDrawn == 2) StartGarbage.GiveBack();
+        else if (FramesDrawn == 2) _startGarbageDue = _clock.Elapsed;
         base.Draw(gameTime);
     }
 
