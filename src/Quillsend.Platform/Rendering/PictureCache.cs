@@ -303,6 +303,9 @@ internal sealed class PictureCache : IDisposable
         _evictPictures.Clear();
         foreach (var (path, use) in _lastUse)
             if (_draw - use.Draw > PictureKeepDraws && now - use.At > PictureKeepTime) _evictPictures.Add(path);
+        // An app was closed a while ago: what it left on the heap goes back with its pictures,
+        // instead of piling up over the next apps until the runtime collects by itself.
+        if (_evictPictures.Count > 0) _collectDue = true;
         foreach (var path in _evictPictures)
         {
             _lastUse.Remove(path);
