@@ -45,9 +45,10 @@ public sealed class DesktopHost : Game
     private Texture2D? _backdrop;
     private TimeSpan _lastDraw;
     // When the first screen is up, a full collection gives back what the start left; it waits for
-    // a pause of the phone's own (or this long), so the first frames do not wait for it.
+    // a pause of the phone's own (or this long), so the first frames do not wait for it. Not much
+    // longer: until it runs, the start's garbage stays committed under whatever the next screens add.
     private TimeSpan? _startGarbageDue;
-    private static readonly TimeSpan StartGarbageLatest = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan StartGarbageLatest = TimeSpan.FromSeconds(0.5);
     private const double StartGarbagePause = 0.04;
     private bool _forceDraw = true;
     private bool _sizeChanged;
