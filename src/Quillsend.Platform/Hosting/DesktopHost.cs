@@ -244,6 +244,9 @@ public sealed class DesktopHost : Game
         if (_events.Deliver(_engine.Input, Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight), pp.BackBufferWidth, pp.BackBufferHeight)) _forceDraw = true;
         _engine.RunFrame(elapsed);
         FramesRun++;
+        // The first two frames have built the first screen: its building's garbage goes before
+        // the first drawing makes its textures, not on top of them.
+        if (FramesDrawn == 0 && FramesRun == 2) StartGarbage.GiveBack();
         StepScript();
         // A script counts frames, so it keeps them coming.
         var ahead = _script is null && !_forceDraw && !_sizeChanged ? _engine.SecondsUntilNextFrameNeeded() : 0;
