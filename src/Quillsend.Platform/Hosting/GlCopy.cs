@@ -167,12 +167,15 @@ internal sealed class GlCopy
         return pixels;
     }
 
-    /// <summary>The window's pixels as GL keeps them (RGBA, bottom row first); null when they cannot be read.</summary>
-    public byte[]? ReadWindow(int width, int height) => Read(0, width, height);
+    /// <summary>
+    /// The window's pixels as GL keeps them (RGBA, bottom row first), into <paramref name="into"/>
+    /// when it is the right size; null when they cannot be read.
+    /// </summary>
+    public byte[]? ReadWindow(int width, int height, byte[]? into = null) => Read(0, width, height, into);
 
-    private byte[]? Read(uint framebuffer, int width, int height)
+    private byte[]? Read(uint framebuffer, int width, int height, byte[]? into)
     {
-        var pixels = new byte[width * height * 4];
+        var pixels = into is { } buffer && buffer.Length == width * height * 4 ? buffer : new byte[width * height * 4];
         ClearErrors();
         _getInteger(ReadFramebufferBinding, out var before);
         _bind(ReadFramebuffer, framebuffer);

@@ -29,7 +29,9 @@ internal sealed class PartialRedraw : IDisposable
     private uint _keptFramebuffer;
     private int _windowChecks;
     private bool _checkWindow;
+    // While the window is checked: what the last frame drew, and a buffer to read the window into.
     private byte[]? _shown;
+    private byte[]? _read;
     private Point _size;
 
     /// <summary>What is known of the window's own pixels between frames.</summary>
@@ -90,7 +92,7 @@ internal sealed class PartialRedraw : IDisposable
                 whole();
                 if (area is not null && _copy is not null)
                 {
-                    _shown = _copy.ReadWindow(size.X, size.Y);
+                    _shown = _copy.ReadWindow(size.X, size.Y, _shown);
                     _checkWindow = _shown is not null;
                     if (_shown is null) Window = WindowPixels.NotKept;
                 }
@@ -146,16 +148,11 @@ internal sealed class PartialRedraw : IDisposable
     private void CheckWindow()
     {
         _checkWindow = false;
-        var drawn = _shown;
-        _shown = null;
-        if (_copy is null || drawn is null || Window != WindowPixels.Unknown) return;
-        var now = _copy.ReadWindow(_size.X, _size.Y);
-        if (now is null || !now.AsSpan().SequenceEqual(drawn))
-        {
-            Window = WindowPixels.NotKept;
-            return;
-        }
-        if (++_windowChecks >= ChecksBeforeTrust) Window = WindowPixels.Kept;
+        if (_copy is null || _shown is null || Window != WindowPixels.Unknown) return;
+        _read = _copy.ReadWindow(_size.X, _size.Y, _read);
+        if (_read is null || !_read.AsSpan().SequenceEqual(_shown)) Window = WindowPixels.NotKept;
+        else if (++_windowChecks >= ChecksBeforeTrust) Window = WindowPixels.Kept;
+        if (Window != WindowPixels.Unknown) _shown = _read = null; // known now: the buffers go
     }
 
     private void ReleaseKept()
