@@ -205,7 +205,6 @@ public sealed class DesktopHost : Game
             Attach(engine, _makeScript?.Invoke(engine));
             _makeScript = null;
         }
-        StartGarbage.GiveBack();
         base.Initialize();
         _window.Open(_options.IconPath);
     }
@@ -249,8 +248,9 @@ public sealed class DesktopHost : Game
         if (FramesDrawn == 0 && FramesRun == 2) StartGarbage.GiveBack();
         StepScript();
         // A script counts frames, so it keeps them coming.
-        var ahead = _script is null && !_forceDraw && !_sizeChanged ? _engine.SecondsUntilNextFrameNeeded() : 0;
-        if (_script is null && !_forceDraw && !_sizeChanged) _idle.Plan(ahead);
+        var mayWait = _script is null && !_forceDraw && !_sizeChanged;
+        var ahead = mayWait ? _engine.SecondsUntilNextFrameNeeded() : 0;
+        if (mayWait) _idle.Plan(ahead);
         if (_startGarbageDue is { } due && (ahead >= StartGarbagePause || _clock.Elapsed - due >= StartGarbageLatest))
         {
             _startGarbageDue = null;

@@ -4,9 +4,9 @@ using Microsoft.Xna.Framework;
 namespace Quillsend.Platform.Hosting;
 
 /// <summary>
-/// Copies a render target's pixels to the window with the driver's own framebuffer copy instead
-/// of drawing them as a textured square: a software renderer turns a same-size copy into a plain
-/// memory copy, where a drawn square runs its pixel shader over the whole window.
+/// The few GL calls the window's drawing makes beside MonoGame's: the renderer's name, a render
+/// target copied to the window with the driver's own framebuffer copy (no drawn square, no
+/// shader of ours), and the window's pixels read back to check that it keeps them.
 /// </summary>
 internal sealed class GlCopy
 {
@@ -21,9 +21,6 @@ internal sealed class GlCopy
     private const uint RendererName = 0x1F01;
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr GetProcAddressFn([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void BindFramebufferFn(uint target, uint framebuffer);
@@ -61,8 +58,6 @@ internal sealed class GlCopy
     private GlCopy(BindFramebufferFn bind, BlitFramebufferFn blit, GetIntegervFn getInteger, IsEnabledFn isEnabled,
         CapabilityFn enable, CapabilityFn disable, GetErrorFn getError, ReadPixelsFn readPixels, string renderer)
     {
-        _readPixels = readPixels;
-        Renderer = renderer;
         _bind = bind;
         _blit = blit;
         _getInteger = getInteger;
@@ -70,6 +65,8 @@ internal sealed class GlCopy
         _enable = enable;
         _disable = disable;
         _getError = getError;
+        _readPixels = readPixels;
+        Renderer = renderer;
     }
 
     /// <summary>The copy for the current GL context, or null when the driver has no framebuffer copy (then the caller draws).</summary>
@@ -77,23 +74,15 @@ internal sealed class GlCopy
     {
         try
         {
-            if (!DesktopHostDisplay.TryLoadSdl(out var sdl) || !NativeLibrary.TryGetExport(sdl, "SDL_GL_GetProcAddress", out var lookup)) return null;
-            var proc = Marshal.GetDelegateForFunctionPointer<GetProcAddressFn>(lookup);
-            T? Get<T>(params string[] names) where T : Delegate
-            {
-                foreach (var name in names)
-                    if (proc(name) is var address && address != IntPtr.Zero) return Marshal.GetDelegateForFunctionPointer<T>(address);
-                return null;
-            }
-            var bind = Get<BindFramebufferFn>("glBindFramebuffer", "glBindFramebufferEXT");
-            var blit = Get<BlitFramebufferFn>("glBlitFramebuffer", "glBlitFramebufferEXT");
-            var getInteger = Get<GetIntegervFn>("glGetIntegerv");
-            var isEnabled = Get<IsEnabledFn>("glIsEnabled");
-            var enable = Get<CapabilityFn>("glEnable");
-            var disable = Get<CapabilityFn>("glDisable");
-            var getError = Get<GetErrorFn>("glGetError");
-            var getString = Get<GetStringFn>("glGetString");
-            var readPixels = Get<ReadPixelsFn>("glReadPixels");
+            var bind = Sdl.GlFunction<BindFramebufferFn>("glBindFramebuffer", "glBindFramebufferEXT");
+            var blit = Sdl.GlFunction<BlitFramebufferFn>("glBlitFramebuffer", "glBlitFramebufferEXT");
+            var getInteger = Sdl.GlFunction<GetIntegervFn>("glGetIntegerv");
+            var isEnabled = Sdl.GlFunction<IsEnabledFn>("glIsEnabled");
+            var enable = Sdl.GlFunction<CapabilityFn>("glEnable");
+            var disable = Sdl.GlFunction<CapabilityFn>("glDisable");
+            var getError = Sdl.GlFunction<GetErrorFn>("glGetError");
+            var getString = Sdl.GlFunction<GetStringFn>("glGetString");
+            var readPixels = Sdl.GlFunction<ReadPixelsFn>("glReadPixels");
             if (bind is null || blit is null || getInteger is null || isEnabled is null || enable is null || disable is null ||
                 getError is null || getString is null || readPixels is null)
             {

@@ -5,7 +5,8 @@ namespace Quillsend.Platform.Hosting;
 /// <summary>
 /// The few calls into SDL (the library under MonoGame's desktop window) that MonoGame does not
 /// pass on: whether there is a display at all, a watch on the event stream so that no press or
-/// key is lost between two frames, and waiting for the next event while the phone is idle.
+/// key is lost between two frames, waiting for the next event while the phone is idle, and the
+/// GL functions of the window's context.
 /// </summary>
 internal static class Sdl
 {
@@ -107,6 +108,20 @@ internal static class Sdl
 
     public static void DelEventWatch(IntPtr callback, IntPtr userData) =>
         Function<WatchFn>("SDL_DelEventWatch")?.Invoke(callback, userData);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GlGetProcAddressFn([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    private static readonly Lazy<GlGetProcAddressFn?> GlProcFn = new(() => Function<GlGetProcAddressFn>("SDL_GL_GetProcAddress"));
+
+    /// <summary>A GL function of the current context, the first of <paramref name="names"/> the driver has; null when it has none.</summary>
+    public static T? GlFunction<T>(params string[] names) where T : Delegate
+    {
+        if (GlProcFn.Value is not { } lookup) return null;
+        foreach (var name in names)
+            if (lookup(name) is var address && address != IntPtr.Zero) return Marshal.GetDelegateForFunctionPointer<T>(address);
+        return null;
+    }
 
     private static readonly Lazy<WaitEventTimeoutFn?> WaitFn = new(() => Function<WaitEventTimeoutFn>("SDL_WaitEventTimeout"));
 

@@ -2,11 +2,10 @@ namespace Quillsend.Platform.Hosting;
 
 /// <summary>
 /// Loading the story and making the first screen leave the heap grown far past what the game
-/// then keeps (the content's files read whole, parsed, checked). A full collection before the
-/// window's graphics start gives the loading's share back to the system, another before the first
-/// drawing the first screen's building, so neither is still held while the first textures are
-/// made; a last once the first screen is up returns the rest; otherwise the runtime holds it
-/// committed for the rest of the game. The heap is small each time, so each costs a few
+/// then keeps (the content's files read whole, parsed, checked). A full collection once the first
+/// screen is built, before its first drawing makes the textures, gives the loading's share back to
+/// the system; another once the first screen is up returns the rest; otherwise the runtime holds
+/// it committed for the rest of the game. The heap is small each time, so each costs a few
 /// milliseconds.
 /// </summary>
 internal static class StartGarbage

@@ -106,22 +106,9 @@ internal sealed class ClipFixtures : IDisposable
         return bitmap;
     }
 
-    /// <summary>
-    /// The img2webp tool. Missing, it skips the test on a developer's machine and fails it in CI
-    /// (CI=true), where the clip tests would otherwise silently never run.
-    /// </summary>
-    public static string RequireImg2Webp()
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, "img2webp");
-            if (System.IO.File.Exists(candidate)) return candidate;
-        }
-        const string Why = "img2webp is missing: install Debian's 'webp' package (apt-get install webp) to make the animated test clips";
-        if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(Why);
-        Skip.If(true, Why);
-        return "";
-    }
+    /// <summary>The img2webp tool (skips the test on a developer's machine without it, fails it in CI).</summary>
+    public static string RequireImg2Webp() =>
+        RequiredTool.Find("img2webp", "img2webp is missing: install Debian's 'webp' package (apt-get install webp) to make the animated test clips");
 
     private static string FindFixture(string name)
     {

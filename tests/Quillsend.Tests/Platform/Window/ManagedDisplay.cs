@@ -10,8 +10,6 @@ namespace Quillsend.Tests.Platform.Window;
 /// </summary>
 internal sealed class ManagedDisplay : IDisposable
 {
-    private static readonly string[] Tools = ["Xvfb", "openbox"];
-
     private readonly Process _server;
     private readonly Process _manager;
 
@@ -31,16 +29,11 @@ internal sealed class ManagedDisplay : IDisposable
     /// </summary>
     public static ManagedDisplay Start()
     {
-        var missing = Tools.Where(tool => !OnPath(tool)).ToArray();
-        if (missing.Length > 0)
-        {
-            var why = $"needs {string.Join(" and ", missing)} (Debian's xvfb and openbox)";
-            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(why);
-            Skip.If(true, why);
-        }
+        var xvfb = RequiredTool.Find("Xvfb", "needs Xvfb (Debian's xvfb)");
+        var openbox = RequiredTool.Find("openbox", "needs openbox (Debian's openbox)");
         var number = Enumerable.Range(90, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
         var name = ":" + number.ToString(CultureInfo.InvariantCulture);
-        var server = Launch("Xvfb", null, name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
+        var server = Launch(xvfb, null, name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
         var socket = $"/tmp/.X11-unix/X{number}";
         var clock = Stopwatch.StartNew();
         while (!File.Exists(socket))
@@ -52,7 +45,7 @@ internal sealed class ManagedDisplay : IDisposable
             }
             Thread.Sleep(50);
         }
-        var manager = Launch("openbox", name);
+        var manager = Launch(openbox, name);
         // Openbox takes the screen a moment after it starts; a window opened before then is not framed.
         Thread.Sleep(1000);
         if (manager.HasExited)
@@ -96,7 +89,4 @@ internal sealed class ManagedDisplay : IDisposable
         }
         process.Dispose();
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
 }
