@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
+using Quillsend.Platform.Rendering;
 using SkiaSharp;
 
 namespace Quillsend.Platform.Hosting;
@@ -233,15 +235,33 @@ internal sealed class WindowKeeper
         if (!File.Exists(path)) return new Icon(null, 0, 0, $"warning: the window icon '{path}' is missing");
         try
         {
-            using var codec = SKCodec.Create(path);
-            if (codec is null) return new Icon(null, 0, 0, $"warning: the window icon '{path}' is not a picture");
-            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            using var rgba = SKBitmap.Decode(codec, info);
-            return rgba is null ? new Icon(null, 0, 0, KeepsSystemIcon) : new Icon(rgba.Bytes, rgba.Width, rgba.Height, null);
+            // The shipped icon is a PNG our own reader takes; the graphics library (a large native
+            // library to load at start) is only for other kinds of picture.
+            if (PngRows.TryOpen(path, premultiply: false) is not { } rows) return DecodeOtherIcon(path);
+            using (rows)
+            {
+                var rgba = new byte[rows.Width * rows.Height * 4];
+                for (var y = 0; y < rows.Height; y++) rows.ReadRow(0, rows.Width, rgba.AsSpan(y * rows.Width * 4, rows.Width * 4));
+                return new Icon(rgba, rows.Width, rows.Height, null);
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            return new Icon(null, 0, 0, $"warning: the window icon '{path}' is not a picture: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new Icon(null, 0, 0, $"warning: the window icon '{path}' could not be read: {e.Message}");
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Icon DecodeOtherIcon(string path)
+    {
+        using var codec = SKCodec.Create(path);
+        if (codec is null) return new Icon(null, 0, 0, $"warning: the window icon '{path}' is not a picture");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var rgba = SKBitmap.Decode(codec, info);
+        return rgba is null ? new Icon(null, 0, 0, KeepsSystemIcon) : new Icon(rgba.Bytes, rgba.Width, rgba.Height, null);
     }
 }

@@ -9,20 +9,24 @@ namespace Quillsend.Platform.Rendering;
 /// out as RGBA with alpha premultiplied (rounded as the graphics library rounds it). Handles the
 /// kinds of file the game ships and most tools write: 8 bits a channel, grey, grey with alpha,
 /// colour, colour with alpha or a palette, not interlaced; <see cref="TryOpen"/> says no to others.
+/// A reader opened with straight alpha leaves the colours as the file has them (a window icon wants
+/// them so).
 /// </summary>
 internal sealed class PngRows : IDisposable
 {
     private readonly FileStream _file;
     private readonly ZLibStream _inflate;
     private readonly int _channels;
-    private readonly byte[]? _palette; // RGBA, premultiplied, 256 entries
+    private readonly bool _premultiply;
+    private readonly byte[]? _palette; // RGBA, premultiplied unless straight alpha is wanted, 256 entries
     private readonly int _keyR = -1, _keyG = -1, _keyB = -1; // a transparent colour, for grey or colour files
     private byte[] _row;
     private byte[] _prior;
 
-    private PngRows(FileStream file, int width, int height, int colourType, byte[]? palette, byte[]? transparency)
+    private PngRows(FileStream file, int width, int height, int colourType, byte[]? palette, byte[]? transparency, bool premultiply)
     {
         _file = file;
+        _premultiply = premultiply;
         Width = width;
         Height = height;
         _channels = colourType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
@@ -35,9 +39,9 @@ internal sealed class PngRows : IDisposable
             for (var i = 0; i < palette.Length / 3 && i < 256; i++)
             {
                 var a = transparency is not null && i < transparency.Length ? transparency[i] : (byte)255;
-                _palette[(i * 4) + 0] = Premultiply(palette[i * 3], a);
-                _palette[(i * 4) + 1] = Premultiply(palette[(i * 3) + 1], a);
-                _palette[(i * 4) + 2] = Premultiply(palette[(i * 3) + 2], a);
+                _palette[(i * 4) + 0] = Alpha(palette[i * 3], a);
+                _palette[(i * 4) + 1] = Alpha(palette[(i * 3) + 1], a);
+                _palette[(i * 4) + 2] = Alpha(palette[(i * 3) + 2], a);
                 _palette[(i * 4) + 3] = a;
             }
         }
@@ -64,9 +68,9 @@ internal sealed class PngRows : IDisposable
     /// <summary>
     /// A reader for the file, positioned at its first row; null when the file is not a PNG this
     /// reader takes (another decoder must read it). Throws <see cref="InvalidDataException"/> for a
-    /// PNG whose header is broken.
+    /// PNG whose header is broken. Rows come premultiplied unless <paramref name="premultiply"/> is false.
     /// </summary>
-    public static PngRows? TryOpen(string path)
+    public static PngRows? TryOpen(string path, bool premultiply = true)
     {
         var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64 * 1024);
         try
@@ -113,7 +117,7 @@ internal sealed class PngRows : IDisposable
                     file.Position = start + 12 + length;
                 }
             }
-            return new PngRows(file, width, height, colourType, palette, transparency);
+            return new PngRows(file, width, height, colourType, palette, transparency, premultiply);
         }
         catch
         {
@@ -142,13 +146,14 @@ internal sealed class PngRows : IDisposable
             {
                 case 4:
                     var a = s[3];
-                    d[0] = Premultiply(s[0], a);
-                    d[1] = Premultiply(s[1], a);
-                    d[2] = Premultiply(s[2], a);
+                    d[0] = Alpha(s[0], a);
+                    d[1] = Alpha(s[1], a);
+                    d[2] = Alpha(s[2], a);
                     d[3] = a;
                     break;
                 case 3:
-                    if (s[0] == _keyR && s[1] == _keyG && s[2] == _keyB)
+                    var clear = s[0] == _keyR && s[1] == _keyG && s[2] == _keyB;
+                    if (clear && _premultiply)
                     {
                         d.Clear();
                     }
@@ -157,11 +162,11 @@ internal sealed class PngRows : IDisposable
                         d[0] = s[0];
                         d[1] = s[1];
                         d[2] = s[2];
-                        d[3] = 255;
+                        d[3] = clear ? (byte)0 : (byte)255;
                     }
                     break;
                 case 2:
-                    var g = Premultiply(s[0], s[1]);
+                    var g = Alpha(s[0], s[1]);
                     d[0] = d[1] = d[2] = g;
                     d[3] = s[1];
                     break;
@@ -170,19 +175,21 @@ internal sealed class PngRows : IDisposable
                     {
                         _palette.AsSpan(s[0] * 4, 4).CopyTo(d);
                     }
-                    else if (s[0] == _keyR)
+                    else if (s[0] == _keyR && _premultiply)
                     {
                         d.Clear();
                     }
                     else
                     {
                         d[0] = d[1] = d[2] = s[0];
-                        d[3] = 255;
+                        d[3] = s[0] == _keyR ? (byte)0 : (byte)255;
                     }
                     break;
             }
         }
     }
+
+    private byte Alpha(byte c, byte a) => _premultiply ? Premultiply(c, a) : c;
 
     /// <summary>c × a / 255, rounded to the nearest.</summary>
     private static byte Premultiply(byte c, byte a)

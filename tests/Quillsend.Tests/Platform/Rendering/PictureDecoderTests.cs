@@ -14,11 +14,11 @@ public sealed class PictureDecoderTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    /// <summary>The whole picture as the graphics library decodes it: RGBA, premultiplied.</summary>
-    private static byte[] Whole(string path)
+    /// <summary>The whole picture as the graphics library decodes it: RGBA, premultiplied unless asked otherwise.</summary>
+    private static byte[] Whole(string path, SKAlphaType alpha = SKAlphaType.Premul)
     {
         using var codec = SKCodec.Create(path) ?? throw new InvalidDataException(path);
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, alpha);
         var pixels = new byte[info.BytesSize];
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
@@ -74,6 +74,26 @@ public sealed class PictureDecoderTests : IDisposable
         var path = Path.Combine(_dir, "kind.png");
         TestPng.WriteRaw(path, 3, 2, depth, colourType, rows, idatChunks: 3, chunks);
         Assert.True(Whole(path).SequenceEqual(Rows(path)), what);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Rows_read_with_straight_alpha_keep_the_files_colours(string what, byte depth, byte colourType, byte[] rows, (string, byte[])[] chunks)
+    {
+        if (depth != 8) return; // the reader leaves those to the graphics library
+        var path = Path.Combine(_dir, "kind.png");
+        TestPng.WriteRaw(path, 3, 2, depth, colourType, rows, idatChunks: 3, chunks);
+        Assert.True(Whole(path, SKAlphaType.Unpremul).SequenceEqual(StraightRows(path)), what);
+        var icon = Path.Combine(StoryContent.DefaultRoot, "icon/quillsend-256.png"); // the window's icon
+        Assert.Equal(Whole(icon, SKAlphaType.Unpremul), StraightRows(icon));
+    }
+
+    private static byte[] StraightRows(string path)
+    {
+        using var rows = PngRows.TryOpen(path, premultiply: false) ?? throw new InvalidDataException(path);
+        var result = new byte[rows.Width * rows.Height * 4];
+        for (var y = 0; y < rows.Height; y++) rows.ReadRow(0, rows.Width, result.AsSpan(y * rows.Width * 4, rows.Width * 4));
+        return result;
     }
 
     [Fact]
