@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillsend.Platform.Storage;
@@ -77,7 +78,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         };
         try
         {
-            SafeFile.WriteTextAtomic(path, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            var bytes = Encoding.UTF8.GetBytes(json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            // A window put back where it was costs no write.
+            if (!SafeFile.Holds(path, bytes)) SafeFile.WriteBytesAtomic(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -133,6 +133,13 @@ public static class SafeFile
     private static SafeReadResult TooLarge(long size, long maxBytes) =>
         new(SafeReadOutcome.TooLarge, null, $"it is larger than {maxBytes} bytes (at least {size})");
 
+    /// <summary>
+    /// Whether <paramref name="path"/> is a regular file holding exactly <paramref name="bytes"/>:
+    /// a save that would write them again can be left out (no write, no wait for the disk).
+    /// </summary>
+    public static bool Holds(string path, ReadOnlySpan<byte> bytes) =>
+        TryReadBytes(path, bytes.Length) is { Outcome: SafeReadOutcome.Read } held && held.Bytes.AsSpan().SequenceEqual(bytes);
+
     /// <summary>Writes the text as UTF-8 without a byte-order mark; see <see cref="WriteBytesAtomic"/>.</summary>
     public static void WriteTextAtomic(string path, string text)
     {

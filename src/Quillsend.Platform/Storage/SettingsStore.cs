@@ -148,7 +148,15 @@ public sealed class SettingsStore
 
         try
         {
-            SafeFile.WriteBytesAtomic(FilePath, StrictUtf8.GetBytes(ToJson()));
+            var bytes = StrictUtf8.GetBytes(ToJson());
+            // A file that already holds exactly these bytes is left as it is: closing the window
+            // with nothing new since the last save costs no write and no wait for the disk.
+            if (SafeFile.Holds(FilePath, bytes))
+            {
+                LastSaveFailed = false;
+                return;
+            }
+            SafeFile.WriteBytesAtomic(FilePath, bytes);
             LastSaveFailed = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -216,6 +216,33 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_with_nothing_new_leaves_the_file_alone_and_one_lost_or_changed_meanwhile_is_written_again()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.Save();
+        var stamp = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(SettingsPath, stamp);
+        store.Save();
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(SettingsPath)); // the same bytes: not written again
+        Assert.False(store.LastSaveFailed);
+
+        File.Delete(SettingsPath);
+        store.Save();
+        Assert.Equal(store.ToJson(), File.ReadAllText(SettingsPath));
+
+        File.WriteAllText(SettingsPath, "{}");
+        store.Save();
+        Assert.Equal(store.ToJson(), File.ReadAllText(SettingsPath));
+
+        store.SetInt("a", 2);
+        File.SetLastWriteTimeUtc(SettingsPath, stamp);
+        store.Save();
+        Assert.NotEqual(stamp, File.GetLastWriteTimeUtc(SettingsPath));
+        Assert.Equal(2, Open().GetInt("a"));
+    }
+
+    [Fact]
     public void The_file_is_the_indented_sorted_json_of_to_json()
     {
         var s = Open();
