@@ -199,6 +199,7 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
 {
     private readonly (int W, int H) _size = Size(width, height, halvings);
     private int[] _sums = [];
+    private byte[] _upper = [];
     private byte[] _output = [];
     private int _rowsInSquare;
     private int _held;
@@ -213,6 +214,11 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
 
     public void Take(int top, int count, ReadOnlySpan<byte> pixels)
     {
+        if (halvings == 1)
+        {
+            TakeHalved(top, count, pixels);
+            return;
+        }
         var k = 1 << halvings;
         var w = _size.W;
         if (_sums.Length == 0)
@@ -241,6 +247,50 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
                 for (var c = 0; c < 4; c++) line[(ox * 4) + c] = (byte)((_sums[(ox * 4) + c] + (n / 2)) / n);
             }
             Array.Clear(_sums);
+            _rowsInSquare = 0;
+            if (++_held < PictureDecoder.RowsAtOnce) continue;
+            take(_handed, _held, _output);
+            _handed += _held;
+            _held = 0;
+        }
+    }
+
+    /// <summary>
+    /// Halving once, the usual case (a large picture in a window smaller than the phone's
+    /// full size), four pixels at a time: each square's two rows of two are summed channel by
+    /// channel in 16-bit lanes of one word. A square cut by the picture's edge repeats its
+    /// last column or row, which gives the same rounded average of the pixels it has.
+    /// </summary>
+    private void TakeHalved(int top, int count, ReadOnlySpan<byte> pixels)
+    {
+        var w = _size.W;
+        if (_output.Length == 0)
+        {
+            _upper = new byte[width * 4];
+            _output = new byte[w * 4 * PictureDecoder.RowsAtOnce];
+        }
+        for (var r = 0; r < count; r++)
+        {
+            var row = pixels.Slice(r * width * 4, width * 4);
+            if (_rowsInSquare == 0 && top + r < height - 1)
+            {
+                row.CopyTo(_upper);
+                _rowsInSquare = 1;
+                continue;
+            }
+            var upper = MemoryMarshal.Cast<byte, uint>(_rowsInSquare == 1 ? _upper : row);
+            var lower = MemoryMarshal.Cast<byte, uint>(row);
+            var line = MemoryMarshal.Cast<byte, uint>(_output.AsSpan(_held * w * 4, w * 4));
+            for (var ox = 0; ox < w; ox++)
+            {
+                var x0 = ox * 2;
+                var x1 = Math.Min(x0 + 1, width - 1);
+                uint a = upper[x0], b = upper[x1], c = lower[x0], d = lower[x1];
+                const uint Lanes = 0x00FF00FF, Half = 0x00020002;
+                var even = (a & Lanes) + (b & Lanes) + (c & Lanes) + (d & Lanes) + Half;
+                var odd = ((a >> 8) & Lanes) + ((b >> 8) & Lanes) + ((c >> 8) & Lanes) + ((d >> 8) & Lanes) + Half;
+                line[ox] = ((even >> 2) & Lanes) | (((odd >> 2) & Lanes) << 8);
+            }
             _rowsInSquare = 0;
             if (++_held < PictureDecoder.RowsAtOnce) continue;
             take(_handed, _held, _output);

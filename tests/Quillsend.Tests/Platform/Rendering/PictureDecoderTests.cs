@@ -112,6 +112,8 @@ public sealed class PictureDecoderTests : IDisposable
     [Theory]
     [InlineData(1, 0, 0, 192, 192)]
     [InlineData(2, 0, 0, 192, 192)]
+    [InlineData(1, 5, 9, 37, 53)] // halved once, with a last column and row of their own
+    [InlineData(1, 150, 100, 42, 92)]
     [InlineData(3, 5, 9, 37, 53)] // a part whose sides are no multiple: the last squares are smaller
     public void A_halved_read_averages_each_square_of_the_whole(int halvings, int x, int y, int width, int height)
     {
