@@ -71,19 +71,20 @@ public static class Program
 
         var dataDir = DataDirectory.Resolve(options.DataDir, GameOptions.DataFolderName);
         var log = (string m) => Console.Error.WriteLine(m);
-        var store = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), log);
-        if (!options.Headless)
-        {
-            var home = OpensOnHome(store);
-            _ = loading.ContinueWith(t => DecodeFirstScreenAhead(t.Result, home), CancellationToken.None,
-                TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        }
+        var settingsPath = Path.Combine(dataDir, SettingsStore.FileName);
         var device = new Device(log);
         try
         {
             if (content is null)
-                return DesktopRunner.Run(() => GameLauncher.CreateEngine(loading.GetAwaiter().GetResult(), store, device, log), StoryContent.DefaultRoot, script, dataDir, log);
-            return RunHeadless(GameLauncher.CreateEngine(content, store, device, log), script!);
+            {
+                // The progress is read on a worker as well, while the window opens.
+                var opening = Task.Run(() => new SettingsStore(settingsPath, log));
+                _ = Task.WhenAll(loading, opening).ContinueWith(_ => DecodeFirstScreenAhead(loading.Result, OpensOnHome(opening.Result)), CancellationToken.None,
+                    TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+                return DesktopRunner.Run(() => GameLauncher.CreateEngine(loading.GetAwaiter().GetResult(), opening.GetAwaiter().GetResult(), device, log),
+                    StoryContent.DefaultRoot, script, dataDir, log);
+            }
+            return RunHeadless(GameLauncher.CreateEngine(content, new SettingsStore(settingsPath, log), device, log), script!);
         }
         catch (ContentException e)
         {

@@ -26,7 +26,7 @@ public sealed partial class StoryContent
     /// is found, the chats' dates agree with their messages, and the texts that rule a
     /// candidate in or out stand in one place only.
     /// </summary>
-    private void LoadTimeline()
+    private void LoadTimeline(List<StoryText> texts)
     {
         const string file = "story/timeline.yaml";
         var record = Read<TimelineRecord>("timeline.yaml");
@@ -56,7 +56,6 @@ public sealed partial class StoryContent
                 _problems.Add(file, $"day {day.date} is a {EnglishWeekdays[weekday]} ({SpanishWeekdays[weekday]}), not '{day.es}' / '{day.en}'");
         }
 
-        var texts = StoryTexts();
         foreach (var text in texts) CheckDatesIn(text, story);
         CheckDoneBeforeFound(story);
         foreach (var once in record.once) CheckStandsOnce(once, texts);
@@ -74,7 +73,7 @@ public sealed partial class StoryContent
         public string Where => $"story/{File}: {Entry}{(Language is null ? "" : "." + Language)}";
     }
 
-    /// <summary>Every text of every story file but the timeline itself, read as plain YAML.</summary>
+    /// <summary>Every text of every story file but the timeline itself, read as plain YAML; reads files only, so it may run on any thread.</summary>
     private List<StoryText> StoryTexts()
     {
         var texts = new List<StoryText>();

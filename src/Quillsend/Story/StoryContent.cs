@@ -59,6 +59,9 @@ public sealed partial class StoryContent
     public static StoryContent Load(string root)
     {
         var content = new StoryContent(root);
+        // The timeline's check reads every story text once more, as plain YAML: that reading
+        // goes on beside the records' loading, on a worker of its own.
+        var texts = Task.Run(content.StoryTexts);
         content.LoadPictures();
         content.LoadClips();
         content.LoadSounds();
@@ -67,7 +70,7 @@ public sealed partial class StoryContent
         content.LoadContacts();
         foreach (var load in AppCatalog.ContentLoaders) load(content);
         content.LoadPeople();
-        content.LoadTimeline();
+        content.LoadTimeline(texts.GetAwaiter().GetResult());
         content._problems.ThrowIfAny();
         return content;
     }
