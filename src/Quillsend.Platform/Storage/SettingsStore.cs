@@ -58,6 +58,16 @@ public sealed class SettingsStore
     /// <summary>Raised after the contents change.</summary>
     public event Action? Changed;
 
+    // The file's bytes as loaded or last saved, while nothing has changed since: a save then
+    // only looks whether the file still holds them.
+    private byte[]? _unchangedFile;
+
+    private void OnChanged()
+    {
+        _unchangedFile = null;
+        Changed?.Invoke();
+    }
+
     /// <summary>The file behind the store, absolute; null for a memory-only store.</summary>
     public string? FilePath { get; }
 
@@ -71,7 +81,7 @@ public sealed class SettingsStore
         _floats.Remove(key);
         _strings.Remove(key);
         _ints[key] = v;
-        Changed?.Invoke();
+        OnChanged();
     }
 
     /// <summary>Stores a float. It must be finite, since the file holds it as a JSON number.</summary>
@@ -86,7 +96,7 @@ public sealed class SettingsStore
         _ints.Remove(key);
         _strings.Remove(key);
         _floats[key] = v;
-        Changed?.Invoke();
+        OnChanged();
     }
 
     public void SetString(string key, string v)
@@ -97,7 +107,7 @@ public sealed class SettingsStore
         _ints.Remove(key);
         _floats.Remove(key);
         _strings[key] = v;
-        Changed?.Invoke();
+        OnChanged();
     }
 
     /// <summary>The int under the key; 0 when the key is missing or holds another type.</summary>
@@ -116,7 +126,7 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         var removed = _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
-        if (removed) Changed?.Invoke();
+        if (removed) OnChanged();
     }
 
     public void DeleteAll()
@@ -125,7 +135,7 @@ public sealed class SettingsStore
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
-        Changed?.Invoke();
+        OnChanged();
     }
 
     /// <summary>
@@ -148,15 +158,16 @@ public sealed class SettingsStore
 
         try
         {
-            var bytes = StrictUtf8.GetBytes(ToJson());
-            // A file that already holds exactly these bytes is left as it is: closing the window
-            // with nothing new since the last save costs no write and no wait for the disk.
-            if (SafeFile.Holds(FilePath, bytes))
+            // A file that already holds what would be written is left as it is: closing the
+            // window with nothing new since the last save costs no write and no wait for the disk.
+            if (_unchangedFile is { } held && SafeFile.Holds(FilePath, held))
             {
                 LastSaveFailed = false;
                 return;
             }
-            SafeFile.WriteBytesAtomic(FilePath, bytes);
+            var bytes = StrictUtf8.GetBytes(ToJson());
+            if (!SafeFile.Holds(FilePath, bytes)) SafeFile.WriteBytesAtomic(FilePath, bytes);
+            _unchangedFile = bytes;
             LastSaveFailed = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -236,7 +247,11 @@ public sealed class SettingsStore
             ClearValues();
             return MoveAside(path, loaded.Fatal, bytes);
         }
-        if (loaded.Dropped.Count == 0) return true;
+        if (loaded.Dropped.Count == 0)
+        {
+            _unchangedFile = bytes;
+            return true;
+        }
 
         // The readable values are kept; a copy of the original keeps what was dropped.
         var copy = CopyAside(path, bytes, out var copyProblem);

@@ -240,6 +240,19 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.NotEqual(stamp, File.GetLastWriteTimeUtc(SettingsPath));
         Assert.Equal(2, Open().GetInt("a"));
+
+        // A file written by hand, read and left unchanged, keeps its own bytes; a change rewrites it.
+        const string byHand = "{ \"ints\": { \"a\": 3 },\n  \"strings\": {} }";
+        File.WriteAllText(SettingsPath, byHand);
+        var reopened = Open();
+        reopened.Save();
+        Assert.Equal(byHand, File.ReadAllText(SettingsPath));
+        reopened.SetInt("a", 3);
+        reopened.Save();
+        Assert.Equal(byHand, File.ReadAllText(SettingsPath)); // the same value: no change
+        reopened.SetInt("b", 1);
+        reopened.Save();
+        Assert.Equal(reopened.ToJson(), File.ReadAllText(SettingsPath));
     }
 
     [Fact]
