@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Numerics;
 
 namespace Quillsend.Platform.Rendering;
 
@@ -136,56 +137,80 @@ internal sealed class PngRows : IDisposable
     public void ReadRow(int left, int width, Span<byte> rgba)
     {
         Next();
-        var row = _row.AsSpan(1);
         var n = _channels;
-        for (var x = 0; x < width; x++)
+        var s = _row.AsSpan(1 + (left * n), width * n);
+        var d = rgba[..(width * 4)];
+        switch (n)
         {
-            var s = row.Slice((left + x) * n, n);
-            var d = rgba.Slice(x * 4, 4);
-            switch (n)
-            {
-                case 4:
-                    var a = s[3];
-                    d[0] = Alpha(s[0], a);
-                    d[1] = Alpha(s[1], a);
-                    d[2] = Alpha(s[2], a);
-                    d[3] = a;
-                    break;
-                case 3:
-                    var clear = s[0] == _keyR && s[1] == _keyG && s[2] == _keyB;
+            case 4 when !_premultiply:
+                s.CopyTo(d);
+                break;
+            case 4:
+                for (var i = 0; i < d.Length; i += 4)
+                {
+                    var a = s[i + 3];
+                    if (a == 255)
+                    {
+                        s.Slice(i, 4).CopyTo(d.Slice(i, 4));
+                    }
+                    else if (a == 0)
+                    {
+                        d.Slice(i, 4).Clear();
+                    }
+                    else
+                    {
+                        d[i] = Premultiply(s[i], a);
+                        d[i + 1] = Premultiply(s[i + 1], a);
+                        d[i + 2] = Premultiply(s[i + 2], a);
+                        d[i + 3] = a;
+                    }
+                }
+                break;
+            case 3:
+                for (int i = 0, o = 0; o < d.Length; i += 3, o += 4)
+                {
+                    byte r = s[i], g = s[i + 1], b = s[i + 2];
+                    var clear = r == _keyR && g == _keyG && b == _keyB;
                     if (clear && _premultiply)
                     {
-                        d.Clear();
+                        d.Slice(o, 4).Clear();
                     }
                     else
                     {
-                        d[0] = s[0];
-                        d[1] = s[1];
-                        d[2] = s[2];
-                        d[3] = clear ? (byte)0 : (byte)255;
+                        d[o] = r;
+                        d[o + 1] = g;
+                        d[o + 2] = b;
+                        d[o + 3] = clear ? (byte)0 : (byte)255;
                     }
-                    break;
-                case 2:
-                    var g = Alpha(s[0], s[1]);
-                    d[0] = d[1] = d[2] = g;
-                    d[3] = s[1];
-                    break;
-                default:
+                }
+                break;
+            case 2:
+                for (int i = 0, o = 0; o < d.Length; i += 2, o += 4)
+                {
+                    var g = Alpha(s[i], s[i + 1]);
+                    d[o] = d[o + 1] = d[o + 2] = g;
+                    d[o + 3] = s[i + 1];
+                }
+                break;
+            default:
+                for (int i = 0, o = 0; o < d.Length; i++, o += 4)
+                {
+                    var v = s[i];
                     if (_palette is not null)
                     {
-                        _palette.AsSpan(s[0] * 4, 4).CopyTo(d);
+                        _palette.AsSpan(v * 4, 4).CopyTo(d.Slice(o, 4));
                     }
-                    else if (s[0] == _keyR && _premultiply)
+                    else if (v == _keyR && _premultiply)
                     {
-                        d.Clear();
+                        d.Slice(o, 4).Clear();
                     }
                     else
                     {
-                        d[0] = d[1] = d[2] = s[0];
-                        d[3] = s[0] == _keyR ? (byte)0 : (byte)255;
+                        d[o] = d[o + 1] = d[o + 2] = v;
+                        d[o + 3] = v == _keyR ? (byte)0 : (byte)255;
                     }
-                    break;
-            }
+                }
+                break;
         }
     }
 
@@ -220,6 +245,8 @@ internal sealed class PngRows : IDisposable
         var cur = row.AsSpan(1);
         var up = prior.AsSpan(1);
         if (first) up.Clear();
+        // The first pixel has no left neighbour (nor an upper-left one): those count as zero.
+        var lead = Math.Min(bpp, cur.Length);
         switch (filter)
         {
             case 0:
@@ -228,22 +255,37 @@ internal sealed class PngRows : IDisposable
                 for (var i = bpp; i < cur.Length; i++) cur[i] += cur[i - bpp];
                 break;
             case 2:
-                for (var i = 0; i < cur.Length; i++) cur[i] += up[i];
+                AddUp(cur, up);
                 break;
             case 3:
-                for (var i = 0; i < cur.Length; i++) cur[i] += (byte)(((i >= bpp ? cur[i - bpp] : 0) + up[i]) >> 1);
+                for (var i = 0; i < lead; i++) cur[i] += (byte)(up[i] >> 1);
+                for (var i = bpp; i < cur.Length; i++) cur[i] += (byte)((cur[i - bpp] + up[i]) >> 1);
                 break;
             case 4:
-                for (var i = 0; i < cur.Length; i++)
+                // With no left neighbours the predictor is the byte above.
+                AddUp(cur[..lead], up[..lead]);
+                for (var i = bpp; i < cur.Length; i++)
                 {
-                    int a = i >= bpp ? cur[i - bpp] : 0, b = up[i], c = i >= bpp ? up[i - bpp] : 0;
-                    int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+                    int a = cur[i - bpp], b = up[i], c = up[i - bpp];
+                    int pa = Math.Abs(b - c), pb = Math.Abs(a - c), pc = Math.Abs(a + b - c - c);
                     cur[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
                 }
                 break;
             default:
                 throw new InvalidDataException($"a row has an unknown filter ({filter})");
         }
+    }
+
+    /// <summary>Adds each byte above to the byte below it, wrapping, many at a time.</summary>
+    private static void AddUp(Span<byte> cur, ReadOnlySpan<byte> up)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            for (; i <= cur.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+                (new Vector<byte>(cur[i..]) + new Vector<byte>(up[i..])).CopyTo(cur[i..]);
+        }
+        for (; i < cur.Length; i++) cur[i] += up[i];
     }
 
     private static (string Name, int Length) PeekChunk(FileStream file)
