@@ -102,9 +102,11 @@ internal static partial class Program
         Console.WriteLine($"{jobs.Count} pictures in {outputFolder}: {written} written, {jobs.Count - written} unchanged, {clock.Elapsed.TotalSeconds:0.00} s.");
         MakeIcon(Path.Combine(contentRoot, "icon"));
 
+        var clipsFolder = Path.GetFullPath(options.ClipsFolder ?? Path.Combine(contentRoot, "clips"));
         if (options.SkipClips)
         {
             Console.WriteLine("clips not made (--no-clips).");
+            MakeStills(clipsFolder);
             return 0;
         }
 
@@ -113,11 +115,12 @@ internal static partial class Program
         {
             // The pictures stand on their own; the clips already committed stay as they are.
             Console.Error.WriteLine($"ContentBuilder: warning: clips not made: {missing}.");
+            MakeStills(clipsFolder);
             return 0;
         }
 
-        var clipsFolder = Path.GetFullPath(options.ClipsFolder ?? Path.Combine(contentRoot, "clips"));
         MakeClips(context, tools, clipsFolder, options.KeepFramesFolder is null ? null : Path.GetFullPath(options.KeepFramesFolder));
+        MakeStills(clipsFolder);
         MakeSounds(tools.Sox, clipsFolder, Path.Combine(contentRoot, "sounds"));
         return 0;
     }
@@ -236,6 +239,32 @@ internal static partial class Program
         }
 
         Console.WriteLine($"{files.Count} clip files in {clipsFolder}: {written} written, {files.Count - written} unchanged, {clock.Elapsed.TotalSeconds:0.00} s.");
+    }
+
+    /// <summary>
+    /// Writes each clip's still (its first frame, <c>name.png</c> beside <c>name.webp</c>) from the
+    /// clips in the folder, those made now or those already there; only the changed ones.
+    /// </summary>
+    private static void MakeStills(string clipsFolder)
+    {
+        if (!Directory.Exists(clipsFolder))
+        {
+            return;
+        }
+
+        var clips = Directory.EnumerateFiles(clipsFolder, "*.webp").Order(StringComparer.Ordinal).ToList();
+        var stills = new byte[clips.Count][];
+        Parallel.For(0, clips.Count, i => stills[i] = ClipStill.Png(clips[i]));
+        var written = 0;
+        for (var i = 0; i < clips.Count; i++)
+        {
+            var name = Path.ChangeExtension(Path.GetFileName(clips[i]), ".png");
+            var changed = WriteIfChanged(Path.Combine(clipsFolder, name), stills[i]);
+            written += changed ? 1 : 0;
+            Console.WriteLine($"{(changed ? "wrote    " : "unchanged")} {name,-28} {stills[i].Length / 1024.0,9:0.0} KB  (the first frame of {Path.GetFileName(clips[i])})");
+        }
+
+        Console.WriteLine($"{clips.Count} clip stills in {clipsFolder}: {written} written, {clips.Count - written} unchanged.");
     }
 
     /// <summary>Draws the game's icon at every size and packs the sizes into the Windows and macOS containers.</summary>

@@ -1,10 +1,14 @@
+using Quillsend.Platform.Rendering;
+
 namespace Quillsend.Platform.Media;
 
 /// <summary>
 /// A video clip on disk: an animated WebP file whose frames are shown one after another at a
 /// fixed rate, and optionally its sound, an Ogg Vorbis file beside it. Loading reads only the
 /// files' headers (size, frame count, sound length); frames are decoded when they are drawn,
-/// a few at a time, so a clip costs little memory however long it is.
+/// a few at a time, so a clip costs little memory however long it is. A clip's first frame may
+/// also lie beside it as a PNG of the same name (its still, made with the clip): a clip shown
+/// without playing (a thumbnail) is then read from that, without the WebP decoder.
 /// </summary>
 /// <remarks>
 /// The frame rate is the clip's own, given when it is loaded: the durations stored in the
@@ -20,6 +24,8 @@ public sealed class Clip
     private Clip(string videoPath, string? soundPath, double framesPerSecond, WebpHeader.Facts video, SoundFacts? sound)
     {
         VideoPath = videoPath;
+        var still = Path.ChangeExtension(videoPath, ".png");
+        StillPath = File.Exists(still) ? still : null;
         SoundPath = soundPath;
         FramesPerSecond = framesPerSecond;
         Width = video.Width;
@@ -33,6 +39,9 @@ public sealed class Clip
 
     /// <summary>The animated WebP file.</summary>
     public string VideoPath { get; }
+
+    /// <summary>The PNG beside the clip holding its first frame, or null when there is none.</summary>
+    public string? StillPath { get; }
 
     /// <summary>The Ogg Vorbis file, or null for a silent clip.</summary>
     public string? SoundPath { get; }
@@ -82,6 +91,29 @@ public sealed class Clip
         // A hair of tolerance, so 1.2 s at 10 frames a second is frame 12 even when the clock reads 1.1999999.
         var index = Math.Floor((seconds * FramesPerSecond) + 1e-7);
         return index >= FrameCount - 1 ? FrameCount - 1 : (int)index;
+    }
+
+    /// <summary>
+    /// Reads the clip's still (its first frame) into <paramref name="destination"/>, as a decoded
+    /// frame comes; false when the clip has none, or none that can stand for its first frame (not
+    /// a PNG the row reader takes, another size, cut short): the frame is then decoded from the clip.
+    /// </summary>
+    internal bool ReadStill(Span<byte> destination)
+    {
+        var rowBytes = Width * 4;
+        if (destination.Length < rowBytes * Height) throw new ArgumentException($"a frame takes {rowBytes * Height} bytes", nameof(destination));
+        if (StillPath is null) return false;
+        try
+        {
+            using var rows = PngRows.TryOpen(StillPath);
+            if (rows is null || rows.Width != Width || rows.Height != Height) return false;
+            for (var y = 0; y < Height; y++) rows.ReadRow(0, Width, destination.Slice(y * rowBytes, rowBytes));
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A decoder for this clip's frames; the caller disposes it.</summary>

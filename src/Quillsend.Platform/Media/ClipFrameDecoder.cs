@@ -10,14 +10,13 @@ namespace Quillsend.Platform.Media;
 /// it rather than from the last key frame. Pixels are RGBA, 8 bits a channel, alpha premultiplied,
 /// rows top to bottom, as the renderer's textures take them.
 /// </summary>
-internal sealed class ClipFrameDecoder : IDisposable
+internal sealed class ClipFrameDecoder : IClipFrames
 {
     /// <summary>Decoded frames kept; a frame of 540 × 960 pixels takes 2 MB.</summary>
     public const int KeptFrames = 3;
 
     private readonly Clip _clip;
     private readonly SKCodec _codec;
-    private readonly SKImageInfo _info;
     private readonly int _frameCount;
     private readonly int[] _required;
     private readonly Slot[] _slots = new Slot[KeptFrames];
@@ -35,14 +34,13 @@ internal sealed class ClipFrameDecoder : IDisposable
         _clip = clip;
         _codec = SKCodec.Create(clip.VideoPath, out var result)
             ?? throw new InvalidDataException($"{clip.VideoPath}: its frames cannot be decoded ({result})");
-        _info = new SKImageInfo(clip.Width, clip.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         _frameCount = Math.Max(1, Math.Min(clip.FrameCount, _codec.FrameCount));
         var frames = _codec.FrameInfo;
         _required = new int[_frameCount];
         for (var i = 0; i < _frameCount; i++) _required[i] = i < frames.Length ? frames[i].RequiredFrame : -1;
     }
 
-    public int ByteCount => _info.BytesSize;
+    public int ByteCount => _clip.Width * _clip.Height * 4;
 
     /// <summary>
     /// Decodes frame <paramref name="index"/> straight into <paramref name="destination"/> with a
@@ -213,7 +211,8 @@ internal sealed class ClipFrameDecoder : IDisposable
         try
         {
             var options = prior >= 0 ? new SKCodecOptions(index, prior) : new SKCodecOptions(index);
-            var result = _codec.GetPixels(_info, Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0), options);
+            var info = new SKImageInfo(_clip.Width, _clip.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var result = _codec.GetPixels(info, Marshal.UnsafeAddrOfPinnedArrayElement(pixels, 0), options);
             // A frame cut short still shows what was decoded of it.
             return result is SKCodecResult.Success or SKCodecResult.IncompleteInput ? null
                 : $"{_clip.VideoPath}: frame {index} does not decode ({result})";

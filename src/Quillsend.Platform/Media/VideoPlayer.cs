@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 
@@ -252,7 +253,7 @@ public sealed class VideoPlayer : Component
     /// <summary>The player's current frame as the renderer sees it, decoded on the decoder's worker ahead of its drawing.</summary>
     private sealed class FrameFeed(VideoPlayer player) : IFrameSource
     {
-        private ClipFrameDecoder? _decoder;
+        private IClipFrames? _decoder;
         private Clip? _failed;
 
         public int Width => player._clip?.Width ?? 0;
@@ -273,13 +274,15 @@ public sealed class VideoPlayer : Component
             if (player._clip is not { } clip) return false;
             try
             {
-                // A still is decoded on its own: nothing is kept once it is on the card.
+                // A still is decoded on its own: nothing is kept once it is on the card. The
+                // first frame comes from the clip's still when it has one, without the decoder.
                 if (_decoder is null && !player._playing)
                 {
-                    ClipFrameDecoder.DecodeOne(clip, player._frame, pixels);
+                    if (player._frame <= 0 && clip.ReadStill(pixels)) return true;
+                    DecodeStill(clip, player._frame, pixels);
                     return true;
                 }
-                _decoder ??= clip.OpenFrames();
+                _decoder ??= OpenFrames(clip);
                 _decoder.CopyFrame(player._frame, pixels);
                 return true;
             }
@@ -290,6 +293,17 @@ public sealed class VideoPlayer : Component
                 return false;
             }
         }
+
+        // The decoder's own type is named only in these, so that compiling the feed (a clip
+        // shown as its still, or never played) does not load the decoder's library.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private static void DecodeStill(Clip clip, int frame, Span<byte> pixels) => ClipFrameDecoder.DecodeOne(clip, frame, pixels);
+
+        // The interface is the point here: the feed must not name the decoder's type.
+#pragma warning disable CA1859
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private static IClipFrames OpenFrames(Clip clip) => clip.OpenFrames();
+#pragma warning restore CA1859
 
         public void Release()
         {

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using SkiaSharp;
 
 namespace Quillsend.Platform.Rendering;
 
@@ -17,7 +16,7 @@ internal sealed class PictureDecoder : IDisposable
     internal const int RowsAtOnce = 64;
 
     private readonly PngRows? _rows;
-    private readonly SKCodec? _codec;
+    private readonly WholePicture? _whole;
     private bool _read;
 
     private PictureDecoder(PngRows rows)
@@ -26,10 +25,10 @@ internal sealed class PictureDecoder : IDisposable
         (Width, Height) = (rows.Width, rows.Height);
     }
 
-    private PictureDecoder(SKCodec codec)
+    private PictureDecoder(WholePicture whole)
     {
-        _codec = codec;
-        (Width, Height) = (codec.Info.Width, codec.Info.Height);
+        _whole = whole;
+        (Width, Height) = (whole.Width, whole.Height);
     }
 
     /// <summary>Rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="count"/> of the part read, packed from the start of <paramref name="pixels"/>, 4 bytes a pixel.</summary>
@@ -51,8 +50,7 @@ internal sealed class PictureDecoder : IDisposable
         {
             // Kinds of PNG the row reader does not take (interlaced, 16 or fewer than 8 bits a
             // channel) are decoded whole by the graphics library.
-            var codec = SKCodec.Create(path, out var opened) ?? throw new InvalidDataException($"it does not decode ({opened})");
-            decoder = new PictureDecoder(codec);
+            decoder = new PictureDecoder(WholePicture.Open(path));
         }
         if (decoder.Width <= 0 || decoder.Height <= 0 || decoder.Width > maxWidth)
         {
@@ -90,19 +88,7 @@ internal sealed class PictureDecoder : IDisposable
             return;
         }
 
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var whole = new byte[info.BytesSize];
-        var handle = GCHandle.Alloc(whole, GCHandleType.Pinned);
-        SKCodecResult result;
-        try
-        {
-            result = _codec!.GetPixels(info, handle.AddrOfPinnedObject());
-        }
-        finally
-        {
-            handle.Free();
-        }
-        if (result != SKCodecResult.Success) throw new InvalidDataException($"it does not decode ({result})");
+        var whole = _whole!.Decode();
         for (var y = 0; y < part.Height; y += RowsAtOnce)
         {
             var count = Math.Min(RowsAtOnce, part.Height - y);
@@ -185,7 +171,7 @@ internal sealed class PictureDecoder : IDisposable
     public void Dispose()
     {
         _rows?.Dispose();
-        _codec?.Dispose();
+        _whole?.Dispose();
     }
 }
 

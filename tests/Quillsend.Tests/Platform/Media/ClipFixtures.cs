@@ -77,6 +77,14 @@ internal sealed class ClipFixtures : IDisposable
         return path;
     }
 
+    /// <summary>The PNG still beside clip <paramref name="name"/>, showing frame <paramref name="frame"/>'s picture at <paramref name="size"/> pixels square.</summary>
+    public string StillPng(string name, int frame, int size = Size)
+    {
+        var path = Path.Combine(Folder, name + ".png");
+        WritePng(path, frame, size);
+        return path;
+    }
+
     public string Write(string name, byte[] bytes)
     {
         var path = Path.Combine(Folder, name);
@@ -84,23 +92,23 @@ internal sealed class ClipFixtures : IDisposable
         return path;
     }
 
-    private static void WritePng(string path, int frame)
+    private static void WritePng(string path, int frame, int size = Size)
     {
-        using var bitmap = Frame(frame);
+        using var bitmap = Frame(frame, size);
         using var image = SKImage.FromBitmap(bitmap);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         System.IO.File.WriteAllBytes(path, data.ToArray());
     }
 
-    private static SKBitmap Frame(int frame)
+    private static SKBitmap Frame(int frame, int size = Size)
     {
-        var bitmap = new SKBitmap(Size, Size, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        var bitmap = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Opaque);
         var colour = new SKColor(FrameRed(frame), 200, 128);
         var grey = new SKColor(90, 90, 90);
-        for (var y = 0; y < Size; y++)
+        for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < Size; x++)
-                bitmap.SetPixel(x, y, x < Size / 2 ? colour : grey);
+            for (var x = 0; x < size; x++)
+                bitmap.SetPixel(x, y, x < size / 2 ? colour : grey);
         }
 
         return bitmap;

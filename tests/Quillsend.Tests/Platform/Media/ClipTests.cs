@@ -91,6 +91,67 @@ public sealed class ClipTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_clip_shown_unplayed_is_read_from_the_still_beside_it()
+    {
+        var clip = Clip.Load(_files.Animation("clip", 3), null, 10);
+        // Not the clip's own first frame, to tell which was read.
+        _files.StillPng("clip", 2);
+        var pixels = new byte[clip.Width * clip.Height * 4];
+
+        Assert.True(Clip.Load(clip.VideoPath, null, 10).ReadStill(pixels));
+
+        Assert.Equal(2, ClipFixtures.FrameOf(pixels));
+        Assert.Null(clip.StillPath); // looked for when the clip is loaded
+    }
+
+    [SkippableTheory]
+    [InlineData("none")]
+    [InlineData("another size")]
+    [InlineData("not a picture")]
+    [InlineData("cut short")]
+    public void Without_a_still_that_fits_the_first_frame_comes_from_the_clip(string still)
+    {
+        var video = _files.Animation("clip", 3);
+        var png = Path.Combine(_files.Folder, "clip.png");
+        switch (still)
+        {
+            case "another size": _files.StillPng("clip", 2, ClipFixtures.Size / 2); break;
+            case "not a picture": File.WriteAllText(png, "not a picture"); break;
+            case "cut short":
+                var bytes = File.ReadAllBytes(_files.StillPng("clip", 2));
+                File.WriteAllBytes(png, bytes[..(bytes.Length - 40)]);
+                break;
+        }
+        var clip = Clip.Load(video, null, 10);
+        var pixels = new byte[clip.Width * clip.Height * 4];
+
+        Assert.False(clip.ReadStill(pixels));
+
+        // The player shows the clip's own first frame instead.
+        ClipFrameDecoder.DecodeOne(clip, 0, pixels);
+        Assert.Equal(0, ClipFixtures.FrameOf(pixels));
+    }
+
+    [Fact]
+    public void Each_shipped_clip_has_a_still_that_is_its_first_frame()
+    {
+        var folder = Path.Combine(Quillsend.Story.StoryContent.DefaultRoot, "clips");
+        var videos = Directory.GetFiles(folder, "*.webp");
+        Assert.NotEmpty(videos);
+        foreach (var video in videos)
+        {
+            var clip = Clip.Load(video, null, 10);
+            var still = new byte[clip.Width * clip.Height * 4];
+            var decoded = new byte[still.Length];
+
+            Assert.True(clip.ReadStill(still), $"{Path.GetFileName(video)} has no still beside it that fits: rerun tools/ContentBuilder");
+            ClipFrameDecoder.DecodeOne(clip, 0, decoded);
+
+            Assert.True(still.AsSpan().SequenceEqual(decoded), $"the still of {Path.GetFileName(video)} is not its first frame: rerun tools/ContentBuilder");
+        }
+    }
+
+    [SkippableFact]
     public void The_frame_after_the_one_shown_is_decoded_ahead_without_being_asked_for()
     {
         var clip = Clip.Load(_files.Animation("clip", 6, false), null, 10);

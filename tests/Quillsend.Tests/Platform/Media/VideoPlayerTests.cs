@@ -66,6 +66,24 @@ public sealed class VideoPlayerTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_clip_not_playing_shows_its_still_and_playing_shows_its_own_frames()
+    {
+        var video = _files.Animation("clip", 3);
+        _files.StillPng("clip", 2); // told apart from the clip's first frame
+        Player.Clip = Clip.Load(video, null, 10);
+        var frames = Assert.IsAssignableFrom<IFrameSource>(_screen.RequireComponent<Image>().Frames);
+        var pixels = new byte[frames.Width * frames.Height * 4];
+
+        Assert.True(frames.CopyPixels(pixels));
+        Assert.Equal(2, ClipFixtures.FrameOf(pixels));
+
+        Player.Play();
+        Host.RunFrames(1);
+        Assert.True(frames.CopyPixels(pixels));
+        Assert.Equal(0, ClipFixtures.FrameOf(pixels));
+    }
+
+    [SkippableFact]
     public void The_image_shows_the_frame_at_the_position_and_the_phone_redraws_only_when_it_changes()
     {
         Player.Clip = Clip.Load(_files.Animation("clip", 15), null, 10);
