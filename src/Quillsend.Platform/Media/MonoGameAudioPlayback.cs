@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 using NVorbis;
@@ -5,8 +7,9 @@ using NVorbis;
 namespace Quillsend.Platform.Media;
 
 /// <summary>
-/// One Ogg Vorbis sound streamed into a MonoGame sound instance from the game thread. A few
-/// short buffers are kept queued; each frame the ones played are counted and new ones decoded.
+/// One Ogg Vorbis sound streamed into a MonoGame sound instance. A few short buffers are kept
+/// queued; each frame the ones played are counted and new ones handed on, decoded ahead on a
+/// worker (the first ones are decoded before the sound starts, so it never starts on nothing).
 /// What has been heard is known to a buffer's length; between completions it is carried on by
 /// the game clock, never further than the buffer playing, so the picture moves smoothly and
 /// still waits for the sound when the sound is late.
@@ -16,6 +19,12 @@ internal sealed class MonoGameAudioPlayback : IAudioPlayback
     private const int BuffersPerSecond = 20;
     // 0.4 s queued: enough to ride out a stalled frame (a screenshot, a large picture decoded).
     private const int QueuedBuffers = 8;
+    // Decoded on the worker and waiting to be queued; the game thread only hands them on. The
+    // worker is woken when only a few are left and then decodes them all again, a few times a
+    // second rather than for every buffer.
+    private const int ReadyBuffers = 8;
+    private const int ReadyLow = 2;
+    private const int FirstBuffers = 2;
 
     private readonly VorbisReader _reader;
     private readonly DynamicSoundEffectInstance _sound;
@@ -25,8 +34,13 @@ internal sealed class MonoGameAudioPlayback : IAudioPlayback
     private readonly int _sourceChannels;
     private readonly int _channels;
     private readonly float[] _decoded;
-    private readonly byte[] _pcm;
+    private readonly int _pcmBytes;
     private readonly Queue<int> _queued = new();
+    private readonly ConcurrentQueue<Decoded> _ready = new();
+    private readonly ConcurrentQueue<byte[]> _spare = new();
+    private readonly SemaphoreSlim _taken = new(0);
+    private Task? _decoding;
+    private volatile bool _stopping;
     private long _heardSamples;
     private double _heardChangedAt = double.NaN;
     private double _position;
@@ -45,8 +59,11 @@ internal sealed class MonoGameAudioPlayback : IAudioPlayback
         _channels = Math.Min(2, _sourceChannels);
         var samplesPerBuffer = Math.Max(1, _rate / BuffersPerSecond);
         _decoded = new float[samplesPerBuffer * _sourceChannels];
-        _pcm = new byte[samplesPerBuffer * _channels * sizeof(short)];
+        _pcmBytes = samplesPerBuffer * _channels * sizeof(short);
     }
+
+    /// <summary>A buffer of samples decoded ahead; none left once the sound is over, or what stopped the decoding.</summary>
+    private readonly record struct Decoded(byte[]? Pcm, int Samples, Exception? Failure);
 
     public double Position => _position;
 
@@ -65,8 +82,9 @@ internal sealed class MonoGameAudioPlayback : IAudioPlayback
     {
         try
         {
-            Fill();
+            for (var i = 0; i < FirstBuffers && !_soundEnded; i++) Queue(Decode());
             _sound.Play();
+            if (!_soundEnded) _decoding = Task.Run(DecodeAheadAsync);
             return true;
         }
         catch (Exception e)
@@ -108,31 +126,71 @@ internal sealed class MonoGameAudioPlayback : IAudioPlayback
         return !(_soundEnded && _queued.Count == 0);
     }
 
-    /// <summary>Decodes and queues buffers until enough are waiting or the sound has no more.</summary>
+    /// <summary>Queues the buffers decoded ahead until enough are waiting or the sound has no more.</summary>
     private void Fill()
     {
-        while (!_soundEnded && _queued.Count < QueuedBuffers)
+        while (!_soundEnded && _queued.Count < QueuedBuffers && _ready.TryDequeue(out var next))
         {
-            var read = _reader.ReadSamples(_decoded, 0, _decoded.Length);
-            var samples = read / _sourceChannels;
-            if (samples <= 0)
-            {
-                _soundEnded = true;
-                break;
-            }
-            var pcm = MemoryMarshal.Cast<byte, short>(_pcm.AsSpan());
-            for (var i = 0; i < samples; i++)
-            {
-                for (var c = 0; c < _channels; c++)
-                {
-                    var v = _decoded[(i * _sourceChannels) + c];
-                    pcm[(i * _channels) + c] = (short)Math.Clamp((int)MathF.Round(v * short.MaxValue), short.MinValue, short.MaxValue);
-                }
-            }
-            // The sound instance copies the samples, so the one array serves every buffer.
-            _sound.SubmitBuffer(_pcm, 0, samples * _channels * sizeof(short));
-            _queued.Enqueue(samples);
+            if (_ready.Count == ReadyLow) _taken.Release();
+            if (next.Failure is { } failure) ExceptionDispatchInfo.Throw(failure);
+            Queue(next);
         }
+    }
+
+    private void Queue(Decoded next)
+    {
+        if (next.Samples <= 0)
+        {
+            _soundEnded = true;
+            return;
+        }
+        // The sound instance copies the samples, so the array goes back to be filled again.
+        _sound.SubmitBuffer(next.Pcm!, 0, next.Samples * _channels * sizeof(short));
+        _queued.Enqueue(next.Samples);
+        _spare.Enqueue(next.Pcm!);
+    }
+
+    /// <summary>Keeps a few buffers decoded ahead of the game thread until the sound is over or stopped.</summary>
+    private async Task DecodeAheadAsync()
+    {
+        try
+        {
+            while (!_stopping)
+            {
+                if (_ready.Count >= ReadyBuffers)
+                {
+                    await _taken.WaitAsync().ConfigureAwait(false);
+                    continue;
+                }
+                // Woken with a few left: all are decoded again in one go.
+                var next = Decode();
+                _ready.Enqueue(next);
+                if (next.Samples <= 0) return;
+            }
+        }
+        catch (Exception e)
+        {
+            _ready.Enqueue(new Decoded(null, 0, e));
+        }
+    }
+
+    /// <summary>The next buffer's samples, as 16-bit PCM of at most two channels; no samples at the end.</summary>
+    private Decoded Decode()
+    {
+        var read = _reader.ReadSamples(_decoded, 0, _decoded.Length);
+        var samples = read / _sourceChannels;
+        if (samples <= 0) return new Decoded(null, 0, null);
+        var bytes = _spare.TryDequeue(out var spare) ? spare : new byte[_pcmBytes];
+        var pcm = MemoryMarshal.Cast<byte, short>(bytes.AsSpan());
+        for (var i = 0; i < samples; i++)
+        {
+            for (var c = 0; c < _channels; c++)
+            {
+                var v = _decoded[(i * _sourceChannels) + c];
+                pcm[(i * _channels) + c] = (short)Math.Clamp((int)MathF.Round(v * short.MaxValue), short.MinValue, short.MaxValue);
+            }
+        }
+        return new Decoded(bytes, samples, null);
     }
 
     /// <summary>A failure is reported once and the sound stops for good; the clip goes on by the clock.</summary>
@@ -159,6 +217,17 @@ internal sealed class MonoGameAudioPlayback : IAudioPlayback
     {
         if (_disposed) return;
         _disposed = true;
+        // The worker lets go of the decoder before it is closed.
+        _stopping = true;
+        _taken.Release();
+        try
+        {
+            _decoding?.Wait(TimeSpan.FromSeconds(1));
+        }
+        catch (AggregateException)
+        {
+            // It reports its failures through the buffers; nothing is left to say here.
+        }
         StopSound();
         try
         {
@@ -169,5 +238,6 @@ internal sealed class MonoGameAudioPlayback : IAudioPlayback
             // As above: nothing more to do for a sound that is going away.
         }
         _reader.Dispose();
+        _taken.Dispose();
     }
 }

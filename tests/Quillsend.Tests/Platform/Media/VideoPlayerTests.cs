@@ -300,6 +300,34 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.True(heard.Distinct().Count() > 10, "the position moved in a few large jumps only");
     }
 
+    [SkippableFact]
+    public void MonoGame_stops_a_sound_cut_short_while_it_is_decoded_ahead_and_plays_it_again()
+    {
+        var log = new List<string>();
+        var output = new MonoGameAudioOutput(log.Add);
+        for (var round = 0; round < 3; round++)
+        {
+            var playback = output.Start(ClipFixtures.Tone);
+            if (playback is null)
+            {
+                var why = $"no sound here ({string.Join("; ", log)})";
+                if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(why);
+                Skip.If(true, why + ": set ALSOFT_DRIVERS=null to include this test");
+            }
+            var clock = Stopwatch.StartNew();
+            // Stopped at once the first time (the worker still decoding), later a little in.
+            while (clock.Elapsed < TimeSpan.FromSeconds(0.15 * round))
+            {
+                FrameworkDispatcher.Update();
+                Assert.True(playback!.Update(clock.Elapsed.TotalSeconds));
+                Thread.Sleep(10);
+            }
+            playback!.Dispose();
+            Assert.False(playback.Update(clock.Elapsed.TotalSeconds)); // a stopped sound stays stopped
+        }
+        Assert.Empty(log);
+    }
+
     /// <summary>A sound output whose sounds are heard at a set speed of the game clock.</summary>
     private sealed class ScriptedAudio(Quillsend.Platform.Scene.Engine engine, double speed) : IAudioOutput
     {
