@@ -60,6 +60,7 @@ internal sealed class WindowKeeper
     {
         if (_path is null) return;
         var saved = WindowPlacement.Load(_path, _log);
+        _saved = saved;
         if (saved is null) return;
         _restored = saved.FitTo(DesktopScreens.All());
         _graphics.PreferredBackBufferWidth = _restored.Width;
@@ -206,8 +207,15 @@ internal sealed class WindowKeeper
         if (_path is null) return;
         Track();
         if (_windowed is not { } w) return;
-        new WindowPlacement(w.X, w.Y, w.Width, w.Height, IsFullScreen).Save(_path, _log);
+        var now = new WindowPlacement(w.X, w.Y, w.Width, w.Height, IsFullScreen);
+        // The window where it was found at start: the file already says so.
+        if (now == _saved) return;
+        now.Save(_path, _log);
+        _saved = now;
     }
+
+    // The placement as the file holds it: read at start, or written since.
+    private WindowPlacement? _saved;
 
     /// <summary>Starts decoding the icon on a worker while the window is made; <see cref="Open"/> then only hands it over.</summary>
     public void DecodeIconAhead(string? iconPath)
