@@ -59,6 +59,7 @@ internal sealed class WindowKeeper
     public void ReadSaved()
     {
         if (_path is null) return;
+        _noFile = !File.Exists(_path);
         var saved = WindowPlacement.Load(_path, _log);
         _saved = saved;
         if (saved is null) return;
@@ -94,7 +95,10 @@ internal sealed class WindowKeeper
         if (IsFullScreen) return;
         if (_awaitingPlace.IsRunning && !CheckPlace()) return;
         var bounds = _game.Window.ClientBounds;
-        if (bounds.Width > 0 && bounds.Height > 0) _windowed = bounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        _windowed = bounds;
+        // With nothing saved, where the window first stands is where the next start puts it too.
+        if (_noFile) _saved ??= new WindowPlacement(bounds.X, bounds.Y, bounds.Width, bounds.Height, false);
     }
 
     public void ToggleFullScreen()
@@ -208,14 +212,17 @@ internal sealed class WindowKeeper
         Track();
         if (_windowed is not { } w) return;
         var now = new WindowPlacement(w.X, w.Y, w.Width, w.Height, IsFullScreen);
-        // The window where it was found at start: the file already says so.
+        // The window where it was found at start: the file already says so (or, on a first
+        // start, the window stands where a start without a file puts it).
         if (now == _saved) return;
         now.Save(_path, _log);
         _saved = now;
     }
 
-    // The placement as the file holds it: read at start, or written since.
+    // The placement as the file holds it: read at start, or written since; with no file, where
+    // the window first stood.
     private WindowPlacement? _saved;
+    private bool _noFile;
 
     /// <summary>Starts decoding the icon on a worker while the window is made; <see cref="Open"/> then only hands it over.</summary>
     public void DecodeIconAhead(string? iconPath)

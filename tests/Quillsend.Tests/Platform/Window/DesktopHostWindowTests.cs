@@ -266,6 +266,21 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.Equal(centred, third.Fact("opened-at"));
     }
 
+    [SkippableFact]
+    public void A_first_start_left_where_it_opened_saves_no_place_and_one_moved_saves_where_it_went()
+    {
+        var placement = Path.Combine(_dir, "window.json");
+        var still = Play(WindowScenarios.FirstStart + "still");
+        Assert.NotEqual("never", still.Fact("opened-at"));
+        Assert.False(File.Exists(placement), "a window never moved saved its place, which a start without a file gives anyway");
+
+        var moved = Play(WindowScenarios.FirstStart + "moved");
+        var at = moved.Fact("opened-at").Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        var saved = Quillsend.Platform.Hosting.WindowPlacement.Load(placement);
+        Assert.NotNull(saved);
+        Assert.Equal((at[0] + 40, at[1] + 40), (saved.X, saved.Y));
+    }
+
     /// <summary>
     /// A window manager frames the window: moved before it is framed, or while it comes back from
     /// full screen, the window used to land a title bar lower than it was left, and lower again

@@ -32,6 +32,7 @@ internal static class WindowScenarios
     public const string LateEngine = "late-engine";
     public const string LateEngineFails = "late-engine-fails";
     public const string DecodedAhead = "decoded-ahead";
+    public const string FirstStart = "first-start:";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
     public const string Spanish = "¿Quién llamó a las 3:00? Año, niño, acción: ¡sí! 1º «ü» ´ •";
@@ -52,6 +53,7 @@ internal static class WindowScenarios
         LateEngineFails => PlayLateEngineFails(folder),
         DecodedAhead => PlayDecodedAhead(folder),
         _ when scenario.StartsWith(Covered, StringComparison.Ordinal) => PlayCovered(scenario[Covered.Length..], folder),
+        _ when scenario.StartsWith(FirstStart, StringComparison.Ordinal) => PlayFirstStart(scenario[FirstStart.Length..] == "moved", folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
 
@@ -251,6 +253,41 @@ internal static class WindowScenarios
     }
 
     // ---- a window that opens before its engine is made ------------------------------------
+
+    /// <summary>
+    /// A first start (no placement saved) that closes after a few frames, the window left where
+    /// it opened or moved by 40 pixels first.
+    /// </summary>
+    private static int PlayFirstStart(bool move, string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        Microsoft.Xna.Framework.Point? opened = null;
+        var probe = new EachFrame
+        {
+            Run = frame =>
+            {
+                var h = host!;
+                if (h.IsWindowSettling) return;
+                opened ??= h.Window.Position;
+                if (frame == 10 && move) h.Window.Position = opened.Value + new Microsoft.Xna.Framework.Point(40, 40);
+                if (frame == 30) engine.Device.Quit();
+            },
+        };
+        engine.Scenes.Register(0, scene => PaperRoot(scene).AddComponent(probe));
+        engine.Scenes.Load(0);
+        host = new DesktopHost(engine, new DesktopHostOptions
+        {
+            Title = "Quillsend window test",
+            RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
+            BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
+            InitialWindowHeight = 640,
+            WindowPlacementPath = Path.Combine(folder, WindowPlacement.FileName),
+        });
+        host.Run();
+        WriteFacts(folder, ("opened-at", opened is { } o ? FormattableString.Invariant($"{o.X},{o.Y}") : "never"));
+        return 0;
+    }
 
     private static int PlayLateEngine(string folder)
     {
