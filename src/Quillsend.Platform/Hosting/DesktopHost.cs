@@ -61,6 +61,7 @@ public sealed class DesktopHost : Game
     private string? _hostFailure;
     private bool _closed;
     private bool _soundKeyHeld;
+    private readonly Task<FontLibrary> _fontsAhead;
 
     // Before any window: MonoGame's game makes its window, and GL its renderer, as it is made.
     static DesktopHost() => SoftwareRasterizer.LimitThreads();
@@ -106,6 +107,8 @@ public sealed class DesktopHost : Game
         _window = new WindowKeeper(this, _graphics, options.WindowPlacementPath, log);
         _window.ReadSaved();
         _window.DecodeIconAhead(options.IconPath);
+        // The fonts are read on a worker while the window and its graphics device are made.
+        _fontsAhead = Task.Run(() => new FontLibrary(options.RegularFontPath, options.BoldFontPath));
         _events.FullScreenAsked = _window.ToggleFullScreen;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -212,7 +215,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         SoftwareRasterizer.Restore();
-        _renderer = new TreeRenderer(GraphicsDevice, _options.RegularFontPath, _options.BoldFontPath, _engine.Log);
+        _renderer = new TreeRenderer(GraphicsDevice, _fontsAhead.GetAwaiter().GetResult(), _engine.Log);
         _backdropBatch = new SpriteBatch(GraphicsDevice);
         _backdrop = MakeBackdrop(GraphicsDevice, _options.Backdrop);
         base.LoadContent();

@@ -41,9 +41,15 @@ public sealed class TreeRenderer : IDisposable
     /// <param name="boldFontPath">TrueType file for bold text.</param>
     /// <param name="log">Where problems with content (a picture that does not decode) are reported.</param>
     public TreeRenderer(GraphicsDevice device, string regularFontPath, string boldFontPath, Action<string>? log = null)
+        : this(device, new FontLibrary(regularFontPath, boldFontPath), log)
+    {
+    }
+
+    /// <summary>A renderer with its fonts already read (they need no graphics device, so they can be read on a worker while the window opens).</summary>
+    internal TreeRenderer(GraphicsDevice device, FontLibrary fonts, Action<string>? log = null)
     {
         _device = device;
-        _fonts = new FontLibrary(regularFontPath, boldFontPath);
+        _fonts = fonts;
         _batch = new SpriteBatch(device);
         _pictures = new PictureCache(device, log ?? (_ => { }));
         _frameTextures = new FrameTextureCache(device, log ?? (_ => { }));
