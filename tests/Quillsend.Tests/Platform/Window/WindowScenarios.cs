@@ -254,6 +254,17 @@ internal static class WindowScenarios
 
     // ---- a window that opens before its engine is made ------------------------------------
 
+    /// <summary>A test window whose place is kept in the folder, as the game keeps its own.</summary>
+    private static DesktopHostOptions PlacedWindow(string folder, string? iconPath = null) => new()
+    {
+        Title = "Quillsend window test",
+        RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
+        BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
+        InitialWindowHeight = 640,
+        WindowPlacementPath = Path.Combine(folder, WindowPlacement.FileName),
+        IconPath = iconPath,
+    };
+
     /// <summary>
     /// A first start (no placement saved) that closes after a few frames, the window left where
     /// it opened or moved by 40 pixels first.
@@ -276,14 +287,7 @@ internal static class WindowScenarios
         };
         engine.Scenes.Register(0, scene => PaperRoot(scene).AddComponent(probe));
         engine.Scenes.Load(0);
-        host = new DesktopHost(engine, new DesktopHostOptions
-        {
-            Title = "Quillsend window test",
-            RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
-            BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
-            InitialWindowHeight = 640,
-            WindowPlacementPath = Path.Combine(folder, WindowPlacement.FileName),
-        });
+        host = new DesktopHost(engine, PlacedWindow(folder));
         host.Run();
         WriteFacts(folder, ("opened-at", opened is { } o ? FormattableString.Invariant($"{o.X},{o.Y}") : "never"));
         return 0;
@@ -677,15 +681,7 @@ internal static class WindowScenarios
         };
         engine.Scenes.Register(0, scene => PaperRoot(scene).AddComponent(probe));
         engine.Scenes.Load(0);
-        host = new DesktopHost(engine, new DesktopHostOptions
-        {
-            Title = "Quillsend window test",
-            RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
-            BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
-            InitialWindowHeight = 640,
-            WindowPlacementPath = Path.Combine(folder, WindowPlacement.FileName),
-            IconPath = Path.Combine(AppContext.BaseDirectory, "content", "icon", "quillsend-256.png"),
-        });
+        host = new DesktopHost(engine, PlacedWindow(folder, Path.Combine(AppContext.BaseDirectory, "content", "icon", "quillsend-256.png")));
         host.Run();
         var display = Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         facts.Add(("display", Size(display.Width, display.Height)));
