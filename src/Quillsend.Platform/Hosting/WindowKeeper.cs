@@ -256,7 +256,7 @@ internal sealed class WindowKeeper
             using (rows)
             {
                 var rgba = new byte[rows.Width * rows.Height * 4];
-                for (var y = 0; y < rows.Height; y++) rows.ReadRow(0, rows.Width, rgba.AsSpan(y * rows.Width * 4, rows.Width * 4));
+                rows.ReadAll(rgba);
                 return new Icon(rgba, rows.Width, rows.Height, null);
             }
         }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillsend.Platform.Storage;
@@ -78,9 +77,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         };
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
-            // A window put back where it was costs no write.
-            if (!SafeFile.Holds(path, bytes)) SafeFile.WriteBytesAtomic(path, bytes);
+            SafeFile.WriteTextAtomic(path, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

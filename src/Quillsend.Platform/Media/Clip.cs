@@ -107,7 +107,7 @@ public sealed class Clip
         {
             using var rows = PngRows.TryOpen(StillPath);
             if (rows is null || rows.Width != Width || rows.Height != Height) return false;
-            for (var y = 0; y < Height; y++) rows.ReadRow(0, Width, destination.Slice(y * rowBytes, rowBytes));
+            rows.ReadAll(destination);
             return true;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)

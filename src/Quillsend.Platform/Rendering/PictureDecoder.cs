@@ -200,6 +200,7 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
 
     public void Take(int top, int count, ReadOnlySpan<byte> pixels)
     {
+        if (_output.Length == 0) _output = new byte[_size.W * 4 * PictureDecoder.RowsAtOnce];
         if (halvings == 1)
         {
             TakeHalved(top, count, pixels);
@@ -207,11 +208,7 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
         }
         var k = 1 << halvings;
         var w = _size.W;
-        if (_sums.Length == 0)
-        {
-            _sums = new int[w * 4];
-            _output = new byte[w * 4 * PictureDecoder.RowsAtOnce];
-        }
+        if (_sums.Length == 0) _sums = new int[w * 4];
         for (var r = 0; r < count; r++)
         {
             var row = pixels.Slice(r * width * 4, width * 4);
@@ -233,11 +230,7 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
                 for (var c = 0; c < 4; c++) line[(ox * 4) + c] = (byte)((_sums[(ox * 4) + c] + (n / 2)) / n);
             }
             Array.Clear(_sums);
-            _rowsInSquare = 0;
-            if (++_held < PictureDecoder.RowsAtOnce) continue;
-            take(_handed, _held, _output);
-            _handed += _held;
-            _held = 0;
+            RowMade();
         }
     }
 
@@ -250,11 +243,7 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
     private void TakeHalved(int top, int count, ReadOnlySpan<byte> pixels)
     {
         var w = _size.W;
-        if (_output.Length == 0)
-        {
-            _upper = new byte[width * 4];
-            _output = new byte[w * 4 * PictureDecoder.RowsAtOnce];
-        }
+        if (_upper.Length == 0) _upper = new byte[width * 4];
         for (var r = 0; r < count; r++)
         {
             var row = pixels.Slice(r * width * 4, width * 4);
@@ -277,15 +266,18 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
                 var odd = ((a >> 8) & Lanes) + ((b >> 8) & Lanes) + ((c >> 8) & Lanes) + ((d >> 8) & Lanes) + Half;
                 line[ox] = ((even >> 2) & Lanes) | (((odd >> 2) & Lanes) << 8);
             }
-            _rowsInSquare = 0;
-            if (++_held < PictureDecoder.RowsAtOnce) continue;
-            take(_handed, _held, _output);
-            _handed += _held;
-            _held = 0;
+            RowMade();
         }
     }
 
-    /// <summary>Hands on the last rows held.</summary>
+    /// <summary>One halved row is held: the rows go on once there are as many as are handed on at once.</summary>
+    private void RowMade()
+    {
+        _rowsInSquare = 0;
+        if (++_held == PictureDecoder.RowsAtOnce) Finish();
+    }
+
+    /// <summary>Hands on the rows held (at the end, the last ones).</summary>
     public void Finish()
     {
         if (_held == 0) return;

@@ -127,6 +127,13 @@ internal sealed class PngRows : IDisposable
         }
     }
 
+    /// <summary>Reads every row left into <paramref name="rgba"/>, whole rows one after another.</summary>
+    public void ReadAll(Span<byte> rgba)
+    {
+        var rowBytes = Width * 4;
+        for (var y = Row; y < Height; y++) ReadRow(0, Width, rgba.Slice(y * rowBytes, rowBytes));
+    }
+
     /// <summary>Skips rows up to <paramref name="row"/>.</summary>
     public void SkipTo(int row)
     {

@@ -166,7 +166,7 @@ public sealed class SettingsStore
                 return;
             }
             var bytes = StrictUtf8.GetBytes(ToJson());
-            if (!SafeFile.Holds(FilePath, bytes)) SafeFile.WriteBytesAtomic(FilePath, bytes);
+            SafeFile.WriteBytesAtomic(FilePath, bytes);
             _unchangedFile = bytes;
             LastSaveFailed = false;
         }

@@ -92,7 +92,7 @@ public sealed class PictureDecoderTests : IDisposable
     {
         using var rows = PngRows.TryOpen(path, premultiply: false) ?? throw new InvalidDataException(path);
         var result = new byte[rows.Width * rows.Height * 4];
-        for (var y = 0; y < rows.Height; y++) rows.ReadRow(0, rows.Width, result.AsSpan(y * rows.Width * 4, rows.Width * 4));
+        rows.ReadAll(result);
         return result;
     }
 
