@@ -1,4 +1,4 @@
-using Quillsend.Platform.Rendering;
+using Quillsend.Platform.Decoding;
 
 namespace Quillsend.Platform.Media;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
+using Quillsend.Platform.Decoding;
 
 namespace Quillsend.Platform.Media;
 

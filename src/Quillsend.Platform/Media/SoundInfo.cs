@@ -1,3 +1,5 @@
+using Quillsend.Platform.Decoding;
+
 namespace Quillsend.Platform.Media;
 
 /// <summary>

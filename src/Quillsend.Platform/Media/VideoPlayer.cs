@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quillsend.Platform.Decoding;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 

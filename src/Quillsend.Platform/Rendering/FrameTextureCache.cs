@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Quillsend.Platform.Decoding;
 using Quillsend.Platform.Media;
 
 namespace Quillsend.Platform.Rendering;

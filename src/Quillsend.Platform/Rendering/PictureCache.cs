@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Quillsend.Platform.Decoding;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Platform.Rendering;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quillsend.Platform.Decoding;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Platform.Rendering;

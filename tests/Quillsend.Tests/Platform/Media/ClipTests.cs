@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Quillsend.Platform.Decoding;
 using Quillsend.Platform.Media;
 
 namespace Quillsend.Tests.Platform.Media;

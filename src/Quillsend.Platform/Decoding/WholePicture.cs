@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
-namespace Quillsend.Platform.Rendering;
+namespace Quillsend.Platform.Decoding;
 
 /// <summary>
 /// A picture file the row reader does not take, decoded whole by the graphics library. Kept

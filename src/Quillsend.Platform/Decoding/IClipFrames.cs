@@ -1,4 +1,4 @@
-namespace Quillsend.Platform.Media;
+namespace Quillsend.Platform.Decoding;
 
 /// <summary>
 /// A playing clip's frames as its player asks for them (see <see cref="ClipFrameDecoder"/>), kept

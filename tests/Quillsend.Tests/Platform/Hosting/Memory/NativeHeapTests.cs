@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Quillsend.Platform.Hosting;
 
-namespace Quillsend.Tests.Platform.Rendering;
+namespace Quillsend.Tests.Platform.Hosting;
 
 public sealed class NativeHeapTests
 {

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Quillsend.Platform.Media;
+namespace Quillsend.Platform.Decoding;
 
 /// <summary>
 /// The size and frame count of a WebP file, read from its chunk headers alone: the walk seeks

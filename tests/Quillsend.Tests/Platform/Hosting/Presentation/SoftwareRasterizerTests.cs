@@ -1,6 +1,6 @@
 using Quillsend.Platform.Hosting;
 
-namespace Quillsend.Tests.Platform;
+namespace Quillsend.Tests.Platform.Hosting;
 
 public sealed class SoftwareRasterizerTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Quillsend.Platform.Hosting;
 
-namespace Quillsend.Tests.Platform;
+namespace Quillsend.Tests.Platform.Window;
 
 public class IdleWaitTests
 {

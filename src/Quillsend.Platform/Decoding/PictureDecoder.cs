@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Quillsend.Platform.Rendering;
 
-namespace Quillsend.Platform.Rendering;
+namespace Quillsend.Platform.Decoding;
 
 /// <summary>
 /// Reads a picture file a few rows at a time, as RGBA with alpha premultiplied (as the renderer

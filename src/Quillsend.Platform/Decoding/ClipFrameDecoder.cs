@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
+using Quillsend.Platform.Media;
 using SkiaSharp;
 
-namespace Quillsend.Platform.Media;
+namespace Quillsend.Platform.Decoding;
 
 /// <summary>
 /// Decodes a clip's frames on a worker thread of its own, keeping the last few decoded: the frame

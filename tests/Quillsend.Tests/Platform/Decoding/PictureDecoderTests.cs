@@ -1,11 +1,12 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
+using Quillsend.Platform.Decoding;
 using Quillsend.Platform.Rendering;
 using Quillsend.Story;
 using Quillsend.Tests.Platform.Window;
 using SkiaSharp;
 
-namespace Quillsend.Tests.Platform.Rendering;
+namespace Quillsend.Tests.Platform.Decoding;
 
 /// <summary>Pictures read a few rows at a time come out exactly as the graphics library decodes them whole.</summary>
 public sealed class PictureDecoderTests : IDisposable

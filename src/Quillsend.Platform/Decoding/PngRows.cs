@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 
-namespace Quillsend.Platform.Rendering;
+namespace Quillsend.Platform.Decoding;
 
 /// <summary>
 /// Reads a PNG file one row at a time, keeping only the row being read and the one before it:

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
-using Quillsend.Platform.Rendering;
+using Quillsend.Platform.Decoding;
 using SkiaSharp;
 
 namespace Quillsend.Platform.Hosting;
@@ -99,6 +99,23 @@ internal sealed class WindowKeeper
         _windowed = bounds;
         // With nothing saved, where the window first stands is where the next start puts it too.
         if (_noFile) _saved ??= new WindowPlacement(bounds.X, bounds.Y, bounds.Width, bounds.Height, false);
+    }
+
+    /// <summary>After the window was resized: the back buffer takes the window's new size.</summary>
+    public void FollowSize()
+    {
+        var bounds = _game.Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        var pp = _game.GraphicsDevice.PresentationParameters;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight &&
+            bounds.Width == pp.BackBufferWidth && bounds.Height == pp.BackBufferHeight)
+        {
+            return;
+        }
+
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
     }
 
     public void ToggleFullScreen()

@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using NVorbis;
+using Quillsend.Platform.Media;
 
-namespace Quillsend.Platform.Media;
+namespace Quillsend.Platform.Decoding;
 
 /// <summary>Opening an Ogg Vorbis file and reading what the game needs to know of it before playing it.</summary>
 internal static class OggFile

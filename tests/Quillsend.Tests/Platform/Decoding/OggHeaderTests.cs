@@ -1,8 +1,8 @@
 using NVorbis;
-using Quillsend.Platform.Media;
+using Quillsend.Platform.Decoding;
 using Quillsend.Story;
 
-namespace Quillsend.Tests.Platform.Media;
+namespace Quillsend.Tests.Platform.Decoding;
 
 /// <summary>The start reads only a sound's header pages and its last page; it must agree with a full decoder's reading.</summary>
 public sealed class OggHeaderTests : IDisposable

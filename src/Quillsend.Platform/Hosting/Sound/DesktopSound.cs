@@ -1,0 +1,26 @@
+using Quillsend.Platform.Media;
+using Quillsend.Platform.Scene;
+
+namespace Quillsend.Platform.Hosting;
+
+/// <summary>
+/// The window's sound: clips play through MonoGame, installed as the engine's
+/// <see cref="IAudioOutput"/> unless the game installed another, and the phone's own sounds
+/// share that device. With no sound device clips play silently.
+/// </summary>
+internal static class DesktopSound
+{
+    public static void Install(Engine engine)
+    {
+        // The sound device opens on a worker while the window opens; the first sound waits for it.
+        if (engine.Services.Get<IAudioOutput>() is null)
+        {
+            var output = new MonoGameAudioOutput(engine.Log);
+            output.OpenAhead();
+            engine.Services.Set<IAudioOutput>(output);
+        }
+        // The phone's own sounds share the clips' sound device.
+        if (engine.Services.Get<SoundBoard>() is { Output: SilentSoundOutput } board && engine.Services.Get<IAudioOutput>() is MonoGameAudioOutput clips)
+            board.Output = new MonoGameSoundOutput(clips, engine.Log, engine.MainThread.Post);
+    }
+}
