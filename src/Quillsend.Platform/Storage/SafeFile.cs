@@ -79,17 +79,81 @@ public static class SafeFile
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
 
         var kind = Examine(path, out var problem);
+        return kind switch
+        {
+            EntryKind.Missing => new(SafeReadOutcome.Missing, null, null),
+            EntryKind.Unknown => new(SafeReadOutcome.Failed, null, problem),
+            EntryKind.Regular => ReadOpened(() => OpenShared(path), maxBytes),
+            _ => new(SafeReadOutcome.NotRegular, null, $"it is {Describe(kind)}, not a regular file"),
+        };
+    }
+
+    /// <summary>
+    /// Reads a regular file of at most <paramref name="maxBytes"/> bytes in the data folder: like
+    /// <see cref="TryReadBytes"/>, but a link in the file's place is never followed (it is
+    /// <see cref="SafeReadOutcome.NotRegular"/>), so nothing outside the folder is ever read
+    /// through it. The folders on the way may be links.
+    /// </summary>
+    public static SafeReadResult TryReadOwnBytes(string path, long maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+
+        var kind = ExamineEntry(path, out var problem);
         switch (kind)
         {
             case EntryKind.Missing: return new(SafeReadOutcome.Missing, null, null);
             case EntryKind.Unknown: return new(SafeReadOutcome.Failed, null, problem);
+            case EntryKind.Link: return new(SafeReadOutcome.NotRegular, null, "it is a link, which is never followed out of the data folder");
             case EntryKind.Regular: break;
             default: return new(SafeReadOutcome.NotRegular, null, $"it is {Describe(kind)}, not a regular file");
         }
+        return ReadOpened(() => OperatingSystem.IsWindows() ? OpenShared(path) : OpenNoFollow(path), maxBytes);
+    }
 
+    private static FileStream OpenShared(string path) =>
+        new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
+
+    private const int OpenReadOnly = 0x0000;
+    private const int OpenCloseOnExec = 0x0010;
+    private const int OpenNoFollowFlag = 0x0200;
+
+    /// <summary>
+    /// Opens the file for reading with the system refusing a link in its place (a link swapped
+    /// in since it was examined makes the open fail rather than be followed), and checks on the
+    /// open file that it is still a regular one.
+    /// </summary>
+    private static FileStream OpenNoFollow(string path)
+    {
+        nint fd;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
+            fd = NativeOpen(path, OpenReadOnly | OpenCloseOnExec | OpenNoFollowFlag, 0);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the runtime's native helpers the entry was examined just before.
+            return OpenShared(path);
+        }
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            throw new IOException($"it could not be opened ({Marshal.GetPInvokeErrorMessage(errno)})");
+        }
+        var handle = new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+        if (NativeFStat(handle, out var status) != 0 || (status.Mode & 0xF000) != 0x8000)
+        {
+            handle.Dispose();
+            throw new IOException("it changed into something that is not a regular file while it was opened");
+        }
+        return new FileStream(handle, FileAccess.Read, bufferSize: 1);
+    }
+
+    private static SafeReadResult ReadOpened(Func<FileStream> open, long maxBytes)
+    {
+        try
+        {
+            using var stream = open();
             // Checked again on the open stream, in case the entry changed since it was examined.
             if (!stream.CanSeek) return new(SafeReadOutcome.NotRegular, null, "it is not a regular file");
             if (stream.Length > maxBytes) return TooLarge(stream.Length, maxBytes);
@@ -192,9 +256,9 @@ public static class SafeFile
     private static string TempTag() => Guid.NewGuid().ToString("N")[..TempTagLength];
 
     /// <summary>
-    /// Removes the temporary files that saves of <paramref name="path"/> interrupted by a crash
-    /// or a kill left behind in its folder (and the single <c>.tmp</c> name older versions
-    /// used). Only files and links are removed, never a folder; a link is removed itself, not
+    /// Removes the temporary files that saves of <paramref name="path"/> (and of copies kept
+    /// beside it under longer names) interrupted by a crash or a kill left behind in its folder
+    /// (and the single <c>.tmp</c> name older versions used). Only files and links are removed, never a folder; a link is removed itself, not
     /// what it points to. Returns how many were removed.
     /// </summary>
     public static int DeleteLeftoverTemporaries(string path)
@@ -225,12 +289,19 @@ public static class SafeFile
         return removed;
     }
 
+    /// <summary>
+    /// The file's own temporaries (<c>name.TAG.tmp</c>) and those of the copies kept beside it
+    /// under longer names (<c>name.more.TAG.tmp</c>), TAG being the sixteen hexadecimal digits
+    /// every save gives its temporary.
+    /// </summary>
     private static bool IsTemporaryName(string entry, string name)
     {
         if (entry == name + TempSuffix) return true;
-        if (entry.Length != name.Length + 1 + TempTagLength + TempSuffix.Length) return false;
-        if (!entry.StartsWith(name + ".", StringComparison.Ordinal) || !entry.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
-        return !entry.AsSpan(name.Length + 1, TempTagLength).ContainsAnyExcept(HexDigits);
+        if (entry.Length < name.Length + 1 + TempTagLength + TempSuffix.Length) return false;
+        if (!entry.StartsWith(name, StringComparison.Ordinal) || !entry.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
+        var tagStart = entry.Length - TempSuffix.Length - TempTagLength;
+        if (entry[tagStart - 1] != '.') return false;
+        return !entry.AsSpan(tagStart, TempTagLength).ContainsAnyExcept(HexDigits);
     }
 
     private static bool TryDelete(string path)
@@ -248,7 +319,7 @@ public static class SafeFile
 
     // ---- what is at a path -----------------------------------------------------------------
 
-    private enum EntryKind { Missing, Regular, Directory, Pipe, CharacterDevice, BlockDevice, Socket, Other, Unknown }
+    private enum EntryKind { Missing, Regular, Directory, Pipe, CharacterDevice, BlockDevice, Socket, Link, Other, Unknown }
 
     private static string Describe(EntryKind kind) => kind switch
     {
@@ -257,6 +328,7 @@ public static class SafeFile
         EntryKind.CharacterDevice => "a character device",
         EntryKind.BlockDevice => "a block device",
         EntryKind.Socket => "a socket",
+        EntryKind.Link => "a link",
         _ => "a special file",
     };
 
@@ -276,6 +348,52 @@ public static class SafeFile
             return ExamineWindows(path, out problem);
         }
     }
+
+    /// <summary>The kind of the entry itself at the path: a link is <see cref="EntryKind.Link"/>, wherever it leads.</summary>
+    private static EntryKind ExamineEntry(string path, out string? problem)
+    {
+        problem = null;
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                if (NativeLStat(path, out var status) == 0) return KindOf(status.Mode);
+                var reason = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+                if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null) return EntryKind.Missing;
+                problem = $"it cannot be examined ({reason})";
+                return EntryKind.Unknown;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Told apart below as well as the system's own calls allow.
+            }
+        }
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null || (info.Exists || Directory.Exists(path)) && info.Attributes.HasFlag(FileAttributes.ReparsePoint)) return EntryKind.Link;
+            if (Directory.Exists(path)) return EntryKind.Directory;
+            if (!info.Exists) return EntryKind.Missing;
+            return info.Attributes.HasFlag(FileAttributes.Device) ? EntryKind.Other : EntryKind.Regular;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+            return EntryKind.Unknown;
+        }
+    }
+
+    private static EntryKind KindOf(int mode) => (mode & 0xF000) switch
+    {
+        0x8000 => EntryKind.Regular,
+        0x4000 => EntryKind.Directory,
+        0x1000 => EntryKind.Pipe,
+        0x2000 => EntryKind.CharacterDevice,
+        0x6000 => EntryKind.BlockDevice,
+        0xC000 => EntryKind.Socket,
+        0xA000 => EntryKind.Link,
+        _ => EntryKind.Other,
+    };
 
     private static EntryKind ExamineWindows(string path, out string? problem)
     {
@@ -315,16 +433,7 @@ public static class SafeFile
             problem = $"it cannot be examined ({reason})";
             return EntryKind.Unknown;
         }
-        return (status.Mode & 0xF000) switch
-        {
-            0x8000 => EntryKind.Regular,
-            0x4000 => EntryKind.Directory,
-            0x1000 => EntryKind.Pipe,
-            0x2000 => EntryKind.CharacterDevice,
-            0x6000 => EntryKind.BlockDevice,
-            0xC000 => EntryKind.Socket,
-            _ => EntryKind.Other,
-        };
+        return KindOf(status.Mode);
     }
 
     private static bool LeadsNowhere(FileInfo link)
@@ -348,6 +457,16 @@ public static class SafeFile
         public int Flags;
         public int Mode;
     }
+
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int NativeLStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out NativeFileStatus status);
+
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_FStat", SetLastError = true)]
+    private static extern int NativeFStat(SafeHandle fd, out NativeFileStatus status);
+
+    // The runtime's portable open flags, turned into the system's own by the runtime.
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern nint NativeOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int NativeStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out NativeFileStatus status);

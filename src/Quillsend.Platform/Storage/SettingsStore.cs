@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Quillsend.Platform.Storage;
@@ -166,6 +165,14 @@ public sealed class SettingsStore
                 return;
             }
             var bytes = StrictUtf8.GetBytes(ToJson());
+            // A file the next start would refuse as too large would cost every value in it:
+            // the one on the disk, with what was saved so far, is kept instead.
+            if (bytes.Length > MaxFileBytes)
+            {
+                LastSaveFailed = true;
+                _log($"settings not saved: they would take {bytes.Length} bytes, more than the {MaxFileBytes} the game reads back; '{FilePath}' keeps what was saved before");
+                return;
+            }
             SafeFile.WriteBytesAtomic(FilePath, bytes);
             _unchangedFile = bytes;
             LastSaveFailed = false;
@@ -177,88 +184,81 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>The contents as indented JSON, keys sorted: exactly what <see cref="Save"/> writes.</summary>
+    /// <summary>
+    /// The contents as compact JSON, keys sorted, letters of every script written as
+    /// themselves: exactly what <see cref="Save"/> writes.
+    /// </summary>
     public string ToJson()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        var b = new StringBuilder("{");
+        Section(b, IntsSection, _ints, (to, v) => to.Append(v.ToString(CultureInfo.InvariantCulture)));
+        b.Append(',');
+        Section(b, FloatsSection, _floats, (to, v) => to.Append(v.ToString(CultureInfo.InvariantCulture)));
+        b.Append(',');
+        Section(b, StringsSection, _strings, (to, v) => CompactJson.AppendString(to, v));
+        foreach (var (name, raw) in _otherSections)
         {
-            Indented = true,
-            // Keep accented letters readable in the file; quotes and control characters are still escaped.
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        }))
-        {
-            w.WriteStartObject();
-            w.WriteStartObject(IntsSection);
-            foreach (var key in Sorted(_ints.Keys)) w.WriteNumber(key, _ints[key]);
-            w.WriteEndObject();
-            w.WriteStartObject(FloatsSection);
-            foreach (var key in Sorted(_floats.Keys)) w.WriteNumber(key, _floats[key]);
-            w.WriteEndObject();
-            w.WriteStartObject(StringsSection);
-            foreach (var key in Sorted(_strings.Keys)) w.WriteString(key, _strings[key]);
-            w.WriteEndObject();
-            foreach (var (name, raw) in _otherSections)
-            {
-                w.WritePropertyName(name);
-                w.WriteRawValue(raw, skipInputValidation: true);
-            }
-            w.WriteEndObject();
+            CompactJson.AppendString(b.Append(','), name).Append(':');
+            CompactJson.AppendMinified(b, raw);
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return b.Append('}').ToString();
     }
 
-    private static IEnumerable<string> Sorted(IEnumerable<string> keys) => keys.Order(StringComparer.Ordinal);
+    private static void Section<T>(StringBuilder b, string name, Dictionary<string, T> values, Action<StringBuilder, T> write)
+    {
+        CompactJson.AppendString(b, name).Append(":{");
+        var first = true;
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            if (!first) b.Append(',');
+            first = false;
+            CompactJson.AppendString(b, key).Append(':');
+            write(b, values[key]);
+        }
+        b.Append('}');
+    }
 
     /// <summary>Loads the file when there is one. False when it exists but could not be dealt with.</summary>
     private bool Load(string path)
     {
-        // Temporary files left by a save that never finished are never read, only cleared away.
-        SafeFile.DeleteLeftoverTemporaries(path);
-
-        var read = SafeFile.TryReadBytes(path, MaxFileBytes);
+        // A section given twice adds its entries to the first.
+        var read = DataFile.Read(path, MaxFileBytes, _now, IsKnownSection);
         switch (read.Outcome)
         {
-            case SafeReadOutcome.Missing:
+            case DataFileOutcome.Missing:
                 return true;
-            case SafeReadOutcome.Failed:
-                _log($"warning: could not read settings file '{path}': {read.Problem}; starting with empty settings and leaving the file untouched");
+            case DataFileOutcome.SetAside:
+                _log(read.Warning("settings file", path, "started with empty settings")!);
+                return true;
+            case DataFileOutcome.Stuck:
+                _log(read.Warning("settings file", path, "starting with empty settings and never saving over it")!);
                 return false;
-            case SafeReadOutcome.NotRegular when Directory.Exists(path) && new FileInfo(path).LinkTarget is null:
-                // A folder in the file's place is left alone; saving reports it.
-                return true;
-            case SafeReadOutcome.NotRegular or SafeReadOutcome.TooLarge:
-                return MoveAside(path, read.Problem!);
+            case DataFileOutcome.Garbled:
+                return MoveAside(path, read.Problem!, read.Bytes!);
         }
-        var bytes = read.Bytes!;
 
-        Loaded loaded;
+        var problems = read.Members!.Problems;
         try
         {
-            loaded = Parse(bytes);
+            Fill(read.Members!);
         }
         catch (Exception ex)
         {
-            // Whatever the reader trips over, a file that cannot be read never stops the start.
-            loaded = new Loaded($"it could not be read ({ex.GetType().Name}: {ex.Message})", []);
-        }
-        if (loaded.Fatal is not null)
-        {
+            // Whatever the reading trips over, a file that cannot be read never stops the start.
             ClearValues();
-            return MoveAside(path, loaded.Fatal, bytes);
+            return MoveAside(path, $"it could not be read ({ex.GetType().Name}: {ex.Message})", read.Bytes!);
         }
-        if (loaded.Dropped.Count == 0)
+        if (problems.Count == 0)
         {
-            _unchangedFile = bytes;
+            _unchangedFile = read.Bytes;
             return true;
         }
 
         // The readable values are kept; a copy of the original keeps what was dropped.
-        var copy = CopyAside(path, bytes, out var copyProblem);
-        var dropped = string.Join("; ", loaded.Dropped);
-        _log(copy is not null
-            ? $"warning: settings file '{path}' has entries that could not be read and were dropped ({dropped}); kept the rest and copied the original to '{copy}'"
-            : $"warning: settings file '{path}' has entries that could not be read and were dropped ({dropped}); kept the rest, and could not copy the original aside ({copyProblem}), so it is left untouched");
+        var copy = CopyAside(path, read.Bytes!, out var copyProblem);
+        _log(read.Warning("settings file", path, copy is not null
+            ? $"kept the rest and copied the original to '{copy}'"
+            : $"kept the rest, and could not copy the original aside ({copyProblem}), so it is left untouched")!);
         return copy is not null;
     }
 
@@ -270,53 +270,42 @@ public sealed class SettingsStore
         _otherSections.Clear();
     }
 
-    private bool MoveAside(string path, string problem, byte[]? bytes = null)
+    /// <summary>Moves a file that is not a readable settings file aside, never deleting it.</summary>
+    private bool MoveAside(string path, string problem, byte[] bytes)
     {
-        var aside = FreeAsideName(path);
-        try
-        {
-            File.Move(path, aside, overwrite: false);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        var aside = DataFile.FreeAsideName(path, _now);
+        if (!DataFile.TryMoveEntry(path, aside, out var why))
         {
             // The file stays where it is (an immutable file, a folder without write rights) and
             // is never saved over; a copy of it, made once, lets the player keep it elsewhere.
-            // A failed move may still have copied the file to the free name it was given.
-            if (File.Exists(aside)) TryDelete(aside);
-            var copy = bytes is null ? null : CopyAside(path, bytes, out _);
+            var copy = CopyAside(path, bytes, out _);
             var kept = copy is null ? "" : $"; a copy is in '{copy}'";
-            _log($"warning: settings file '{path}' is unreadable ({problem}) and could not be moved aside ({ex.Message}); starting with empty settings and leaving the file untouched{kept}");
+            _log($"warning: settings file '{path}' is unreadable ({problem}) and could not be moved aside ({why}); starting with empty settings and leaving the file untouched{kept}");
             return false;
         }
         _log($"warning: settings file '{path}' is unreadable ({problem}); moved it to '{aside}' and started with empty settings");
         return true;
     }
 
-    private string FreeAsideName(string path)
-    {
-        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var basePath = $"{path}.unreadable-{stamp}";
-        var aside = basePath;
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null; n++) aside = $"{basePath}-{n}";
-        return aside;
-    }
-
     /// <summary>
     /// Puts a copy of the file's bytes beside it, unless an earlier copy already holds exactly
     /// these bytes; returns the copy's path, or null with the reason when none could be made.
+    /// A copy's name ends with a digest of its bytes, so only an earlier copy with the same
+    /// ending is ever read to compare, however many copies lie beside it.
     /// </summary>
     private string? CopyAside(string path, byte[] bytes, out string? problem)
     {
         problem = null;
+        var digest = Digest(bytes);
         try
         {
             var dir = Path.GetDirectoryName(path)!;
-            foreach (var earlier in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".unreadable-*"))
+            foreach (var earlier in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".unreadable-*-" + digest))
             {
-                var known = SafeFile.TryReadBytes(earlier, MaxFileBytes);
+                var known = SafeFile.TryReadOwnBytes(earlier, MaxFileBytes);
                 if (known.Outcome == SafeReadOutcome.Read && known.Bytes.AsSpan().SequenceEqual(bytes)) return earlier;
             }
-            var aside = FreeAsideName(path);
+            var aside = DataFile.FreeAsideName(path, _now, digest);
             SafeFile.WriteBytesAtomic(aside, bytes);
             return aside;
         }
@@ -327,142 +316,60 @@ public sealed class SettingsStore
         }
     }
 
-    private sealed record Loaded(string? Fatal, List<string> Dropped);
+    private static bool IsKnownSection(string name) => name is IntsSection or FloatsSection or StringsSection;
+
+    /// <summary>A short digest of the bytes (64-bit FNV-1a), in hexadecimal: enough to tell copies apart by name.</summary>
+    private static string Digest(ReadOnlySpan<byte> bytes)
+    {
+        var h = 14695981039346656037UL;
+        foreach (var b in bytes) h = (h ^ b) * 1099511628211UL;
+        return h.ToString("x16", CultureInfo.InvariantCulture);
+    }
 
     /// <summary>
-    /// Fills the maps from the file's bytes. A file that is not a JSON object of sections
-    /// is refused whole; inside it, every value that can be read is kept and each one that
-    /// cannot is named in <see cref="Loaded.Dropped"/>.
+    /// Fills the maps from the file's object of sections: every value that can be read is
+    /// kept, and each one that cannot is named in the file's problems.
     /// </summary>
-    private Loaded Parse(byte[] bytes)
+    private void Fill(JsonMembers root)
     {
-        var dropped = new List<string>();
-        string text;
-        try
+        foreach (var (sectionName, value) in root.All)
         {
-            text = StrictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            return new("not valid UTF-8 text", dropped);
-        }
-        if (text.StartsWith('\uFEFF')) text = text[1..];
-
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException ex)
-        {
-            return new($"not JSON: {ex.Message}", dropped);
-        }
-
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return new("the top level is not a JSON object", dropped);
-
-            var index = 0;
-            foreach (var section in root.EnumerateObject())
+            if (!IsKnownSection(sectionName))
             {
-                index++;
-                if (!TryName(section, out var sectionName))
+                // Kept as it stands and written back on the next save.
+                _otherSections[sectionName] = value.GetRawText();
+                continue;
+            }
+            if (root.Object(sectionName, value) is not { } section) continue;
+            foreach (var (key, entry) in section.All)
+            {
+                if (HasKey(key))
                 {
-                    dropped.Add($"section {index} has a name that is not valid text");
+                    section.Refuse(key, "repeats a key already read");
                     continue;
                 }
-                if (sectionName is not (IntsSection or FloatsSection or StringsSection))
+                switch (sectionName)
                 {
-                    // Kept as it stands and written back on the next save.
-                    if (_otherSections.ContainsKey(sectionName)) dropped.Add($"section \"{sectionName}\" appears twice; the later one");
-                    else _otherSections[sectionName] = section.Value.GetRawText();
-                    continue;
-                }
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                {
-                    dropped.Add($"section \"{sectionName}\" is not a JSON object");
-                    continue;
-                }
-
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    if (!TryName(entry, out var key))
-                    {
-                        dropped.Add($"a key in \"{sectionName}\" that is not valid text");
-                        continue;
-                    }
-                    var why = ReadEntry(sectionName, key, entry.Value);
-                    if (why is not null) dropped.Add(why);
+                    case IntsSection when JsonMembers.TryWhole(entry, int.MinValue, int.MaxValue, out var n):
+                        _ints[key] = n;
+                        break;
+                    case IntsSection:
+                        section.Refuse(key, "is not a whole number in the int range");
+                        break;
+                    case FloatsSection when JsonMembers.TryFinite(entry, out var f):
+                        _floats[key] = f;
+                        break;
+                    case FloatsSection:
+                        section.Refuse(key, "is not a number in the float range");
+                        break;
+                    case StringsSection when JsonMembers.TryText(entry, out var text):
+                        _strings[key] = text;
+                        break;
+                    default:
+                        section.Refuse(key, entry.ValueKind == JsonValueKind.String ? "is not valid text" : "is not a string");
+                        break;
                 }
             }
-        }
-        return new(null, dropped);
-    }
-
-    /// <summary>Stores one entry of a known section; returns why it was dropped, or null.</summary>
-    private string? ReadEntry(string section, string key, JsonElement value)
-    {
-        if (HasKey(key)) return $"\"{key}\" in \"{section}\" repeats a key already read";
-        switch (section)
-        {
-            case IntsSection:
-                // 1.0 is still the whole number 1.
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d)
-                    && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
-                {
-                    _ints[key] = (int)d;
-                    return null;
-                }
-                return $"\"{key}\" in \"{IntsSection}\" is not a whole number in the int range";
-            case FloatsSection:
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f))
-                {
-                    _floats[key] = f;
-                    return null;
-                }
-                return $"\"{key}\" in \"{FloatsSection}\" is not a number in the float range";
-            default:
-                if (value.ValueKind == JsonValueKind.String)
-                {
-                    try
-                    {
-                        _strings[key] = value.GetString()!;
-                        return null;
-                    }
-                    catch (InvalidOperationException)
-                    {
-                        return $"\"{key}\" in \"{StringsSection}\" is not valid text";
-                    }
-                }
-                return $"\"{key}\" in \"{StringsSection}\" is not a string";
-        }
-    }
-
-    /// <summary>A member's name, or false when it holds a lone surrogate or other invalid text.</summary>
-    private static bool TryName(JsonProperty property, out string name)
-    {
-        try
-        {
-            name = property.Name;
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            name = "";
-            return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Left for the player to remove; it is only a copy.
         }
     }
 }

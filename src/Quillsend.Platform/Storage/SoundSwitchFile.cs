@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Quillsend.Platform.Storage;
 
 /// <summary>
@@ -16,29 +14,14 @@ public sealed class SoundSwitchFile(string path, Action<string> log)
 
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
-    /// <summary>The saved choice, or null when there is none (or it cannot be read).</summary>
+    /// <summary>The saved choice, or null when there is none (or it cannot be read, with one line to the log then).</summary>
     public bool? Load()
     {
-        SafeFile.DeleteLeftoverTemporaries(Path);
-        var text = SafeFile.ReadText(Path, MaxBytes, log);
-        if (text is null) return null;
-        try
-        {
-            using var json = JsonDocument.Parse(text);
-            if (json.RootElement.ValueKind == JsonValueKind.Object &&
-                json.RootElement.TryGetProperty("muted", out var muted) &&
-                muted.ValueKind is JsonValueKind.True or JsonValueKind.False)
-            {
-                return muted.GetBoolean();
-            }
-
-            log($"sound switch {Path} has no true or false \"muted\"; the sound stays on");
-        }
-        catch (JsonException e)
-        {
-            log($"sound switch {Path} is not JSON ({e.Message}); the sound stays on");
-        }
-        return null;
+        var read = DataFile.Read(Path, MaxBytes);
+        var muted = read.Members?.Bool("muted");
+        if (read.Outcome == DataFileOutcome.Read && muted is null && read.Problems.Count == 0) read.Members!.Problems.Add("\"muted\" is missing");
+        if (read.Warning("sound switch", Path, muted is null ? "the sound stays on" : "the rest is ignored") is { } warning) log(warning);
+        return muted;
     }
 
     /// <summary>Writes the choice atomically: a crash leaves the old file or the new one.</summary>
@@ -46,7 +29,7 @@ public sealed class SoundSwitchFile(string path, Action<string> log)
     {
         try
         {
-            SafeFile.WriteTextAtomic(Path, muted ? "{ \"muted\": true }\n" : "{ \"muted\": false }\n");
+            SafeFile.WriteTextAtomic(Path, muted ? "{\"muted\":true}\n" : "{\"muted\":false}\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

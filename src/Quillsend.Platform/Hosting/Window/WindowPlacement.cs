@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Quillsend.Platform.Storage;
 
 namespace Quillsend.Platform.Hosting;
@@ -39,45 +37,45 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 
     private const long MaxBytes = 4096;
 
-    /// <summary>Reads the saved placement; null when there is none or it cannot be used (one line to <paramref name="log"/> then).</summary>
+    /// <summary>The farthest a saved corner may lie from the desktop's origin, and the largest saved size: beyond them the file is not a window's.</summary>
+    public const int MaxCoordinate = 1_000_000;
+
+    public const int MaxSize = 100_000;
+
+    /// <summary>
+    /// Reads the saved placement; null when there is none or it cannot be used, with one line to
+    /// <paramref name="log"/> then. A full-screen flag that cannot be read leaves the window a window.
+    /// </summary>
     public static WindowPlacement? Load(string path, Action<string>? log = null)
     {
-        var text = SafeFile.ReadText(path, MaxBytes, log);
-        if (text is null) return null;
-        try
+        var read = DataFile.Read(path, MaxBytes);
+        WindowPlacement? placement = null;
+        if (read.Members is { } o)
         {
-            var o = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("it is not a JSON object");
-            int Number(string name) => o[name] is JsonValue v && v.TryGetValue<int>(out var n)
-                ? n
-                : throw new FormatException($"'{name}' is missing or not a whole number");
-            var fullScreen = o["fullScreen"] is JsonValue f && f.TryGetValue<bool>(out var b)
-                ? b
-                : throw new FormatException("'fullScreen' is missing or not true/false");
-            var placement = new WindowPlacement(Number("x"), Number("y"), Number("width"), Number("height"), fullScreen);
-            if (placement.Width <= 0 || placement.Height <= 0) throw new FormatException("the size is not positive");
-            return placement;
+            var x = o.Int("x", -MaxCoordinate, MaxCoordinate);
+            var y = o.Int("y", -MaxCoordinate, MaxCoordinate);
+            var width = o.Int("width", 1, MaxSize);
+            var height = o.Int("height", 1, MaxSize);
+            var fullScreen = o.Bool("fullScreen") ?? false;
+            foreach (var name in new[] { "x", "y", "width", "height" })
+            {
+                if (o.Find(name) is null) o.Problems.Add($"\"{name}\" is missing");
+            }
+            if (x is { } px && y is { } py && width is { } w && height is { } h) placement = new WindowPlacement(px, py, w, h, fullScreen);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
-        {
-            log?.Invoke($"warning: ignoring the saved window placement in '{path}': {e.Message}");
-            return null;
-        }
+        var fallback = placement is null ? "the window opens where it would the first time" : "the rest is used";
+        if (read.Warning("window placement", path, fallback) is { } warning) log?.Invoke(warning);
+        return placement;
     }
 
     /// <summary>Writes the placement; a failure is logged and otherwise ignored, since only comfort is lost.</summary>
     public void Save(string path, Action<string>? log = null)
     {
-        var json = new JsonObject
-        {
-            ["x"] = X,
-            ["y"] = Y,
-            ["width"] = Width,
-            ["height"] = Height,
-            ["fullScreen"] = FullScreen,
-        };
+        var json = string.Create(CultureInfo.InvariantCulture,
+            $"{{\"x\":{X},\"y\":{Y},\"width\":{Width},\"height\":{Height},\"fullScreen\":{(FullScreen ? "true" : "false")}}}\n");
         try
         {
-            SafeFile.WriteTextAtomic(path, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            SafeFile.WriteTextAtomic(path, json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

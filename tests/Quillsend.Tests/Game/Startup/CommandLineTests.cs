@@ -32,7 +32,7 @@ public sealed class CommandLineTests : IDisposable
         SeedSpanishPastTheIntro();
         var (code, output, err) = RunScript(Script("unlock-phone.txt"));
         Assert.True(code == 0, err);
-        Assert.Contains("\"desbloqueo\": 1", output, StringComparison.Ordinal);
+        Assert.Contains("\"desbloqueo\":1", output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Quillsend.Platform.Storage;
 
 namespace Quillsend.Tests.Platform.Storage;
@@ -256,33 +257,66 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_file_is_the_indented_sorted_json_of_to_json()
+    public void The_file_is_the_compact_sorted_utf8_json_of_to_json()
     {
         var s = Open();
         s.SetInt("videos", 1);
         s.SetInt("LaberintoAlarma", 1);
-        s.SetFloat("shareFB", 1f);
-        s.SetString("CONTACTO_LLAMADA", "Abuela Pía");
+        s.SetFloat("shareFB", 1.5f);
+        s.SetString("CONTACTO_LLAMADA", "Abuela Pía 🦜 \"la\\\n");
         s.Save();
 
         var text = File.ReadAllText(SettingsPath, Encoding.UTF8);
         Assert.Equal(s.ToJson(), text);
         Assert.Equal(
-            """
-            {
-              "ints": {
-                "LaberintoAlarma": 1,
-                "videos": 1
-              },
-              "floats": {
-                "shareFB": 1
-              },
-              "strings": {
-                "CONTACTO_LLAMADA": "Abuela Pía"
-              }
-            }
-            """.ReplaceLineEndings("\n"),
-            text.ReplaceLineEndings("\n"));
+            """{"ints":{"LaberintoAlarma":1,"videos":1},"floats":{"shareFB":1.5},"strings":{"CONTACTO_LLAMADA":"Abuela Pía 🦜 \"la\\\n"}}""",
+            text);
+    }
+
+    [Fact]
+    public void A_store_of_emoji_and_accents_is_written_as_small_as_its_text_and_read_back()
+    {
+        // Every letter of every script is written as itself: nothing grows by escaping.
+        var s = Open();
+        var text = string.Concat(Enumerable.Repeat("ñandú 🦜😀 ", 40_000));
+        s.SetString("CONTACTO_LLAMADA", text);
+        s.Save();
+
+        Assert.False(s.LastSaveFailed);
+        Assert.True(new FileInfo(SettingsPath).Length < Encoding.UTF8.GetByteCount(text) + 100);
+        Assert.Equal(text, Open().GetString("CONTACTO_LLAMADA"));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void A_store_too_large_to_read_back_is_not_saved_and_the_saved_locks_stay()
+    {
+        var s = Open();
+        s.SetInt("videos", 1);
+        s.Save();
+        var saved = File.ReadAllBytes(SettingsPath);
+
+        s.SetString("CONTACTO_LLAMADA", new string('x', (int)SettingsStore.MaxFileBytes));
+        s.SetInt("llamadas", 1);
+        s.Save();
+
+        Assert.True(s.LastSaveFailed);
+        Assert.Contains(SettingsPath, Assert.Single(_log));
+        Assert.Equal(saved, File.ReadAllBytes(SettingsPath));
+        var reopened = Open();
+        Assert.Equal(1, reopened.GetInt("videos"));
+        Assert.Empty(AsideFiles());
+    }
+
+    [Fact]
+    public void Sections_of_other_versions_are_written_back_compact_with_their_text_as_it_was()
+    {
+        File.WriteAllText(SettingsPath, "{\n  \"ints\": { \"videos\": 1 },\n  \"later\": { \"a b\": [ 1, 2 ], \"c\": \"\\u00f1 x\" }\n}");
+        var s = Open();
+        s.SetInt("llamadas", 1);
+        s.Save();
+
+        Assert.Equal("""{"ints":{"llamadas":1,"videos":1},"floats":{},"strings":{},"later":{"a b":[1,2],"c":"\u00f1 x"}}""", File.ReadAllText(SettingsPath));
     }
 
     public static TheoryData<string, string> AcceptedFiles() => new()
@@ -363,17 +397,14 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_failed_save_keeps_the_old_file_and_the_values_in_memory(string obstacle)
     {
         var path = SettingsPath;
-        switch (obstacle)
+        if (obstacle != "target is a directory")
         {
-            case "target is a directory":
-                Directory.CreateDirectory(path);
-                break;
-            default:
-                File.WriteAllText(Path.Combine(_dir, "blocker"), "a file where a folder should be");
-                path = Path.Combine(_dir, "blocker", SettingsStore.FileName);
-                break;
+            File.WriteAllText(Path.Combine(_dir, "blocker"), "a file where a folder should be");
+            path = Path.Combine(_dir, "blocker", SettingsStore.FileName);
         }
         var s = Open(path);
+        // A folder found in the file's place at start is set aside; one made while the game runs stays in the way.
+        if (obstacle == "target is a directory") Directory.CreateDirectory(path);
         s.SetInt("LaberintoAlarma", 1);
         s.SetString("CONTACTO_LLAMADA", "Don Ramón");
 
@@ -455,8 +486,8 @@ public sealed class SettingsStoreTests : IDisposable
         { """{"ints": {"videos": 1.5, "videoInit": 1}}""", """{"ints":{"videoInit":1}}""", "\"videos\"" },
         { """{"ints": {"videos": "1"}, "strings": {"a": "b"}}""", """{"strings":{"a":"b"}}""", "\"videos\"" },
         { """{"ints": {"videos": 4294967296}}""", "{}", "\"videos\"" },
-        { """{"ints": [], "strings": {"a": "b"}}""", """{"strings":{"a":"b"}}""", "section \"ints\"" },
-        { """{"ints": null, "floats": {"TERMINADO": 1}}""", """{"floats":{"TERMINADO":1}}""", "section \"ints\"" },
+        { """{"ints": [], "strings": {"a": "b"}}""", """{"strings":{"a":"b"}}""", "\"ints\" is not a JSON object" },
+        { """{"ints": null, "floats": {"TERMINADO": 1}}""", """{"floats":{"TERMINADO":1}}""", "\"ints\" is not a JSON object" },
         { """{"floats": {"TERMINADO": "1"}}""", "{}", "\"TERMINADO\"" },
         { """{"floats": {"TERMINADO": 1e39, "shareFB": 1}}""", """{"floats":{"shareFB":1}}""", "\"TERMINADO\"" },
         { """{"strings": {"CONTACTO_LLAMADA": 12}}""", "{}", "\"CONTACTO_LLAMADA\"" },
@@ -465,6 +496,7 @@ public sealed class SettingsStoreTests : IDisposable
         { """{"ints": {"k": 1, "k": 2}}""", """{"ints":{"k":1}}""", "\"k\"" },
         { """{"strings": {"CONTACTO_LLAMADA": "\ud800", "b": "ok"}}""", """{"strings":{"b":"ok"}}""", "\"CONTACTO_LLAMADA\"" },
         { """{"strings": {"\ud800": "x"}, "ints": {"videoInit": 1}}""", """{"ints":{"videoInit":1}}""", "not valid text" },
+        { """{"strings": {"a": "b", "\udc00": "x"}, "ints": {"videoInit": 1}}""", """{"ints":{"videoInit":1},"strings":{"a":"b"}}""", "not valid text" },
     };
 
     [Theory]
@@ -579,26 +611,6 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(first + "-2", Assert.Single(_log));
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_read_is_never_saved_over()
-    {
-        // A link that points at itself exists but cannot be opened, like a file locked by another
-        // program. Windows needs extra rights to make links, so this runs elsewhere only.
-        if (OperatingSystem.IsWindows()) return;
-        File.CreateSymbolicLink(SettingsPath, SettingsPath);
-
-        var s = Open();
-        s.SetInt("videoInit", 1);
-        s.Save();
-
-        Assert.True(s.LastSaveFailed);
-        Assert.Equal(1, s.GetInt("videoInit"));
-        Assert.Equal(2, _log.Count);
-        Assert.All(_log, line => Assert.Contains(SettingsPath, line));
-        Assert.Equal(SettingsPath, new FileInfo(SettingsPath).LinkTarget);
-        Assert.Empty(AsideFiles());
-    }
-
     // ---- links, pipes, devices and huge files ------------------------------------------------
 
     [Fact]
@@ -620,24 +632,70 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("videoInit"));
     }
 
-    [Fact]
-    public void A_settings_file_that_is_a_link_is_read_then_replaced_by_a_regular_file()
+    public static TheoryData<string> Links() => ["to a file elsewhere", "to a folder", "to itself", "to nothing"];
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_settings_file_that_is_a_link_is_set_aside_unread_and_saves_go_on(string to)
     {
         if (OperatingSystem.IsWindows()) return;
-        var elsewhere = Path.Combine(_dir, "elsewhere.json");
-        File.WriteAllText(elsewhere, """{"ints":{"IDIOMA_SELECCIONADO_STORY":1}}""");
-        File.CreateSymbolicLink(SettingsPath, elsewhere);
+        var elsewhere = Path.Combine(_dir, "elsewhere");
+        switch (to)
+        {
+            case "to a file elsewhere": File.WriteAllText(elsewhere, """{"ints":{"IDIOMA_SELECCIONADO_STORY":1},"private":{"a":1}}"""); break;
+            case "to a folder": Directory.CreateDirectory(elsewhere); break;
+        }
+        File.CreateSymbolicLink(SettingsPath, to == "to itself" ? SettingsPath : elsewhere);
 
         var s = Open();
-        Assert.Equal(1, s.GetInt("IDIOMA_SELECCIONADO_STORY"));
+
+        Assert.False(s.HasKey("IDIOMA_SELECCIONADO_STORY"));
+        Assert.DoesNotContain("private", s.ToJson(), StringComparison.Ordinal);
+        Assert.Contains("link", Assert.Single(_log), StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_dir, SettingsStore.FileName + ".unreadable-*"));
+        Assert.NotNull(new FileInfo(aside).LinkTarget);
+        s.SetInt("videoInit", 1);
+        s.Save();
+        Assert.False(s.LastSaveFailed);
+        Assert.Null(new FileInfo(SettingsPath).LinkTarget);
+        if (to == "to a file elsewhere") Assert.Equal("""{"ints":{"IDIOMA_SELECCIONADO_STORY":1},"private":{"a":1}}""", File.ReadAllText(elsewhere));
+        Assert.Equal(1, Open().GetInt("videoInit"));
+    }
+
+    [Fact]
+    public void A_folder_in_the_file_s_place_is_set_aside_whole_and_saves_go_on()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        File.WriteAllText(Path.Combine(SettingsPath, "kept"), "the player's");
+
+        var s = Open();
         s.SetInt("videoInit", 1);
         s.Save();
 
         Assert.False(s.LastSaveFailed);
-        Assert.Null(new FileInfo(SettingsPath).LinkTarget);
-        Assert.Equal("""{"ints":{"IDIOMA_SELECCIONADO_STORY":1}}""", File.ReadAllText(elsewhere));
+        Assert.Contains("folder", Assert.Single(_log), StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetDirectories(_dir, SettingsStore.FileName + ".unreadable-*"));
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(aside, "kept")));
         Assert.Equal(1, Open().GetInt("videoInit"));
-        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void Earlier_copies_are_told_apart_by_name_and_only_a_like_named_one_is_read()
+    {
+        const string broken = """{"ints": {"videos": "1", "videoInit": 1}}""";
+        File.WriteAllText(SettingsPath, broken);
+        // Planted copies: a thousand that are not the file's, and one with the same bytes but
+        // not a copy's name. None of them is read or taken for the copy.
+        for (var i = 0; i < 1000; i++) File.WriteAllText($"{SettingsPath}.unreadable-2020{i:D4}-000000", "{}");
+        File.WriteAllText($"{SettingsPath}.unreadable-20200101-000000-planted", broken);
+
+        string[] Copies() => [.. Directory.GetFiles(_dir).Where(f => Regex.IsMatch(f, @"\.unreadable-\d{8}-\d{6}-[0-9a-f]{16}$"))];
+        Open();
+        var made = Assert.Single(Copies());
+        Open();
+
+        Assert.Equal(broken, File.ReadAllText(made));
+        Assert.Single(Copies());
     }
 
     public static TheoryData<string> SpecialFiles() => OperatingSystem.IsWindows()

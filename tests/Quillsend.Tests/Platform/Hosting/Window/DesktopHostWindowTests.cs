@@ -119,7 +119,7 @@ public sealed class DesktopHostWindowTests : IDisposable
         Assert.Equal("1", outcome.Fact("clicks"));
         Assert.Equal("hol", outcome.Fact("field"));  // typed, then one Backspace
         Assert.Equal("yes", outcome.Fact("muted"));  // M three times before the field had the keys
-        Assert.Contains("\"muted\": true", File.ReadAllText(Path.Combine(_dir, "sound.json")), StringComparison.Ordinal);
+        Assert.Contains("\"muted\":true", File.ReadAllText(Path.Combine(_dir, "sound.json")), StringComparison.Ordinal);
         Assert.Equal("1", outcome.Fact("backs"));    // Escape is the back key, and did not close the window
         Assert.Equal("1", outcome.Fact("closings"));
 

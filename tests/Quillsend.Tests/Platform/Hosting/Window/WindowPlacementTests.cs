@@ -41,20 +41,32 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(placement, WindowPlacement.Load(File));
     }
 
+    public static TheoryData<string, string, WindowPlacement?> BrokenFiles => new()
+    {
+        // the file, what the one warning says, what is used
+        { "", "not JSON", null },
+        { "not json", "not JSON", null },
+        { "[1, 2]", "not a JSON object", null },
+        { "{\"x\": 1, \"y\": 2, \"width\": 300, \"fullScreen\": false}", "\"height\" is missing", null },
+        { "{\"x\": 1, \"y\": 2, \"width\": 300, \"height\": 400.5, \"fullScreen\": false}", "\"height\" is not a whole number", null },
+        { "{\"x\": 1, \"y\": 2, \"width\": 0, \"height\": 400, \"fullScreen\": false}", "\"width\" is not a whole number from 1", null },
+        { "{\"x\": 2147483647, \"y\": 2, \"width\": 300, \"height\": 400}", "\"x\" is not a whole number", null },
+        { "{\"x\": 1, \"y\": 2, \"width\": 300, \"height\": 1e400}", "\"height\"", null },
+        { "{\"x\": 1, \"y\": 2, \"width\": 300, \"height\": 400, \"fullScreen\": \"yes\"}", "\"fullScreen\" is not true or false", new(1, 2, 300, 400, false) },
+        { "{\"x\": 1, \"x\": 5, \"y\": 2, \"width\": 300, \"height\": 400, \"fullScreen\": true}", "\"x\" is given twice", new(1, 2, 300, 400, true) },
+        { "{\"x\": 1, \"y\": 2, \"width\": 300, \"height\": 400, \"fullScreen\": true, \"\\ud800\": 1}", "not valid text", new(1, 2, 300, 400, true) },
+    };
+
     [Theory]
-    [InlineData("", "")]
-    [InlineData("not json", "ignoring the saved window placement")]
-    [InlineData("[1, 2]", "not a JSON object")]
-    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 300, \"fullScreen\": false}", "'height' is missing")]
-    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 300, \"height\": 400.5, \"fullScreen\": false}", "'height' is missing or not a whole number")]
-    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 0, \"height\": 400, \"fullScreen\": false}", "not positive")]
-    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 300, \"height\": 400, \"fullScreen\": \"yes\"}", "'fullScreen'")]
-    public void A_broken_file_is_ignored_with_a_message_and_left_in_place(string text, string message)
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_gives_one_warning_and_what_could_be_read_and_is_left_in_place(string text, string message, WindowPlacement? used)
     {
         System.IO.File.WriteAllText(File, text);
         var log = new List<string>();
-        Assert.Null(WindowPlacement.Load(File, log.Add));
-        if (message.Length > 0) Assert.Contains(log, l => l.Contains(message, StringComparison.Ordinal) && l.Contains(File, StringComparison.Ordinal));
+        Assert.Equal(used, WindowPlacement.Load(File, log.Add));
+        var warning = Assert.Single(log);
+        Assert.Contains(message, warning, StringComparison.Ordinal);
+        Assert.Contains(File, warning, StringComparison.Ordinal);
         Assert.Equal(text, System.IO.File.ReadAllText(File));
     }
 
