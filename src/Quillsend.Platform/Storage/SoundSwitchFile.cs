@@ -20,7 +20,7 @@ public sealed class SoundSwitchFile(string path, Action<string> log)
         var read = DataFile.Read(Path, MaxBytes);
         var muted = read.Members?.Bool("muted");
         if (read.Outcome == DataFileOutcome.Read && muted is null && read.Problems.Count == 0) read.Members!.Problems.Add("\"muted\" is missing");
-        if (read.Warning("sound switch", Path, muted is null ? "the sound stays on" : "the rest is ignored") is { } warning) log(warning);
+        if (read.Warning("sound switch", Path, muted is null ? "the sound stays on" : "the switch is read from the rest") is { } warning) log(warning);
         return muted;
     }
 
