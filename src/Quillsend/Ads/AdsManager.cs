@@ -29,7 +29,7 @@ public sealed class AdsManager : Component
         network.Initialize(Constants.APP_ID);
         RequestBanner();
         banner!.Hide();
-        InitInterstital();
+        InitInterstitial();
         InitRewardedVideo();
     }
 
@@ -39,7 +39,7 @@ public sealed class AdsManager : Component
         banner.Load();
     }
 
-    private void InitInterstital()
+    private void InitInterstitial()
     {
         if (interstitial is not null)
         {
@@ -58,7 +58,7 @@ public sealed class AdsManager : Component
 
     private void OnInterstitialClosed(object? sender, EventArgs e) => ToGameThread(() => HandleOnAdClosed(sender, e));
 
-    public void HandleOnAdFailedToLoad(object? sender, AdFailedEventArgs args) => InitInterstital();
+    public void HandleOnAdFailedToLoad(object? sender, AdFailedEventArgs args) => InitInterstitial();
 
     public void HandleOnAdClosed(object? sender, EventArgs args) => Engine.Device.Quit();
 
@@ -87,7 +87,7 @@ public sealed class AdsManager : Component
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => RequestRewardedBasedVideo();
 
     public void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args) =>
-        RewardProcedure.Grant(Engine, PonerClickPistaGeneralFalse);
+        RewardProcedure.Grant(Engine, ClearGeneralClueAsked);
 
     public void OpenBanner() => banner?.Show();
 
@@ -136,11 +136,11 @@ public sealed class AdsManager : Component
     private void Refuse()
     {
         var shell = MobileController.controller;
-        shell.AlertViewApp(Language.AVISO[shell.language], Language.REWARDED_WAIT_CONTENT[shell.language]);
-        PonerClickPistaGeneralFalse();
+        shell.AlertViewApp(Language.ALERT[shell.language], Language.REWARDED_WAIT_CONTENT[shell.language]);
+        ClearGeneralClueAsked();
     }
 
-    private void PonerClickPistaGeneralFalse() => MobileController.controller.clickPistaGeneral = false;
+    private void ClearGeneralClueAsked() => MobileController.controller.generalClueAsked = false;
 
     private void ToGameThread(Action handler)
     {

@@ -13,14 +13,14 @@ namespace Quillsend.Ads;
 public class PlacementAdsManager : Component
 {
     public static string GAME_ID = "quillsend-desktop";
-    public static bool MODO_TEST;
+    public static bool TEST_MODE;
     public static string REWARDED_ID = "rewardedVideo";
 
     private ISecondaryAdNetwork? Network => Engine.Services.Get<ISecondaryAdNetwork>();
 
     protected override void OnCreate()
     {
-        if (Network is { } network) network.Initialize(GAME_ID, MODO_TEST);
+        if (Network is { } network) network.Initialize(GAME_ID, TEST_MODE);
         else Engine.Log("no second ad network is installed: rewarded videos will be refused");
     }
 
@@ -32,37 +32,37 @@ public class PlacementAdsManager : Component
             Engine.Store.Save();
             return;
         }
-        StartRoutine(LanzarAnuncioBonificado());
+        StartRoutine(ShowRewardedWhenReady());
         Engine.Store.Save();
     }
 
-    private IEnumerable<Wait?> LanzarAnuncioBonificado()
+    private IEnumerable<Wait?> ShowRewardedWhenReady()
     {
         var network = Network;
         while (network is not null && !network.IsReady(REWARDED_ID)) yield return Wait.Seconds(0.1);
         if (network?.GetPlacementContent(REWARDED_ID) is IShowAdContent ad)
         {
             MobileController.controller.alertViewAds.Hide();
-            ad.Show(RewarededCallback);
+            ad.Show(RewardedCallback);
             AdTime.Write(Engine);
             yield break;
         }
         Refuse();
     }
 
-    protected virtual void RewarededCallback(ShowResult result)
+    protected virtual void RewardedCallback(ShowResult result)
     {
-        if (result == ShowResult.Finished) Respuesta();
+        if (result == ShowResult.Finished) GrantReward();
     }
 
-    private void Respuesta() => RewardProcedure.Grant(Engine, PonerClickPistaGeneralFalse);
+    private void GrantReward() => RewardProcedure.Grant(Engine, ClearGeneralClueAsked);
 
     private void Refuse()
     {
         var shell = MobileController.controller;
-        shell.AlertViewApp(Language.AVISO[shell.language], Language.REWARDED_WAIT_CONTENT[shell.language]);
-        PonerClickPistaGeneralFalse();
+        shell.AlertViewApp(Language.ALERT[shell.language], Language.REWARDED_WAIT_CONTENT[shell.language]);
+        ClearGeneralClueAsked();
     }
 
-    private void PonerClickPistaGeneralFalse() => MobileController.controller.clickPistaGeneral = false;
+    private void ClearGeneralClueAsked() => MobileController.controller.generalClueAsked = false;
 }

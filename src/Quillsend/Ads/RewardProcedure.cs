@@ -8,18 +8,18 @@ namespace Quillsend.Ads;
 /// <summary>What a rewarded video watched to the end gives: the first reward that matches the screen.</summary>
 public static class RewardProcedure
 {
-    public static void Grant(Engine engine, Action ponerClickPistaGeneralFalse)
+    public static void Grant(Engine engine, Action clearGeneralClueAsked)
     {
         var shell = MobileController.controller;
         var lang = shell.language;
 
         // 1. The general clue, asked for from the home screen.
-        if (shell.clickPistaGeneral && shell.currentApp is null)
+        if (shell.generalClueAsked && shell.currentApp is null)
         {
             engine.Store.SetFloat(StoreKeys.Shared, 1f);
             engine.Store.Save();
-            ponerClickPistaGeneralFalse();
-            shell.OpenApp(shell.pistaGeneral);
+            clearGeneralClueAsked();
+            shell.OpenApp(shell.generalClue);
             return;
         }
 
@@ -32,16 +32,16 @@ public static class RewardProcedure
         }
 
         // 3. The phone's own lock screen.
-        if (shell.desbloqueo.ActiveInHierarchy)
+        if (shell.unlockScreen.ActiveInHierarchy)
         {
-            shell.OpenAppAlertCustomContent(Language.PISTA[lang], Language.DESBLOQUEO_CLUE[lang]);
+            shell.OpenAppAlertCustomContent(Language.CLUE[lang], Language.UNLOCK_CLUE[lang]);
             return;
         }
 
         // 4. The open app: its unlock screen's clue while it is locked, else its own clue.
         if (shell.currentApp is { } app)
         {
-            shell.OpenAppAlertCustomContent(Language.PISTA[lang], ClueOf(app, lang));
+            shell.OpenAppAlertCustomContent(Language.CLUE[lang], ClueOf(app, lang));
         }
     }
 
@@ -50,7 +50,7 @@ public static class RewardProcedure
         if (app.ChildCount > 0)
         {
             var last = app.GetChild(app.ChildCount - 1);
-            if (last.GetComponentInChildren<Desbloqueo>() is { } lockScreen) return lockScreen.clue[lang];
+            if (last.GetComponentInChildren<UnlockScreen>() is { } lockScreen) return lockScreen.clue[lang];
             if (app.GetChild(0).GetComponent<Clue>() is { } clue) return clue.clue[lang];
         }
         return "";

@@ -18,9 +18,7 @@ public class App : Component
     public bool isPreview;
     public UiObject mainScreen = null!;
     public UiObject previewApp = null!;
-    public UiObject? pistaButton;
-
-    public UiObject mainView => mainScreen;
+    public UiObject? clueButton;
 
     protected override void OnCreate()
     {
@@ -45,7 +43,7 @@ public class App : Component
     public IEnumerable<Wait?> CheckButtonClue()
     {
         yield return Wait.Frame;
-        if (pistaButton is not null && mainScreen.ActiveInHierarchy) pistaButton.Hide();
+        if (clueButton is not null && mainScreen.ActiveInHierarchy) clueButton.Hide();
     }
 
     public virtual void ClosePreview()
@@ -59,7 +57,7 @@ public class App : Component
     {
         if (MobileController.controller.keyboard is { Visible: true } keyboard) keyboard.Visible = false;
         if (isPreview) ClosePreview();
-        else MobileController.controller.ActivarPrincipal();
+        else MobileController.controller.ShowHome();
     }
 
     protected virtual void AllTextToLanguage()

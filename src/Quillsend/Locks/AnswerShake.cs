@@ -17,7 +17,7 @@ public sealed class AnswerShake : Component
     /// <summary>How long one shake lasts, in seconds.</summary>
     public const double Duration = Shake.Duration;
 
-    public Desbloqueo lockScreen = null!;
+    public UnlockScreen lockScreen = null!;
     public PasswordField field = null!;
 
     private TouchKeyboard? _watched;

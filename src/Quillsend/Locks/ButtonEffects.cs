@@ -7,7 +7,7 @@ namespace Quillsend.Locks;
 public sealed class ButtonEffects : Component
 {
     public Image image = null!;
-    public UiObject Desbloqueo = null!;
+    public UiObject UnlockScreen = null!;
 
     protected override void OnCreate() => image = Object.RequireComponent<Image>();
 
@@ -15,11 +15,11 @@ public sealed class ButtonEffects : Component
     public const double StepSeconds = 1.0 / 20;
 
     // The pulse moves on with time only while its unlock screen shows.
-    protected override double SecondsUntilStepsNeeded => Desbloqueo.ActiveInHierarchy ? StepSeconds : OnlyAfterChanges;
+    protected override double SecondsUntilStepsNeeded => UnlockScreen.ActiveInHierarchy ? StepSeconds : OnlyAfterChanges;
 
     protected override void OnPhysics()
     {
-        if (!Desbloqueo.ActiveInHierarchy) return;
+        if (!UnlockScreen.ActiveInHierarchy) return;
         var t = Engine.Clock.Time;
         var a = (float)(1 - Math.Abs((t % 2) - 1));
         image.Color = image.Color.WithAlpha(a);

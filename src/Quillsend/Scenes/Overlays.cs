@@ -35,7 +35,7 @@ public static class Overlays
         play.Object.Rect.OffsetMin = new(160, play.Object.Rect.OffsetMin.Y);
         play.Object.Rect.OffsetMax = new(-160, play.Object.Rect.OffsetMax.Y);
 
-        var intro = panel.AddComponent(new InicioJuego
+        var intro = panel.AddComponent(new IntroController
         {
             clips = [content.Clip("intro_es"), content.Clip("intro_en")],
             video = player,
@@ -43,7 +43,7 @@ public static class Overlays
             text = loading,
             txt = typed,
             titleTxt = title,
-            descripcionTxt = description,
+            descriptionText = description,
             btnTxt = play.Object.GetChild(0).RequireComponent<Label>(),
         });
         play.OnClick.AddListener(intro.HideGameObject);

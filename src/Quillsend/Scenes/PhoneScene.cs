@@ -31,12 +31,12 @@ public static class PhoneScene
         var home = HomeScreen.Build(root, content);
         var apps = Widgets.Group(root, "Apps");
         var panels = AppPanels.Build(apps, content, shell);
-        shell.principal = home.Root;
+        shell.home = home.Root;
         shell.gameIcons = home.Labels;
-        shell.pistaGeneral = panels.GeneralClue;
+        shell.generalClue = panels.GeneralClue;
 
-        shell.desbloqueo = LockScreens.PhoneLock(root, content, shell);
-        shell.callPanel = CallScreens.CallPanelScreen(root, shell, content);
+        shell.unlockScreen = LockScreens.PhoneLock(root, content, shell);
+        shell.callPanel = CallPanelScreen.Build(root, shell, content);
         shell.videoPanel = Overlays.IntroPanel(root, content);
         shell.top = StatusBar.Build(root);
         SoundSwitchButton.Build(shell.top, content);

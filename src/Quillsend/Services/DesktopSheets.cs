@@ -37,7 +37,7 @@ public static class DesktopSheets
         }));
         engine.Services.Set<IPurchaseStore>(new HousePurchaseStore(engine, () => new PurchaseSheetText
         {
-            Title = Language.IAP_BOTON_TEXTO[Lang()],
+            Title = Language.IAP_BUTTON_TEXT[Lang()],
             Buy = Buy[Lang()],
             Cancel = Cancel[Lang()],
             Note = Note[Lang()],

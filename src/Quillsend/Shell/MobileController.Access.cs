@@ -7,9 +7,9 @@ namespace Quillsend.Shell;
 /// <summary>Which apps may open yet, the clue offers, and the on-screen keyboard.</summary>
 public sealed partial class MobileController
 {
-    public void CheckAppUnlocked(UiObject _app) => OpenIfSolved(StoreKeys.VideosLock, _app);
+    public void OpenIfVideosSolved(UiObject _app) => OpenIfSolved(StoreKeys.VideosLock, _app);
 
-    public void CheckAppUnlocked2(UiObject _app) => OpenIfSolved(StoreKeys.CallLogLock, _app);
+    public void OpenIfCallLogSolved(UiObject _app) => OpenIfSolved(StoreKeys.CallLogLock, _app);
 
     private void OpenIfSolved(string key, UiObject app)
     {
@@ -23,21 +23,21 @@ public sealed partial class MobileController
     {
         if (Engine.Store.HasKey(StoreKeys.Shared))
         {
-            OpenApp(pistaGeneral);
+            OpenApp(generalClue);
             return;
         }
         FillChoice(Language.ALERT_FB_TITLE[language], Language.ALERT_FB_CONTENT[language],
             () =>
             {
-                clickPistaGeneral = true;
+                generalClueAsked = true;
                 PlacementAdsManager.OpenRewarded();
             },
-            Language.ACEPTAR[language], alertViewAds.Hide, Language.CANCELAR[language]);
+            Language.ACCEPT[language], alertViewAds.Hide, Language.CANCEL[language]);
     }
 
-    public void OpenKeyBoard(string _tipo)
+    public void OpenKeyBoard(string _kind)
     {
-        var layout = _tipo switch
+        var layout = _kind switch
         {
             "numerico" => KeyboardLayout.PhonePad,
             "normal" => KeyboardLayout.Default,

@@ -10,25 +10,25 @@ public sealed partial class MobileController
     /// <summary>Store page of the next game in the series, opened from its home-screen icon.</summary>
     public const string OtherGameLink = "https://quillsend.example/quillsend-2";
 
-    public void OpenAlertViewCall(string _titulo, string _contenido, string _contacto)
+    public void OpenAlertViewCall(string _title, string _content, string _contact)
     {
-        callcontact = _contacto;
-        FillChoice(_titulo, _contenido, FinishGame, Language.LLAMAR[language], alertViewAds.Hide, Language.CANCELAR[language]);
+        calledContact = _contact;
+        FillChoice(_title, _content, FinishGame, Language.CALL[language], alertViewAds.Hide, Language.CANCEL[language]);
     }
 
     public void FinishGame()
     {
-        if (currentApp?.GetComponent<ContactosController>() is { } contacts)
+        if (currentApp?.GetComponent<ContactsController>() is { } contacts)
             contacts.BackiOSButton();
         alertViewAds.Hide();
         callPanel?.Show();
     }
 
-    public void OpenAlertViewEndGameFail(string _titulo, string _contenido) =>
-        FillChoice(_titulo, _contenido, TryAgain, Language.ACEPTAR[language], alertViewAds.Hide, Language.CANCELAR[language]);
+    public void OpenAlertViewEndGameFail(string _title, string _content) =>
+        FillChoice(_title, _content, TryAgain, Language.ACCEPT[language], alertViewAds.Hide, Language.CANCEL[language]);
 
-    public void OpenAlertViewEndGameCorrect(string _titulo, string _contenido) =>
-        FillChoice(_titulo, _contenido, () => StartRoutine(RePlay()), Language.ACEPTAR[language], alertViewAds.Hide, Language.CANCELAR[language]);
+    public void OpenAlertViewEndGameCorrect(string _title, string _content) =>
+        FillChoice(_title, _content, () => StartRoutine(RePlay()), Language.ACCEPT[language], alertViewAds.Hide, Language.CANCEL[language]);
 
     private void TryAgain()
     {

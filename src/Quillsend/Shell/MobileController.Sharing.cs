@@ -49,6 +49,6 @@ public sealed partial class MobileController
     {
         if (alertViewAds.ActiveSelf) alertViewAds.Hide();
         if (result.Cancelled || !string.IsNullOrEmpty(result.Error))
-            AlertViewApp(Language.AVISO[language], Language.FAIL_FB[language]);
+            AlertViewApp(Language.ALERT[language], Language.FAIL_FB[language]);
     }
 }

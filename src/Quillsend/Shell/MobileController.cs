@@ -22,20 +22,20 @@ public sealed partial class MobileController : Component
     public int language;
     private AdsManager _adsManager = null!;
     private PlacementAdsManager _placementAdsManager = null!;
-    public Perfil user = new();
+    public Profile user = new();
     public UiObject top = null!;
-    public UiObject principal = null!;
+    public UiObject home = null!;
     public UiObject alertView = null!;
     public UiObject alertViewAds = null!;
     public UiObject? currentApp;
-    public UiObject desbloqueo = null!;
-    public UiObject pistaGeneral = null!;
+    public UiObject unlockScreen = null!;
+    public UiObject generalClue = null!;
     public TouchKeyboard? keyboard;
     public UiObject callPanel = null!;
     public UiObject videoPanel = null!;
     public bool developerVersion;
-    public string callcontact = "";
-    public bool clickPistaGeneral;
+    public string calledContact = "";
+    public bool generalClueAsked;
     public Label[] gameIcons = [];
 
     private static readonly string[] EnglishIconLabels =
@@ -53,12 +53,6 @@ public sealed partial class MobileController : Component
     public UiObject Top => top;
 
     public UiObject CallPanel => callPanel;
-
-    public UiObject? getCurrentApp() => currentApp;
-
-    public void setCurrentApp(UiObject? _app) => currentApp = _app;
-
-    public UiObject getDesbloqueo() => desbloqueo;
 
     protected override void OnCreate()
     {
@@ -88,17 +82,17 @@ public sealed partial class MobileController : Component
         top.GetChild(1).RequireComponent<Label>().Text = user.phoneCompany;
         AdsManager.Init();
         InitFacebook();
-        clickPistaGeneral = false;
+        generalClueAsked = false;
 
         var store = Engine.Store;
         if (store.HasKey(StoreKeys.Finished))
         {
-            callcontact = store.GetString(StoreKeys.CalledContact);
+            calledContact = store.GetString(StoreKeys.CalledContact);
             callPanel.Show();
         }
         else if (!developerVersion)
         {
-            desbloqueo.Show();
+            unlockScreen.Show();
             if (!store.HasKey(StoreKeys.IntroSeen)) videoPanel.Show();
         }
         TranslateIconText();
@@ -138,22 +132,22 @@ public sealed partial class MobileController : Component
         PhoneSounds.Play(Engine, PhoneSounds.AppOpen);
         Fader(_app).FadeTo(1, 0.25, Engine);
         currentApp = _app;
-        principal.Hide();
+        home.Hide();
     }
 
-    public void ActivarPrincipal()
+    public void ShowHome()
     {
         if (currentApp is null)
         {
             // Nothing is open: the home screen is already there.
-            principal.Show();
+            home.Show();
             return;
         }
         PhoneSounds.Play(Engine, PhoneSounds.AppClose);
         Fader(currentApp).FadeTo(0, 0.35, Engine);
         top.RequireComponent<Image>().Color = new Colour(0, 0, 0, 1);
         currentApp.Hide();
-        principal.Show();
+        home.Show();
         currentApp = null;
     }
 

@@ -30,15 +30,15 @@ public sealed class LanguageScene : Component
     {
         Engine.Store.SetInt(Constants.LANGUAGE_KEY, _l);
         Engine.Store.Save();
-        Interactuable(false);
+        SetInteractable(false);
         Engine.Scenes.Load(1);
     }
 
     public void CheckDiagonalInch() => appScale.MatchWidthOrHeight = ScreenFit.Factor(Engine.Device);
 
-    public void Interactuable(bool _status)
+    public void SetInteractable(bool _interactable)
     {
-        en.Interactable = _status;
-        es.Interactable = _status;
+        en.Interactable = _interactable;
+        es.Interactable = _interactable;
     }
 }

@@ -103,7 +103,7 @@ public sealed partial class StoryContent
     {
         for (var i = 0; i < Messages.Count; i++)
         {
-            var from = Messages[i].nombreTelefono;
+            var from = Messages[i].senderName;
             foreach (var person in _people)
             {
                 var l = Array.IndexOf(person.Name, from);

@@ -184,7 +184,7 @@ public sealed partial class StoryContent
             else _problems.Add(where, $"{what}: '{text}' must be written dd/mm/yyyy hh:mm");
         }
 
-        for (var i = 0; i < Messages.Count; i++) Moment("story/messages.yaml", $"message {i + 1}", Messages[i].fechaHora);
+        for (var i = 0; i < Messages.Count; i++) Moment("story/messages.yaml", $"message {i + 1}", Messages[i].dateTime);
         for (var i = 0; i < Calls.Count; i++) Moment("story/contacts.yaml", $"call {i + 1}", Calls[i].Time);
         if (Read<BrowserRecord>("browser.yaml") is { } browser)
             for (var i = 0; i < browser.history.Count; i++) Moment("story/browser.yaml", $"search {i + 1}", browser.history[i].time);

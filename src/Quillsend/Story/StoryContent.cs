@@ -20,7 +20,7 @@ public sealed partial class StoryContent
 
     public string Root { get; }
 
-    public Perfil Owner { get; private set; } = new();
+    public Profile Owner { get; private set; } = new();
 
     public IReadOnlyDictionary<string, AppInfo> Apps { get; private set; } = new Dictionary<string, AppInfo>();
 
@@ -190,7 +190,7 @@ public sealed partial class StoryContent
         }
         else
         {
-            Owner = new Perfil
+            Owner = new Profile
             {
                 username = o.username ?? "",
                 email = o.email ?? "",
@@ -250,7 +250,7 @@ public sealed partial class StoryContent
             PhoneLock = phone;
             for (var l = 0; l < 2; l++)
             {
-                if (!Localisation.Language.DESBLOQUEO_CLUE[l].Contains(phone.Answer[l], StringComparison.Ordinal))
+                if (!Localisation.Language.UNLOCK_CLUE[l].Contains(phone.Answer[l], StringComparison.Ordinal))
                     _problems.Add(file, $"the phone's answer '{phone.Answer[l]}' is not the number its clue gives");
             }
         }

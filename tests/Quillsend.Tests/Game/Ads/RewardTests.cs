@@ -49,13 +49,13 @@ public class RewardTests
     public void The_clue_video_waits_for_the_seconds_field_of_the_time_since_the_last(string ago, bool allowed)
     {
         var (game, _, secondary) = Start(seed: LastVideoAt(TimeSpan.Parse(ago, CultureInfo.InvariantCulture)));
-        game.Shell.clickPistaGeneral = true;
+        game.Shell.generalClueAsked = true;
         game.Shell.PlacementAdsManager.OpenRewarded();
         Assert.Equal(allowed ? 1 : 0, secondary.Shows);
         Assert.Equal(!allowed, game.Shell.alertView.ActiveSelf);
         if (allowed) return;
         Assert.Equal(Language.REWARDED_WAIT_CONTENT[1], AlertText(game));
-        Assert.False(game.Shell.clickPistaGeneral);
+        Assert.False(game.Shell.generalClueAsked);
     }
 
     [Fact]
@@ -72,8 +72,8 @@ public class RewardTests
         secondary.Finish(ShowResult.Finished);
         game.Frames(2);
         Assert.True(game.Store.HasKey(StoreKeys.Shared));
-        Assert.False(game.Shell.clickPistaGeneral);
-        Assert.Same(game.Shell.pistaGeneral, game.Shell.currentApp);
+        Assert.False(game.Shell.generalClueAsked);
+        Assert.Same(game.Shell.generalClue, game.Shell.currentApp);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class RewardTests
         game.Play("tap General clue\ntap ACCEPT");
         secondary.Finish(ShowResult.Skipped);
         game.Frames(2);
-        Assert.True(game.Shell.clickPistaGeneral);
+        Assert.True(game.Shell.generalClueAsked);
         Assert.False(game.Store.HasKey(StoreKeys.Shared));
         Assert.True(game.Store.HasKey(StoreKeys.AdTime));
         Assert.Null(game.Shell.currentApp);
@@ -110,10 +110,10 @@ public class RewardTests
     {
         var (game, _, secondary) = Start();
         secondary.Content = "a banner, not a video";
-        game.Shell.clickPistaGeneral = true;
+        game.Shell.generalClueAsked = true;
         game.Shell.PlacementAdsManager.OpenRewarded();
         Assert.Equal(Language.REWARDED_WAIT_CONTENT[1], AlertText(game));
-        Assert.False(game.Shell.clickPistaGeneral);
+        Assert.False(game.Shell.generalClueAsked);
     }
 
     [Fact]
@@ -123,32 +123,32 @@ public class RewardTests
         var (game, _, secondary) = Start(0, locked: true);
         game.Shell.OpenApp(game.Find("Phone/Apps/Email"));
         Reward(game, secondary);
-        Assert.Equal(Language.PISTA[0], AlertTitle(game));
-        Assert.Equal(Language.DESBLOQUEO_CLUE[0], AlertText(game));
+        Assert.Equal(Language.CLUE[0], AlertTitle(game));
+        Assert.Equal(Language.UNLOCK_CLUE[0], AlertText(game));
 
         // A locked app: its lock's clue; once open: the app's own clue; with neither: an empty clue.
         (game, _, secondary) = Start(0);
-        game.Shell.clickPistaGeneral = true; // an app is open: the general clue does not apply
+        game.Shell.generalClueAsked = true; // an app is open: the general clue does not apply
         game.Shell.OpenApp(game.Find("Phone/Apps/Email"));
         Reward(game, secondary);
         Assert.Equal(TestGame.Content.AppLocks["email"].Clue[0], AlertText(game));
-        Assert.True(game.Shell.clickPistaGeneral);
+        Assert.True(game.Shell.generalClueAsked);
 
         game.Store.SetInt(StoreKeys.EmailLock, 1);
         game.Frames(1);
         Reward(game, secondary);
         Assert.Equal(TestGame.Content.AppClues["email"][0], AlertText(game));
 
-        game.Shell.ActivarPrincipal();
+        game.Shell.ShowHome();
         game.Shell.OpenApp(game.Find("Phone/Apps/Settings"));
         Reward(game, secondary);
-        Assert.Equal(Language.PISTA[0], AlertTitle(game));
+        Assert.Equal(Language.CLUE[0], AlertTitle(game));
         Assert.Equal("", AlertText(game));
 
         // Nothing open, nothing asked for: nothing happens.
         game.Shell.alertView.Hide();
-        game.Shell.ActivarPrincipal();
-        game.Shell.clickPistaGeneral = false;
+        game.Shell.ShowHome();
+        game.Shell.generalClueAsked = false;
         Reward(game, secondary);
         Assert.False(game.Shell.alertView.ActiveSelf);
     }
@@ -158,7 +158,7 @@ public class RewardTests
     {
         var (game, _, secondary) = Start(1, s => s.SetFloat(StoreKeys.Finished, 1));
         Assert.True(game.Shell.callPanel.ActiveSelf);
-        game.Shell.OpenAlertViewEndGameFail(Language.AVISO[1], Language.WRONG_CALL_TRYAGAIN_CONTENT[1]);
+        game.Shell.OpenAlertViewEndGameFail(Language.ALERT[1], Language.WRONG_CALL_TRYAGAIN_CONTENT[1]);
         game.Play("tap ACCEPT");
         Assert.False(game.Store.HasKey(StoreKeys.Finished)); // at once, whatever the video does
         secondary.Finish(ShowResult.Finished);
@@ -203,7 +203,7 @@ public class RewardTests
         Assert.False(game.Shell.alertView.ActiveSelf); // not yet: it waits for the game thread
         var loadsBefore = primary.Rewarded.Loads;
         game.Frames(1);
-        Assert.Equal(Language.DESBLOQUEO_CLUE[1], AlertText(game));
+        Assert.Equal(Language.UNLOCK_CLUE[1], AlertText(game));
         Assert.Equal(loadsBefore + 1, primary.Rewarded.Loads); // the next one loads once closed
     }
 
@@ -213,11 +213,11 @@ public class RewardTests
         var (game, primary, _) = Start();
         primary.RewardedLoaded = false;
         var loads = primary.Rewarded.Loads;
-        game.Shell.clickPistaGeneral = true;
+        game.Shell.generalClueAsked = true;
         game.Shell.AdsManager.OpenRewarded();
         Assert.Equal(Language.REWARDED_WAIT_CONTENT[1], AlertText(game));
         Assert.Equal(loads + 1, primary.Rewarded.Loads);
-        Assert.False(game.Shell.clickPistaGeneral);
+        Assert.False(game.Shell.generalClueAsked);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class AppFrameTests
         var app = game.Shell.currentApp!.RequireComponent<App>();
         app.isPreview = true;
         app.previewApp.Show();
-        game.Shell.ActivarPrincipal();
+        game.Shell.ShowHome();
         game.Play("tap Settings");
         Assert.True(app.previewApp.ActiveSelf);
         Assert.False(app.isPreview);
@@ -53,21 +53,21 @@ public class AppFrameTests
 
         // Nothing covers the alarm's main screen: its clue button goes one frame after it first shows.
         game.Shell.OpenApp(alarm.Object);
-        Assert.True(alarm.pistaButton!.ActiveSelf);
+        Assert.True(alarm.clueButton!.ActiveSelf);
         game.Frames(1);
-        Assert.False(alarm.pistaButton.ActiveSelf);
-        game.Shell.ActivarPrincipal();
+        Assert.False(alarm.clueButton.ActiveSelf);
+        game.Shell.ShowHome();
 
         // The notes are locked: the button stays as long as the lock does.
         var notes = game.Find("Phone/Apps/Notes").RequireComponent<App>();
         game.Shell.OpenApp(notes.Object);
         game.Frames(3);
-        Assert.True(notes.pistaButton!.ActiveSelf);
+        Assert.True(notes.clueButton!.ActiveSelf);
         Assert.False(notes.mainScreen.ActiveSelf);
 
         // An app with no clue button opens normally.
-        game.Shell.ActivarPrincipal();
-        Assert.Null(messages.pistaButton);
+        game.Shell.ShowHome();
+        Assert.Null(messages.clueButton);
         game.Shell.OpenApp(messages.Object);
         game.Frames(2);
         Assert.Equal("Messages", messages.topApp.GetChild(0).RequireComponent<global::Quillsend.Platform.Ui.Label>().Text);
@@ -79,10 +79,10 @@ public class AppFrameTests
         var game = TestGame.StartInPhone(0, developerVersion: true);
         var alarm = game.Find("Phone/Apps/Alarm").RequireComponent<App>();
         game.Shell.OpenApp(alarm.Object);
-        game.Shell.ActivarPrincipal(); // hidden within the same frame
+        game.Shell.ShowHome(); // hidden within the same frame
         game.Frames(2);
         game.Shell.OpenApp(alarm.Object);
         game.Frames(2);
-        Assert.True(alarm.pistaButton!.ActiveSelf);
+        Assert.True(alarm.clueButton!.ActiveSelf);
     }
 }

@@ -18,7 +18,7 @@ public class InfoAppTests
         game.Play($"tap {icon}\nwait 0.3\nexpect {shown}\nexpect-not {hidden}\nexpect {icon}");
         Assert.True(ads.Banner.IsVisible);
         Assert.Equal(Colour.Black, game.Find("Phone/StatusBar").RequireComponent<Image>().Color);
-        var app = game.Shell.currentApp!.RequireComponent<ComoJugar>();
+        var app = game.Shell.currentApp!.RequireComponent<HowToPlayController>();
         game.Play("tap @Apps/Howtoplay/TopBar/Back");
         Assert.False(ads.Banner.IsVisible);
         Assert.False(app.Object.ActiveSelf);
@@ -32,10 +32,10 @@ public class InfoAppTests
         var ads = new ScriptedPrimaryAdNetwork();
         var game = TestGame.StartInPhone(language, developerVersion: true, services: e => e.Services.Set<IPrimaryAdNetwork>(ads));
         game.Play($"tap {icon}\nwait 0.3");
-        var app = game.Shell.currentApp!.RequireComponent<CalendarioController>();
-        Assert.EndsWith(picture, app.calendario.Picture!.FilePath, StringComparison.Ordinal);
+        var app = game.Shell.currentApp!.RequireComponent<CalendarController>();
+        Assert.EndsWith(picture, app.calendarPage.Picture!.FilePath, StringComparison.Ordinal);
         Assert.True(ads.Banner!.IsVisible);
-        game.Shell.ActivarPrincipal();
+        game.Shell.ShowHome();
         Assert.False(ads.Banner.IsVisible);
     }
 }

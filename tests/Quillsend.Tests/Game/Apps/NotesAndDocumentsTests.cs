@@ -22,9 +22,9 @@ public class NotesAndDocumentsTests
         var game = Unlocked(language, StoreKeys.DocumentsLock);
         game.Play($"tap {DocumentsIcon[language]}\nwait 0.3\ntap train-dest-madrid.pdf");
         var app = game.Shell.currentApp!.RequireComponent<DocumentsController>();
-        var pages = language == 1 ? app.documentosEN : app.documentos;
+        var pages = language == 1 ? app.englishPages : app.spanishPages;
         Assert.True(app.isPreview);
-        Assert.Equal(1, app.currentDocumento);
+        Assert.Equal(1, app.currentDocument);
         Assert.Same(pages[1], app.previewApp.GetChild(0).RequireComponent<Image>().Picture);
         Assert.Equal($"train_madrid_{Code[language]}.png", PictureName(pages[1]));
         Assert.True(app.previewApp.ActiveInHierarchy);
@@ -49,8 +49,8 @@ public class NotesAndDocumentsTests
         var expected = language == 1 ? DocumentsController.EnglishNames : TestGame.Content.DocumentFiles;
         Assert.Equal(expected, new[] { app.doc1, app.doc2, app.doc3, app.doc4, app.doc5 }.Select(l => l.Text));
         Assert.Equal(TestGame.Content.DocumentDetails.Select(d => d[language]), app.mainScreen.GetComponentsInChildren<Label>().Where(l => l.Object.Name == "Detail").Select(l => l.Text));
-        Assert.Equal(Language.CARTA_DOCS[language], app.acertijo.Text);
-        Assert.Same(app.acertijo, game.Find("Phone/Apps/Documents/Lock/Card/Riddle").RequireComponent<Label>());
+        Assert.Equal(Language.CARD_DOCS[language], app.riddle.Text);
+        Assert.Same(app.riddle, game.Find("Phone/Apps/Documents/Lock/Card/Riddle").RequireComponent<Label>());
     }
 
     [Theory]
@@ -59,12 +59,12 @@ public class NotesAndDocumentsTests
     public void The_notes_show_the_list_and_both_texts_of_the_language_from_the_first_showing(int language)
     {
         var game = Unlocked(language, StoreKeys.NotesLock);
-        game.Play($"tap {NotesIcon[language]}\nwait 0.3\nexpect {Language.NOTAS_LISTA_COMPRA_TITULO[language]}\nexpect {Language.NOTA_2[language].Split('\n')[0]}");
-        var app = game.Shell.currentApp!.RequireComponent<NotasController>();
-        var rows = new[] { app.compra1, app.compra2, app.compra3, app.compra4, app.compra5 };
+        game.Play($"tap {NotesIcon[language]}\nwait 0.3\nexpect {Language.NOTES_SHOPPING_LIST_TITLE[language]}\nexpect {Language.NOTE_2[language].Split('\n')[0]}");
+        var app = game.Shell.currentApp!.RequireComponent<NotesController>();
+        var rows = new[] { app.shopping1, app.shopping2, app.shopping3, app.shopping4, app.shopping5 };
         Assert.Equal(Enumerable.Range(1, 5).Select(i => $"compra{i}_{Code[language]}.png"), rows.Select(r => PictureName(r.Picture)));
-        Assert.Equal(Language.NOTA_2[language], app.nota2.Text);
-        Assert.Equal(Language.CARTA_NOTAS[language], app.acertijo.Text);
+        Assert.Equal(Language.NOTE_2[language], app.secondNote.Text);
+        Assert.Equal(Language.CARD_NOTES[language], app.riddle.Text);
         Assert.All(rows, r => Assert.True(r.Object.ActiveInHierarchy));
     }
 
@@ -123,7 +123,7 @@ public class NotesAndDocumentsTests
             """);
         Assert.Equal(1, game.Store.GetInt(StoreKeys.DocumentsLock));
         var app = game.Shell.currentApp!.RequireComponent<DocumentsController>();
-        Assert.Equal(4, app.currentDocumento);
+        Assert.Equal(4, app.currentDocument);
         Assert.Equal("city_to_kill_en.png", PictureName(app.previewApp.GetChild(0).RequireComponent<Image>().Picture));
         // The page is taller than the screen, so it scrolls.
         Assert.True(app.previewApp.RequireComponent<ScrollArea>().MaxOffset > 0);

@@ -21,13 +21,13 @@ public class VideosAndBrowserTests
         return new Phone(game, ads);
     }
 
-    private static VideoController OpenVideos(Phone phone, int language)
+    private static VideosController OpenVideos(Phone phone, int language)
     {
         phone.Game.Play($"tap {VideosIcon[language]}\nwait 0.3");
-        return phone.Game.Shell.currentApp!.RequireComponent<VideoController>();
+        return phone.Game.Shell.currentApp!.RequireComponent<VideosController>();
     }
 
-    private static bool Open(VideoController app) => app.Object.ActiveSelf && app.Object.Engine is not null && app.Object.ActiveInHierarchy;
+    private static bool Open(VideosController app) => app.Object.ActiveSelf && app.Object.Engine is not null && app.Object.ActiveInHierarchy;
 
     [Theory]
     [InlineData(0, 0)]
@@ -66,7 +66,7 @@ public class VideosAndBrowserTests
         var app = OpenVideos(phone, language);
         Assert.Equal(Language.VIDEOS_VIDEO1[language], app.video1.Text);
         Assert.Equal(Language.VIDEOS_VIDEO2[language], app.video2.Text);
-        Assert.Equal(Language.CARTA_VIDEOS[language], app.acertijo.Text);
+        Assert.Equal(Language.CARD_VIDEOS[language], app.riddle.Text);
         // Each thumbnail holds its own clip in this language, still.
         Assert.Equal(TestGame.Content.Videos(language), app.thumbnails.Select(t => t.Clip));
         Assert.All(app.thumbnails, t => Assert.False(t.IsPlaying));
@@ -129,11 +129,11 @@ public class VideosAndBrowserTests
         Assert.False(phone.Ads.Banner!.IsVisible);
     }
 
-    private static NavegadorController OpenBrowser(TestGame game)
+    private static BrowserController OpenBrowser(TestGame game)
     {
-        NavegadorController.OpenBrowser();
+        BrowserController.OpenBrowser();
         game.Wait(0.3);
-        return game.Shell.currentApp!.RequireComponent<NavegadorController>();
+        return game.Shell.currentApp!.RequireComponent<BrowserController>();
     }
 
     [Theory]
@@ -182,16 +182,16 @@ public class VideosAndBrowserTests
     public void A_followed_link_puts_its_address_in_the_field_and_go_opens_it_when_listed()
     {
         var game = TestGame.OnHome(0);
-        NavegadorController.OpenBrowser("www.tienda.example/ofertas");
+        BrowserController.OpenBrowser("www.tienda.example/ofertas");
         game.Wait(0.3);
-        var browser = game.Shell.currentApp!.RequireComponent<NavegadorController>();
+        var browser = game.Shell.currentApp!.RequireComponent<BrowserController>();
         Assert.Equal("www.tienda.example/ofertas", browser.urlInput.Text);
         game.Play("tap Ir\nwait 0.1");
         Assert.True(browser.mainScreen.ActiveSelf); // not one of the pages
 
         browser.BackiOSButton();
         game.Wait(0.5);
-        NavegadorController.OpenBrowser("www.qwento.com");
+        BrowserController.OpenBrowser("www.qwento.com");
         game.Wait(0.3);
         Assert.True(browser.mainScreen.ActiveSelf); // a link alone opens no page
         game.Play("tap Ir\nwait 0.1");

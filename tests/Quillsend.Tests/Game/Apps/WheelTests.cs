@@ -43,7 +43,7 @@ public class WheelTests
                 game.Frames(1);
                 if (down <= 0 || area.Offset != 0) failures.Add($"{area.Object.Path}: wheel down gave {down}, back up {area.Offset}; under the pointer {game.Engine.Input.HitTest(point)?.Path}");
             }
-            game.Shell.ActivarPrincipal();
+            game.Shell.ShowHome();
             game.Frames(2);
         }
         Assert.True(checkedAreas > 0, "no scrolling list was found to try");

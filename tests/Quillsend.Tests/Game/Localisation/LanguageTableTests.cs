@@ -51,22 +51,22 @@ public class LanguageTableTests
 
     [Theory]
     // Spaces at the ends are part of the text: the callers concatenate around them.
-    [InlineData(nameof(Language.PARA_MI), Spanish, "para mi ")]
-    [InlineData(nameof(Language.PARA_MI), English, "to me ")]
-    [InlineData(nameof(Language.A_LAS), Spanish, " a las ")]
-    [InlineData(nameof(Language.A_LAS), English, " at ")]
+    [InlineData(nameof(Language.TO_ME), Spanish, "para mi ")]
+    [InlineData(nameof(Language.TO_ME), English, "to me ")]
+    [InlineData(nameof(Language.AT), Spanish, " a las ")]
+    [InlineData(nameof(Language.AT), English, " at ")]
     [InlineData(nameof(Language.ALERT_CONTACTS_CALL), Spanish, "¿Quieres llamar a ")]
     [InlineData(nameof(Language.ALERT_CONTACTS_CALL), English, "Do you want to call ")]
     // Spanish wraps the icon name in apostrophes; English has two spaces before it and only the closing one.
-    [InlineData(nameof(Language.APP_BLOQUEADA_OTRA_1), Spanish, "La aplicacion '")]
-    [InlineData(nameof(Language.APP_BLOQUEADA_OTRA_1), English, "The app  ")]
-    [InlineData(nameof(Language.APP_BLOQUEADA_OTRA_2), Spanish, "' no esta disponible. No es relevante para el juego")]
-    [InlineData(nameof(Language.APP_BLOQUEADA_OTRA_2), English, "' is not available. It is not relevant to the game")]
-    [InlineData(nameof(Language.IAP_TITULO_ERROR), Spanish, "Ops!")]
-    [InlineData(nameof(Language.IAP_TITULO_ERROR), English, "Ops!")]
+    [InlineData(nameof(Language.APP_UNAVAILABLE_OTHER_1), Spanish, "La aplicacion '")]
+    [InlineData(nameof(Language.APP_UNAVAILABLE_OTHER_1), English, "The app  ")]
+    [InlineData(nameof(Language.APP_UNAVAILABLE_OTHER_2), Spanish, "' no esta disponible. No es relevante para el juego")]
+    [InlineData(nameof(Language.APP_UNAVAILABLE_OTHER_2), English, "' is not available. It is not relevant to the game")]
+    [InlineData(nameof(Language.IAP_TITLE_ERROR), Spanish, "Ops!")]
+    [InlineData(nameof(Language.IAP_TITLE_ERROR), English, "Ops!")]
     [InlineData(nameof(Language.ADS_ALERT_CLUE_CANCEL), Spanish, "OTRA OCASION")]
-    [InlineData(nameof(Language.ATENCION), Spanish, "ATENCIÓN")]
-    [InlineData(nameof(Language.ACEPTAR), English, "ACCEPT")]
+    [InlineData(nameof(Language.ATTENTION), Spanish, "ATENCIÓN")]
+    [InlineData(nameof(Language.ACCEPT), English, "ACCEPT")]
     [InlineData(nameof(Language.REWARDED_WAIT_CONTENT), English,
         "You've seen one very recently or the ad has not been load yet. If it isn\u00B4t displayed, try again in a few seconds")]
     public void Text_is_exactly_as_written(string key, int lang, string expected)
@@ -88,7 +88,7 @@ public class LanguageTableTests
     [InlineData(English)]
     public void Second_note_has_an_empty_line_between_its_paragraphs(int lang)
     {
-        var note = Language.NOTA_2[lang];
+        var note = Language.NOTE_2[lang];
 
         Assert.Contains("\n\n", note, StringComparison.Ordinal);
         Assert.DoesNotContain("\\n", note, StringComparison.Ordinal);
@@ -100,7 +100,7 @@ public class LanguageTableTests
     [InlineData(English)]
     public void Lock_screen_clue_gives_the_same_eleven_digit_password_in_both_languages(int lang)
     {
-        var numbers = Regex.Matches(Language.DESBLOQUEO_CLUE[lang], @"\d+");
+        var numbers = Regex.Matches(Language.UNLOCK_CLUE[lang], @"\d+");
 
         var number = Assert.Single(numbers);
         Assert.Equal("58204139820", number.Value);

@@ -22,7 +22,7 @@ public class EffectsTests
             var button = root.AddChild("Button");
             image = button.AddComponent<Image>();
             image.Color = new Colour(1, 0.8f, 0.2f, 0.3f);
-            button.AddComponent(new ButtonEffects { Desbloqueo = lockScreen });
+            button.AddComponent(new ButtonEffects { UnlockScreen = lockScreen });
         });
         engine.RunFrame(0.001);
         while (engine.Clock.PhysicsSteps < seconds * 50) engine.RunFrame(0.005);
@@ -40,7 +40,7 @@ public class EffectsTests
             lockScreen = root.AddChild("Lock");
             var button = root.AddChild("Button");
             image = button.AddComponent<Image>();
-            button.AddComponent(new ButtonEffects { Desbloqueo = lockScreen });
+            button.AddComponent(new ButtonEffects { UnlockScreen = lockScreen });
         });
         engine.RunFrame(0.001);
         while (engine.Clock.PhysicsSteps < 25) engine.RunFrame(0.005);

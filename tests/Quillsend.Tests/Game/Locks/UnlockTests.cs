@@ -13,8 +13,8 @@ public class UnlockTests
     /// <summary>A game on the home screen with the phone unlocked and the intro seen.</summary>
     private static TestGame OnHomeScreen(int language, Action<SettingsStore>? seed = null) => TestGame.OnHome(language, [], seed);
 
-    private static Desbloqueo LockOf(TestGame game, string app) =>
-        game.Find($"Phone/Apps/{app}/Lock").RequireComponent<Desbloqueo>();
+    private static UnlockScreen LockOf(TestGame game, string app) =>
+        game.Find($"Phone/Apps/{app}/Lock").RequireComponent<UnlockScreen>();
 
     [Theory]
     [InlineData(0, "SALIDA", true)]
@@ -38,7 +38,7 @@ public class UnlockTests
         if (opens)
         {
             Assert.False(game.Shell.keyboard!.Visible);
-            Assert.False(app.pistaButton!.ActiveSelf); // one frame after the unlock
+            Assert.False(app.clueButton!.ActiveSelf); // one frame after the unlock
         }
     }
 
@@ -153,7 +153,7 @@ public class UnlockTests
         Assert.True(email.mainScreen.ActiveSelf);
         Assert.False(game.Visible("Phone/Apps/Email/Lock"));
         game.Frames(1);
-        Assert.False(email.pistaButton!.ActiveSelf);
+        Assert.False(email.clueButton!.ActiveSelf);
     }
 
     [Fact]
@@ -206,7 +206,7 @@ public class UnlockTests
                 Assert.True(game.Store.HasKey(info.HashKey), $"{app} in language {language}");
                 var keyboard = game.Shell.keyboard!;
                 Assert.Equal(info.Keyboard == "numerico" ? KeyboardLayout.PhonePad : KeyboardLayout.Default, keyboard.Layout);
-                game.Shell.ActivarPrincipal();
+                game.Shell.ShowHome();
             }
         }
     }

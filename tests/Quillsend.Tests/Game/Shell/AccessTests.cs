@@ -34,16 +34,16 @@ public class AccessTests
     {
         var game = Home(1);
         game.Play("tap General clue\nexpect GENERAL CLUE\ntap CANCEL");
-        Assert.False(game.Shell.clickPistaGeneral);
+        Assert.False(game.Shell.generalClueAsked);
         Assert.Null(game.Shell.currentApp);
 
         game.Play("tap General clue\ntap ACCEPT");
-        Assert.True(game.Shell.clickPistaGeneral);
+        Assert.True(game.Shell.generalClueAsked);
         Assert.True(game.Shell.alertViewAds.ActiveSelf); // until the house video is ready
         game.Wait(1);
         Assert.False(game.Shell.alertViewAds.ActiveSelf);
         game.Play("expect Quillsend 2\ntap Skip");
-        Assert.True(game.Shell.clickPistaGeneral); // a skipped video leaves the request standing
+        Assert.True(game.Shell.generalClueAsked); // a skipped video leaves the request standing
     }
 
     [Theory]
@@ -56,14 +56,14 @@ public class AccessTests
         game.Shell.AlertViewApp("x", "a message left open");
         game.Shell.OpenAlertViewShareFB();
         game.Wait(0.3);
-        Assert.Same(game.Shell.pistaGeneral, game.Shell.currentApp);
+        Assert.Same(game.Shell.generalClue, game.Shell.currentApp);
         Assert.False(game.Shell.alertViewAds.ActiveSelf);
         Assert.False(game.Shell.alertView.ActiveSelf); // closed at the first showing
         Assert.Contains(game.VisibleTexts, t => t.StartsWith(shown, StringComparison.Ordinal));
         Assert.DoesNotContain(game.VisibleTexts, t => t.StartsWith(notShown, StringComparison.Ordinal));
 
         // Later showings leave the message dialog alone.
-        game.Shell.ActivarPrincipal();
+        game.Shell.ShowHome();
         game.Shell.AlertViewApp("x", "another");
         game.Shell.OpenAlertViewShareFB();
         game.Frames(2);

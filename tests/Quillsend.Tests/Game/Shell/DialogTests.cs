@@ -58,7 +58,7 @@ public class DialogTests
         var game = TestGame.StartInPhone(language, developerVersion: true);
         game.Engine.Selection.Current = new UiObject(name);
         game.Shell.OpenAppAlert();
-        Assert.Equal(Language.ATENCION[language], game.Shell.alertView.GetChild(0).RequireComponent<Label>().Text);
+        Assert.Equal(Language.ATTENTION[language], game.Shell.alertView.GetChild(0).RequireComponent<Label>().Text);
         Assert.Equal(content, game.Shell.alertView.GetChild(1).RequireComponent<Label>().Text);
     }
 

@@ -29,7 +29,7 @@ public class ShellTests
         }, developer);
         foreach (var panel in new[] { "CallPanel", "LockScreen", "IntroVideo" })
             Assert.Equal(shown.Contains(panel), game.Visible("Phone/" + panel));
-        Assert.Equal(finished ? "Edu" : "", game.Shell.callcontact);
+        Assert.Equal(finished ? "Edu" : "", game.Shell.calledContact);
         Assert.True(game.Visible("Phone/Home"));
     }
 
@@ -38,7 +38,7 @@ public class ShellTests
     {
         var game = TestGame.StartInPhone(0, s => s.SetFloat(StoreKeys.Finished, 1));
         Assert.True(game.Visible("Phone/CallPanel"));
-        Assert.Equal("", game.Shell.callcontact);
+        Assert.Equal("", game.Shell.calledContact);
     }
 
     [Theory]

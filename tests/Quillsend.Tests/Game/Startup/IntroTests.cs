@@ -6,7 +6,7 @@ namespace Quillsend.Tests.Game.Startup;
 
 public class IntroTests
 {
-    private static InicioJuego Intro(TestGame game) => game.Find("Phone/IntroVideo").RequireComponent<InicioJuego>();
+    private static IntroController Intro(TestGame game) => game.Find("Phone/IntroVideo").RequireComponent<IntroController>();
 
     [Fact]
     public void The_first_start_types_the_loading_line_plays_the_clip_and_welcomes_after_29_seconds()

@@ -61,10 +61,10 @@ public class StoryRulesTests
     public void Each_person_has_one_face_with_the_initial_of_the_name_shown_or_a_head_where_the_initials_differ()
     {
         var people = TestGame.Content.People;
-        var tio = people.Single(p => p.Id == "tio");
-        Assert.True(tio.ShowsHead);
-        Assert.Null(tio.InitialIn(0));
-        Assert.Null(tio.InitialIn(1));
+        var uncle = people.Single(p => p.Id == "tio");
+        Assert.True(uncle.ShowsHead);
+        Assert.Null(uncle.InitialIn(0));
+        Assert.Null(uncle.InitialIn(1));
         var mum = people.Single(p => p.Id == "mama");
         Assert.Equal("M", mum.InitialIn(0));
         Assert.Equal("M", mum.InitialIn(1));

@@ -1,0 +1,128 @@
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+using Quillsend.Sound;
+
+namespace Quillsend.Apps;
+
+/// <summary>
+/// The alarm app: nine alarms switched on and off by pressing them. The right four on and
+/// the rest off reveal a maze, remembered for every later visit. An alarm's state is the
+/// colour of its indicator, nothing else.
+/// </summary>
+public sealed class AlarmController : App
+{
+    /// <summary>Settings key present once the maze has been revealed.</summary>
+    public const string SolvedKey = StoreKeys.AlarmMazeSolved;
+
+    /// <summary>Which alarms must be on, by entry of <see cref="alarms"/>.</summary>
+    public static IReadOnlyList<bool> Pattern { get; } = [false, true, true, true, false, false, false, true, false];
+
+    /// <summary>The English labels of the nine rows, time then days.</summary>
+    public static IReadOnlyList<string> EnglishLabels { get; } =
+    [
+        "00:02    MTWTF", "00:27    SS", "00:09   MTWTF", "00:24    W", "00:30    SS",
+        "00:12    LTWTF", "00:04    W", "00:21    W", "00:25    W",
+    ];
+
+    public List<UiObject> alarms = [];
+    public Colour colorOn;
+    public Colour colorOff;
+    public UiObject maze = null!;
+    public Label a1 = null!;
+    public Label a2 = null!;
+    public Label a3 = null!;
+    public Label a4 = null!;
+    public Label a5 = null!;
+    public Label a6 = null!;
+    public Label a7 = null!;
+    public Label a8 = null!;
+    public Label a9 = null!;
+
+    protected override void OnShow()
+    {
+        lang = MobileController.controller.language;
+        topApp.GetChild(0).RequireComponent<Label>().Text = appName[lang];
+        topApp.RequireComponent<Image>().Color = color;
+        MobileController.controller.Top.RequireComponent<Image>().Color = topColor;
+        isPreview = false;
+        Init();
+    }
+
+    protected override void OnFirstFrame() => AllTextToLanguage();
+
+    /// <summary>Shows the maze and drops the clue button when the puzzle was solved before.</summary>
+    public void Init()
+    {
+        if (Engine.Store.HasKey(SolvedKey))
+        {
+            maze.Show();
+            clueButton?.Hide();
+        }
+        else
+        {
+            maze.Hide();
+        }
+    }
+
+    /// <summary>An alarm row's button: switches the pressed alarm on or off.</summary>
+    public void AlarmOnClick()
+    {
+        if (Engine.Selection.Current is not { } pressed || pressed.ChildCount < 3) return;
+        var indicator = pressed.GetChild(2).RequireComponent<Image>();
+        var on = !Same(indicator.Color, colorOn);
+        indicator.Color = on ? colorOn : colorOff;
+        PhoneSounds.Play(Engine, on ? PhoneSounds.SwitchOn : PhoneSounds.SwitchOff);
+    }
+
+    // Compares and follows what taps and routines change: no need to run while nothing happens.
+    protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
+
+    protected override void OnFrame()
+    {
+        var store = Engine.Store;
+        if (store.HasKey(SolvedKey)) return;
+        if (Matches())
+        {
+            maze.Show();
+            PhoneSounds.Play(Engine, PhoneSounds.Maze);
+            store.SetInt(SolvedKey, 1);
+            store.Save();
+        }
+        // The base check hides the clue button once the main screen shows; while the
+        // puzzle is open the player keeps it.
+        if (clueButton is { ActiveInHierarchy: false } clue) clue.Show();
+    }
+
+    private bool Matches()
+    {
+        for (var i = 0; i < Pattern.Count; i++)
+        {
+            var shown = alarms[i].GetChild(2).RequireComponent<Image>().Color;
+            if (!Same(shown, Pattern[i] ? colorOn : colorOff)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when an indicator colour is this content colour, to far below one 8-bit step.</summary>
+    public static bool Same(Colour shown, Colour wanted)
+    {
+        var c = wanted;
+        float dr = shown.R - c.R, dg = shown.G - c.G, db = shown.B - c.B, da = shown.A - c.A;
+        return dr * dr + dg * dg + db * db + da * da < 1e-10f;
+    }
+
+    protected override void AllTextToLanguage()
+    {
+        if (lang != 1) return;
+        a1.Text = EnglishLabels[0];
+        a2.Text = EnglishLabels[1];
+        a3.Text = EnglishLabels[2];
+        a4.Text = EnglishLabels[3];
+        a5.Text = EnglishLabels[4];
+        a6.Text = EnglishLabels[5];
+        a7.Text = EnglishLabels[6];
+        a8.Text = EnglishLabels[7];
+        a9.Text = EnglishLabels[8];
+    }
+}

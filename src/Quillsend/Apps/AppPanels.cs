@@ -1,0 +1,93 @@
+using Quillsend.Apps;
+using Quillsend.Locks;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+using Quillsend.Story;
+
+namespace Quillsend.Scenes;
+
+/// <summary>
+/// The app panels. Each is laid out the same way: child 0 the body (main screen and detail
+/// view), child 1 the top bar (title, back arrow, clue button), and for a locked app a last
+/// child holding its unlock screen.
+/// </summary>
+public sealed class AppPanels
+{
+    private readonly Dictionary<string, App> _apps = [];
+
+    public UiObject GeneralClue => Get("generalclue");
+
+    public UiObject Get(string id) => _apps[id].Object;
+
+    public App App(string id) => _apps[id];
+
+    public IEnumerable<App> All => _apps.Values;
+
+    public static AppPanels Build(UiObject parent, StoryContent content, MobileController shell)
+    {
+        var panels = new AppPanels();
+        var problems = new List<string>();
+        foreach (var row in AppCatalog.Rows)
+        {
+            var id = row.Id;
+            var info = content.Apps[id];
+            var app = row.NewController();
+            panels._apps[id] = Panel(parent, info, app, row.HasClueButton, content, shell);
+            if (content.AppClues.TryGetValue(id, out var clue)) app.Object.GetChild(0).AddComponent(new Clue { clue = clue });
+            var lockScreen = content.AppLocks.TryGetValue(id, out var lockInfo) ? LockScreens.AppLock(app, lockInfo, content, shell) : null;
+            row.BuildScreen(app, new AppScreenContext(id, content, shell, lockScreen, problems));
+        }
+        if (problems.Count > 0) throw new ContentException(problems);
+        return panels;
+    }
+
+    private static App Panel(UiObject parent, AppInfo info, App app, bool clueButton, StoryContent content, MobileController shell)
+    {
+        var panel = Widgets.Box(parent, Capitalise(info.Id), Theme.Paper);
+        panel.Rect.Fill(0, Theme.StatusBarHeight, 0, 0);
+        panel.AddComponent<Opacity>().Alpha = 0;
+        panel.SetActive(false);
+
+        var body = panel.AddChild("Body");
+        body.Rect.Fill(0, Theme.TopBarHeight, 0, 0);
+        var main = body.AddChild("Main");
+        main.Rect.Fill();
+        var preview = Widgets.Box(body, "Preview", Theme.Paper);
+        preview.Rect.Fill();
+        preview.SetActive(false);
+
+        var bar = Widgets.Box(panel, "TopBar", info.Color);
+        bar.Rect.Row(0, Theme.TopBarHeight);
+        var titleColour = info.LightTitle ? Theme.White : Theme.Ink;
+        var title = Widgets.Text(bar, "Title", "", 56, titleColour, TextAlign.MiddleLeft, bold: true);
+        title.Object.Rect.Fill(150, 0, 170, 0);
+        title.ShrinkToFit = true;
+        bar.AddChild("Extra").Rect.Fill(150, 0, 170, 0);
+
+        var back = Widgets.Button(bar, "Back", "‹", Colour.Clear, titleColour, 110, 0, app.BackiOSButton);
+        back.Object.Rect.At(10, 14, 130, 140);
+        back.Object.GetChild(0).Rect.Fill(0, -16, 0, 0);
+
+        if (clueButton)
+        {
+            var clue = Widgets.PictureButton(bar, "ClueButton", content.Picture("icons/generalclue.png"), shell.OpenClue);
+            clue.Object.Rect.AnchorMin = new(1, 0);
+            clue.Object.Rect.AnchorMax = new(1, 0);
+            clue.Object.Rect.OffsetMin = new(-150, 24);
+            clue.Object.Rect.OffsetMax = new(-30, 144);
+            app.clueButton = clue.Object;
+        }
+
+        app.appName = info.Name;
+        app.color = info.Color;
+        app.topColor = info.TopColor;
+        app.topApp = bar;
+        app.mainScreen = main;
+        app.previewApp = preview;
+        panel.AddComponent(app);
+        return app;
+    }
+
+    private static string Capitalise(string id) => char.ToUpperInvariant(id[0]) + id[1..];
+}

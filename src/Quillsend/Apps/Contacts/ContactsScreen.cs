@@ -1,0 +1,42 @@
+using Quillsend.Calls;
+using Quillsend.Platform.Ui;
+
+namespace Quillsend.Scenes;
+
+/// <summary>The contacts list, whose rows call.</summary>
+public static class ContactsScreen
+{
+    public static void Build(ContactsController app, AppScreenContext context)
+    {
+        var (content, problems) = (context.Content, context.Problems);
+        app.riddle = context.RequiredRiddle()!;
+        app.contact = new ContactItem
+        {
+            spanishNames = [.. content.Contacts.Select(c => c.Name[0])],
+            englishNames = [.. content.Contacts.Select(c => c.Name[1])],
+        };
+        var list = Widgets.ScrollingList(app.mainScreen, content.Contacts.Count * PhoneBookRows.RowHeight);
+        app.ContactContent = list;
+        for (var i = 0; i < content.Contacts.Count; i++)
+        {
+            var entry = content.Contacts[i];
+            var row = Widgets.Box(list, "Contact" + i, Theme.White);
+            row.Rect.Row(i * PhoneBookRows.RowHeight, PhoneBookRows.RowHeight - 2);
+            row.AddComponent<Button>().OnClick.AddListener(app.Call);
+            PhoneBookRows.Face(row, content, entry);
+            var name = Widgets.Text(row, "Name", entry.Name[0], 46, Theme.Ink);
+            name.Object.Rect.Fill(190, 0, 170, 0);
+            if (entry.Field is null) PhoneBookRows.Localise(name, entry);
+            var handset = Widgets.Picture(row, "Call", content.Picture("icons/phone.png"), ImageFit.Contain);
+            handset.Rect.AnchorMin = handset.Rect.AnchorMax = new(1, 0.5f);
+            handset.Rect.OffsetMin = new(-140, -50);
+            handset.Rect.OffsetMax = new(-40, 50);
+            handset.RequireComponent<Image>().BlocksTaps = false;
+            if (entry.Field is not { } field) continue;
+            if (ContactsController.ContentLabels.TryGetValue(field, out var label)) label.Set(app, name);
+            else problems.Add($"story/contacts.yaml: the screen has no label '{field}'");
+        }
+        foreach (var (field, label) in ContactsController.ContentLabels)
+            if (label.Get(app) is null) problems.Add($"story/contacts.yaml: no contact row gives the label {field}");
+    }
+}

@@ -1,0 +1,114 @@
+using Quillsend.Localisation;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Shell;
+using Quillsend.Sound;
+
+namespace Quillsend.Apps;
+
+/// <summary>The email app: the owner's inbox, and one email at a time in the detail view.</summary>
+public sealed class EmailController : App
+{
+    /// <summary>The subjects of the six rows in English, in list order.</summary>
+    public static readonly string[] EnglishSubjects =
+    [
+        "Not everything is what it seems",
+        "YOUR DISCOUNT CODE",
+        "Reservation",
+        "New offers",
+        "Congress Celebration of Veterinary Dermatology",
+        "Order shipped",
+    ];
+
+    /// <summary>Where the body starts in the detail view, and how far from the bottom it ends, with and without a picture below it.</summary>
+    public const float BodyTop = 390;
+    public const float BodyBottomAlone = 40;
+    public const float BodyBottomWithPicture = 640;
+
+    /// <summary>Where the picture starts; it runs to the bottom of the detail view.</summary>
+    public const float PictureTop = 1060;
+
+    public List<EmailItem> emails = [];
+
+    /// <summary>For each email, in list order, the web address its link opens in the browser, or null when it has none.</summary>
+    public List<string?> links = [];
+
+    /// <summary>The link button of the detail view, shown for an email with a link while the browser has its screen.</summary>
+    public UiObject? linkButton;
+    public int currentEmail;
+    public Label riddle = null!;
+    public Label email1 = null!;
+    public Label email2 = null!;
+    public Label email3 = null!;
+    public Label email4 = null!;
+    public Label email5 = null!;
+    public Label email6 = null!;
+
+    protected override void OnFirstFrame()
+    {
+        riddle.Text = Language.CARD_EMAIL[lang];
+        AllTextToLanguage();
+    }
+
+    protected override void AllTextToLanguage()
+    {
+        if (lang != 1) return;
+        email1.Text = EnglishSubjects[0];
+        email2.Text = EnglishSubjects[1];
+        email3.Text = EnglishSubjects[2];
+        email4.Text = EnglishSubjects[3];
+        email5.Text = EnglishSubjects[4];
+        email6.Text = EnglishSubjects[5];
+    }
+
+    /// <summary>The link of the open email: leaves the email for the browser, as a link on a phone does.</summary>
+    public void OpenLink()
+    {
+        if (Browser() is null) return;
+        var address = currentEmail >= 0 && currentEmail < links.Count ? links[currentEmail] : null;
+        if (string.IsNullOrEmpty(address)) return;
+        var shell = MobileController.controller;
+        ClosePreview();
+        shell.ShowHome();
+        BrowserController.OpenBrowser(address);
+    }
+
+    /// <summary>The browser's panel beside this one, when the browser has a screen of its own.</summary>
+    private UiObject? Browser() =>
+        Object.Parent?.Find("Browser") is { } panel && panel.GetComponent<App>() is { } app && app.GetType() != typeof(App) ? panel : null;
+
+    /// <summary>A row of the inbox: shows its email in the detail view.</summary>
+    public void OpenEmail()
+    {
+        if (Engine.Selection.Current is not { } pressed) return;
+        var index = pressed.SiblingIndex;
+        // A press that is not one of the rows opens nothing.
+        if (index < 0 || index >= emails.Count) return;
+        var l = MobileController.controller.language;
+        isPreview = true;
+        currentEmail = index;
+        var item = emails[index];
+        previewApp.GetChild(0).RequireComponent<Label>().Text = item.subject[l];
+        previewApp.GetChild(1).RequireComponent<Label>().Text = item.senderAddress;
+        previewApp.GetChild(2).RequireComponent<Label>().Text = Language.TO_ME[lang] + item.date + Language.AT[lang] + item.time;
+        var body = previewApp.GetChild(3);
+        body.RequireComponent<Label>().Text = item.body[l];
+        var picture = previewApp.GetChild(4);
+        var withPicture = item.pictures is { Length: > 0 };
+        if (withPicture)
+        {
+            picture.RequireComponent<Image>().Picture = item.pictures![l];
+            picture.Show();
+        }
+        else
+        {
+            picture.Hide();
+        }
+        linkButton?.SetActive(index < links.Count && !string.IsNullOrEmpty(links[index]) && Browser() is not null);
+        // The body takes the room the picture leaves.
+        body.Rect.OffsetMax = new(body.Rect.OffsetMax.X, -(withPicture ? BodyBottomWithPicture : BodyBottomAlone));
+        previewApp.Show();
+        PhoneSounds.Play(Engine, PhoneSounds.MessageOpen);
+        mainScreen.Hide();
+    }
+}

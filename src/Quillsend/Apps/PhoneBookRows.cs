@@ -1,0 +1,27 @@
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Story;
+
+namespace Quillsend.Scenes;
+
+/// <summary>What a row of the contacts and a row of the call log share: its height and its face, and a name that follows the language.</summary>
+public static class PhoneBookRows
+{
+    public const float RowHeight = 160;
+    public const float FaceSize = 110;
+
+    /// <summary>The row's face: the person's own, the same as Witzapp and the call screen show.</summary>
+    public static void Face(UiObject row, StoryContent content, PhoneEntry entry)
+    {
+        var face = FaceView.Add(row, FaceSize);
+        face.Object.Rect.At(40, (RowHeight - FaceSize) / 2, FaceSize, FaceSize);
+        face.Show(content.PersonNamed(entry.Name[0], 0), entry.Name[0]);
+    }
+
+    /// <summary>A name the screen does not write itself follows the player's language.</summary>
+    public static void Localise(Label name, PhoneEntry entry)
+    {
+        if (!string.Equals(entry.Name[0], entry.Name[1], StringComparison.Ordinal))
+            name.Object.AddComponent(new Localisation.LocalisedLabel { texts = entry.Name });
+    }
+}

@@ -1,9 +1,0 @@
-namespace Quillsend.Apps;
-
-/// <summary>
-/// The settings panel's frame: only the plain app behaviour (title, colours, back button). Its
-/// texts and the donation belong to the <see cref="AjustesController"/> on the same panel.
-/// </summary>
-public sealed class SettingsFrame : App
-{
-}

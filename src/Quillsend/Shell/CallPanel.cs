@@ -1,0 +1,120 @@
+using Quillsend.Localisation;
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Scenes;
+using Quillsend.Shell;
+using Quillsend.Sound;
+using Quillsend.Story;
+
+namespace Quillsend.Calls;
+
+/// <summary>
+/// The outgoing call that ends the game: it types the dialing text, stores the call, and
+/// tells whether the right person was warned.
+/// </summary>
+public sealed class CallPanel : Component
+{
+    public Label title = null!;
+    public Label contact = null!;
+
+    /// <summary>The called contact's face, shown from the first ring.</summary>
+    public FaceView? face;
+
+    /// <summary>Whose face a called name is, in the player's language.</summary>
+    public Func<string, Person?> faceOf = _ => null;
+    public UiObject descOk = null!;
+    public UiObject descCancel = null!;
+    public UiObject button = null!;
+    public UiObject tryAgainButton = null!;
+    public UiObject shareFBButton = null!;
+    public UiObject rePlayButton = null!;
+    public UiObject rightText = null!;
+    public UiObject rightButtonRate = null!;
+    private int lang;
+    public Label descriptionOkText = null!;
+    public Label descriptionCancelText = null!;
+    public Label thanksText = null!;
+    public Label tryAgainText = null!;
+    public Label rateText = null!;
+    public Label rate2Text = null!;
+    public Label replayText = null!;
+
+    protected override void OnCreate()
+    {
+        lang = MobileController.controller.language;
+        descriptionOkText.Text = Language.CALLPANEL_DESCRIPTION_OK[lang];
+        descriptionCancelText.Text = Language.CALLPANEL_DESCRIPTION_CANCEL[lang];
+        thanksText.Text = Language.CALLPANEL_THANKS[lang];
+        tryAgainText.Text = Language.CALLPANEL_TRYAGAIN[lang];
+        rateText.Text = Language.CALLPANEL_RATE[lang];
+        rate2Text.Text = Language.CALLPANEL_RATE[lang];
+        replayText.Text = Language.CALLPANEL_NEW_GAME_BTN[lang];
+    }
+
+    protected override void OnShow() => StartRoutine(Init());
+
+    protected override void OnHide()
+    {
+        title.Text = "";
+        contact.Text = "";
+        descOk.Hide();
+        descCancel.Hide();
+        button.Hide();
+        tryAgainButton.Hide();
+        shareFBButton.Hide();
+        rightButtonRate.Hide();
+        rightText.Hide();
+    }
+
+    private IEnumerable<Wait?> Init()
+    {
+        var called = MobileController.controller.calledContact;
+        face?.Show(faceOf(called), called);
+        yield return Wait.Frame;
+        PhoneSounds.Play(Engine, PhoneSounds.Dial);
+        var dialling = Language.DIALLING[lang];
+        for (var i = 0; i < dialling.Length; i++)
+        {
+            title.Text += dialling[i];
+            // The digits are dialled; the line rings while the rest of the text is typed.
+            if (i == dialling.Length / 2) PhoneSounds.Play(Engine, PhoneSounds.Ring);
+            yield return Wait.Seconds(0.25);
+        }
+        var shell = MobileController.controller;
+        contact.Text = shell.calledContact;
+        var store = Engine.Store;
+        store.SetString(StoreKeys.CalledContact, shell.calledContact);
+        store.SetFloat(StoreKeys.Finished, 1f);
+        store.Save();
+        // The call went through: the dialing line gives way to the outcome below the name.
+        title.Text = "";
+        if (string.Equals(shell.calledContact.ToLowerInvariant(), "elena", StringComparison.Ordinal))
+        {
+            PhoneSounds.Play(Engine, PhoneSounds.CallRight);
+            descOk.Show();
+            rePlayButton.Show();
+            rightText.Show();
+            rightButtonRate.Show();
+        }
+        else
+        {
+            PhoneSounds.Play(Engine, PhoneSounds.CallWrong);
+            tryAgainButton.Show();
+            descCancel.Show();
+            shareFBButton.Show();
+        }
+        button.Show();
+    }
+
+    public void TryAgain()
+    {
+        var shell = MobileController.controller;
+        shell.OpenAlertViewEndGameFail(Language.ALERT[lang], Language.WRONG_CALL_TRYAGAIN_CONTENT[lang]);
+    }
+
+    public void RePlay()
+    {
+        var shell = MobileController.controller;
+        shell.OpenAlertViewEndGameCorrect(Language.ALERT[lang], Language.CORRECT_CALL_REPLAY_CONTENT[lang]);
+    }
+}
