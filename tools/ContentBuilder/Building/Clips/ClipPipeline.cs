@@ -32,15 +32,8 @@ internal static class ClipPipeline
 
         var maker = new ClipMaker(tools, context.Fonts);
         var made = new MadeClip[jobs.Count];
-        try
-        {
-            Parallel.For(0, jobs.Count, i => made[i] = maker.Make(jobs[i].Job, keepFramesFolder));
-        }
-        catch (AggregateException e) when (e.Flatten().InnerExceptions.OfType<BuildException>().FirstOrDefault() is { } problem)
-        {
-            // A tool's complaint reads as one line, like every other build problem; nothing is written.
-            throw new BuildException(problem.Message);
-        }
+        // Nothing is written when any clip fails.
+        BuildException.ForEachInParallel(jobs.Count, i => made[i] = maker.Make(jobs[i].Job, keepFramesFolder));
 
         var files = new List<MadeFile>();
         for (var i = 0; i < made.Length; i++)

@@ -31,14 +31,7 @@ internal static class SoundPipeline
         var quietestVoice = voices.Min(v => SoundMaker.Measure(sox, v, clipsFolder).RmsPeakDb);
         var maker = new SoundMaker(sox);
         var made = new MadeSound[jobs.Count];
-        try
-        {
-            Parallel.For(0, jobs.Count, i => made[i] = maker.Make(jobs[i]));
-        }
-        catch (AggregateException e) when (e.Flatten().InnerExceptions.OfType<BuildException>().FirstOrDefault() is { } problem)
-        {
-            throw new BuildException(problem.Message);
-        }
+        BuildException.ForEachInParallel(jobs.Count, i => made[i] = maker.Make(jobs[i]));
 
         foreach (var sound in made)
         {
