@@ -31,14 +31,14 @@ internal sealed class DontSeeClip : IClipSource
         [
             new("No lo veas...", 0.6),
             new("Todavía no sospecha nada.", 0.5),
-            new("Un plato más, y se acabó.", 0.4),
+            new("Una sola cena, y se acabó.", 0.4),
             new("Ya queda poco.", 0),
         ]),
         ("en",
         [
             new("Don't see it...", 0.6),
             new("No suspicion yet.", 0.5),
-            new("One more dish, and it's over.", 0.4),
+            new("Just one dinner, and it's over.", 0.4),
             new("Not long now.", 0),
         ]),
     ];

@@ -19,7 +19,7 @@ public class StoryRulesTests
     [InlineData("messages.yaml", "date: \"13/01/2019 11:47\"", "date: \"15/01/2019 11:47\"", "story/messages.yaml", "message 2 is dated 15/01/2019 11:47, after the phone is found")]
     [InlineData("browser.yaml", "time: \"14/01/2019 02:14\"", "time: \"14/01/2019 23:14\"", "story/browser.yaml", "search 1 is dated 14/01/2019 23:14, after the phone is found")]
     [InlineData("email.yaml", "fecha: \"13/01\"\n    hora: \"23:58\"", "fecha: \"14/01\"\n    hora: \"23:58\"", "story/email.yaml", "email 1 is dated 14/01/2019 23:58, after the phone is found")]
-    [InlineData("timeline.yaml", "found: \"14/01/2019 22:41\"", "found: \"14/01/2019 22:00\"", "story/chat.yaml", "chat 'elena''s message of 22:30 is dated 14/01/2019 22:30, after the phone is found (14/01/2019 22:00)")]
+    [InlineData("timeline.yaml", "found: \"14/01/2019 22:41\"", "found: \"14/01/2019 22:00\"", "story/chat.yaml", "chat 'elena''s message of 22:40 is dated 14/01/2019 22:40, after the phone is found (14/01/2019 22:00)")]
     // A chat whose dates disagree with its messages.
     [InlineData("chat.yaml", "hour: \"14/01/2019\"\n    last: { es: \"Vale.", "hour: \"13/01/2019\"\n    last: { es: \"Vale.", "story/chat.yaml", "chat 'elena': the list dates it '13/01/2019', but its last message is of 14/01/2019")]
     [InlineData("chat.yaml", "en: \"JANUARY 12, 2019\"", "en: \"JANUARY 11, 2019\"", "story/chat.yaml", "chat 'elena': the divider says 12/01/2019 in Spanish but 11/01/2019 in English")]
@@ -34,7 +34,7 @@ public class StoryRulesTests
     [Theory]
     // A name that differs from the person's in one app.
     [InlineData("contacts.yaml", "{ es: \"Tío\", en: \"Uncle\", field: TioTxt }", "{ es: \"Tío\", en: \"Uncle Paco\", field: TioTxt }", "story/contacts.yaml: contact 12 'Tío' / 'Uncle Paco' is not a person of people.yaml")]
-    [InlineData("contacts.yaml", "{ es: \"Gaspar Veterinario\", en: \"Gaspar Veterinarian\", time:", "{ es: \"Gaspar\", en: \"Gaspar\", time:", "story/contacts.yaml: call 6 'Gaspar' is not a person of people.yaml")]
+    [InlineData("contacts.yaml", "{ es: \"Gaspar Veterinario\", en: \"Gaspar Veterinarian\", time:", "{ es: \"Gaspar\", en: \"Gaspar\", time:", "story/contacts.yaml: call 7 'Gaspar' is not a person of people.yaml")]
     [InlineData("chat.yaml", "contact: { es: \"Blanca Congreso\", en: \"Blanca Congress\" }", "contact: { es: \"Blanca Congreso\", en: \"Blanca\" }", "story/chat.yaml: chat 'blanca' shows 'Blanca' in its top bar in English, but the person is 'Blanca Congress'")]
     [InlineData("chat.yaml", "row: { es: \"Gaspar Veterinario\", en: \"Gaspar Veterinarian\" }", "row: { es: \"Gaspar\", en: \"Gaspar Veterinarian\" }", "story/chat.yaml: chat 'gaspar' shows 'Gaspar' in the list in Spanish")]
     [InlineData("messages.yaml", "from: \"Clínica Vet Turia\"", "from: \"Mamá\"", "story/messages.yaml: message 1 comes from 'Mamá', whom English shows as 'Mum'")]
@@ -49,7 +49,7 @@ public class StoryRulesTests
     }
 
     [Theory]
-    [InlineData("chat.yaml", "es: \"Sí. Olvidado, pero no vuelvas a escribirle, ¿eh? :)\"", "es: \"Sí. Y Edu se va a Berlín, tranquilo\"", "'Berlín' / 'Berlin' gives a candidate away, so it may stand in one place only, but stands in 2: story/chat.yaml: chats[0].messages[9], story/email.yaml: emails[0].contenido")]
+    [InlineData("email.yaml", "\\n\\nUn beso,\\nElena\"", "\\n\\nUn beso,\\nElena\\n\\nPD: Misi ya vuelve a comer\"", "'Misi ya vuelve a comer' / 'Misi is eating' gives a candidate away, so it may stand in one place only, but stands in 2: story/chat.yaml: chats[0].messages[6], story/email.yaml: emails[0].contenido")]
     [InlineData("email.yaml", "\\n\\nLove,\\nElena\"", "\\n\\nLove,\\nElena\\n\\nPS: GASPAR RUIZ says hi\"", "'GASPAR RUIZ' / 'GASPAR RUIZ' gives a candidate away, so it may stand in one place only, but stands in 2")]
     public void A_giveaway_that_stands_in_two_places_stops_the_start(string file, string from, string to, string problem)
     {
