@@ -98,7 +98,7 @@ public class NotesAndDocumentsTests
     [InlineData("{ time: \"13:00\", text: \"Sharing", "{ time: \"12:00\", text: \"Sharing", "phrases.en: 12:00 is not later")]
     [InlineData("[2H, 6C, 9S, JD, 4C, QH]", "[2H, 6S, 9S, JD, 4C, QH]", "six of clubs")]
     [InlineData("{ file: city_to_kill.pdf,", "{ file: ciudad_a_matar.pdf,", "in this order")]
-    [InlineData("  - { es: \"Velas y vino tinto\", en: \"Candles and red wine\" }\n", "", "needs 5 rows")]
+    [InlineData("  - { es: \"Pan y vino tinto\", en: \"Bread and red wine\" }\n", "", "needs 5 rows")]
     public void Documents_that_lose_an_answer_stop_the_start_naming_the_file(string from, string to, string problem)
     {
         var problems = ContentFixture.ProblemsAfterEdit("documents.yaml", from, to);
