@@ -1,3 +1,4 @@
+using Quillsend.Apps;
 using Quillsend.Localisation;
 using Quillsend.Locks;
 using Quillsend.Platform.Scene;
@@ -45,14 +46,11 @@ public static class RewardProcedure
         }
     }
 
-    private static string ClueOf(UiObject app, int lang)
+    private static string ClueOf(UiObject panel, int lang)
     {
-        if (app.ChildCount > 0)
-        {
-            var last = app.GetChild(app.ChildCount - 1);
-            if (last.GetComponentInChildren<UnlockScreen>() is { } lockScreen) return lockScreen.clue[lang];
-            if (app.GetChild(0).GetComponent<Clue>() is { } clue) return clue.clue[lang];
-        }
-        return "";
+        if (panel.GetComponent<App>() is not { } app) return "";
+        // A lock that still shows gives its own clue; a solved one has been put away.
+        if (app.unlockScreen is { Object.ActiveSelf: true } lockScreen) return lockScreen.clue[lang];
+        return app.body.GetComponent<Clue>() is { } clue ? clue.clue[lang] : "";
     }
 }

@@ -1,3 +1,4 @@
+using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
@@ -15,6 +16,18 @@ public class App : Component
     public Colour topColor = Colour.Black;
     public Colour color = Colour.White;
     public UiObject topApp = null!;
+
+    /// <summary>The top bar's title, the app's name in the player's language.</summary>
+    public Label title = null!;
+
+    /// <summary>The room in the top bar between the back arrow and the title, for an app's own use.</summary>
+    public UiObject topExtra = null!;
+
+    /// <summary>The panel's body, holding the main screen and the detail view.</summary>
+    public UiObject body = null!;
+
+    /// <summary>The unlock screen of a locked app; null for an app without a lock.</summary>
+    public UnlockScreen? unlockScreen;
     public bool isPreview;
     public UiObject mainScreen = null!;
     public UiObject previewApp = null!;
@@ -29,10 +42,22 @@ public class App : Component
     protected override void OnShow()
     {
         lang = MobileController.controller.language;
-        topApp.GetChild(0).RequireComponent<Label>().Text = appName[lang];
-        topApp.RequireComponent<Image>().Color = color;
-        MobileController.controller.Top.RequireComponent<Image>().Color = topColor;
+        title.Text = appName[lang];
+        if (PaintsBars)
+        {
+            topApp.RequireComponent<Image>().Color = color;
+            MobileController.controller.Top.RequireComponent<Image>().Color = topColor;
+        }
         isPreview = false;
+        Shown();
+    }
+
+    /// <summary>Whether showing the app paints its top bar and the status bar in its colours; an app that keeps them says no.</summary>
+    protected virtual bool PaintsBars => true;
+
+    /// <summary>What an app does each time it shows, after the frame has written its title.</summary>
+    protected virtual void Shown()
+    {
     }
 
     protected override void OnFirstFrame()

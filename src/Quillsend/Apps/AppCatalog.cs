@@ -75,5 +75,5 @@ public static class AppCatalog
 
     /// <summary>An icon of an app the phone does not have: a tap says so.</summary>
     private static HomeIcon Unavailable(string name, string picture, string? label) =>
-        new(name, picture, label, (shell, _) => shell.OpenAppAlert());
+        new(name, picture, label, (shell, _) => shell.OpenAppAlert(name));
 }

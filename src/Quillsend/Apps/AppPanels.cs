@@ -34,7 +34,7 @@ public sealed class AppPanels
             var info = content.Apps[id];
             var app = row.NewController();
             panels._apps[id] = Panel(parent, info, app, row.HasClueButton, content, shell);
-            if (content.AppClues.TryGetValue(id, out var clue)) app.Object.GetChild(0).AddComponent(new Clue { clue = clue });
+            if (content.AppClues.TryGetValue(id, out var clue)) app.body.AddComponent(new Clue { clue = clue });
             var lockScreen = content.AppLocks.TryGetValue(id, out var lockInfo) ? LockScreens.AppLock(app, lockInfo, content, shell) : null;
             row.BuildScreen(app, new AppScreenContext(id, content, shell, lockScreen, problems));
         }
@@ -63,11 +63,12 @@ public sealed class AppPanels
         var title = Widgets.Text(bar, "Title", "", 56, titleColour, TextAlign.MiddleLeft, bold: true);
         title.Object.Rect.Fill(150, 0, 170, 0);
         title.ShrinkToFit = true;
-        bar.AddChild("Extra").Rect.Fill(150, 0, 170, 0);
+        var extra = bar.AddChild("Extra");
+        extra.Rect.Fill(150, 0, 170, 0);
 
-        var back = Widgets.Button(bar, "Back", "‹", Colour.Clear, titleColour, 110, 0, app.BackiOSButton);
+        var back = Widgets.Button(bar, "Back", "‹", Colour.Clear, titleColour, 110, 0, app.BackiOSButton, out var arrow);
         back.Object.Rect.At(10, 14, 130, 140);
-        back.Object.GetChild(0).Rect.Fill(0, -16, 0, 0);
+        arrow.Object.Rect.Fill(0, -16, 0, 0);
 
         if (clueButton)
         {
@@ -83,6 +84,9 @@ public sealed class AppPanels
         app.color = info.Color;
         app.topColor = info.TopColor;
         app.topApp = bar;
+        app.title = title;
+        app.topExtra = extra;
+        app.body = body;
         app.mainScreen = main;
         app.previewApp = preview;
         panel.AddComponent(app);

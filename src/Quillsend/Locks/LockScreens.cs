@@ -68,6 +68,7 @@ public static class LockScreens
         var lockScreen = new UnlockScreen { key = info.Answer, hashKey = info.HashKey, app = app, clue = info.Clue };
         Controls(card, cover, 700, info, shell, content, lockScreen);
         cover.AddComponent(lockScreen);
+        app.unlockScreen = lockScreen;
         app.mainScreen.SetActive(false);
         return lockScreen;
     }
@@ -78,9 +79,9 @@ public static class LockScreens
 
     private static void Controls(UiObject parent, UiObject lockObject, float top, LockInfo info, MobileController shell, StoryContent content, UnlockScreen lockScreen)
     {
-        var field = Widgets.Button(parent, "Field", "", Theme.White, Theme.Ink, 56, 30, bold: false);
+        var field = Widgets.Button(parent, "Field", "", Theme.White, Theme.Ink, 56, 30, null, out var typed, bold: false);
         field.Object.Rect.Row(top, 140, 90);
-        var password = field.Object.AddComponent(new PasswordField { kind = info.Keyboard, text = field.Object.GetChild(0).RequireComponent<Label>() });
+        var password = field.Object.AddComponent(new PasswordField { kind = info.Keyboard, text = typed });
         field.OnClick.AddListener(password.Open);
         field.Object.AddComponent<Shake>();
         field.Object.AddComponent(new AnswerShake { lockScreen = lockScreen, field = password });
@@ -90,11 +91,10 @@ public static class LockScreens
         halo.Rect.Row(top + 188, 144, 318);
         halo.RequireComponent<Image>().BlocksTaps = false;
         halo.AddComponent(new ButtonEffects { UnlockScreen = lockObject });
-        var clue = Widgets.Button(parent, "ClueButton", ClueLabel[0], Colour.Hex("#fdf6e3"), Theme.Ink, 44, 70);
+        var clue = Widgets.Button(parent, "ClueButton", ClueLabel[0], Colour.Hex("#fdf6e3"), Theme.Ink, 44, 70, null, out var clueText);
         clue.Object.Rect.Row(top + 200, 120, 330);
-        var clueText = clue.Object.GetChild(0);
-        clueText.Rect.Fill(120, 0, 30, 0);
-        clueText.AddComponent(new LocalisedLabel { texts = ClueLabel });
+        clueText.Object.Rect.Fill(120, 0, 30, 0);
+        clueText.Object.AddComponent(new LocalisedLabel { texts = ClueLabel });
         clue.OnClick.AddListener(shell.OpenClue);
         var bulb = Widgets.Picture(clue.Object, "Bulb", content.Picture("icons/generalclue.png"), ImageFit.Contain);
         bulb.Rect.At(14, 10, 100, 100);
@@ -102,9 +102,9 @@ public static class LockScreens
 
         if (info.FreeClue)
         {
-            var free = Widgets.Button(parent, "FreeClue", FreeClueLabel[0], Colour.Clear, Theme.White, 40, 0);
+            var free = Widgets.Button(parent, "FreeClue", FreeClueLabel[0], Colour.Clear, Theme.White, 40, 0, null, out var freeText);
             free.Object.Rect.Row(top + 350, 100, 300);
-            free.Object.GetChild(0).AddComponent(new LocalisedLabel { texts = FreeClueLabel });
+            freeText.Object.AddComponent(new LocalisedLabel { texts = FreeClueLabel });
             free.OnClick.AddListener(lockScreen.FreeClue);
         }
     }

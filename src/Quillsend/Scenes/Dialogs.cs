@@ -3,40 +3,49 @@ using Quillsend.Platform.Ui;
 
 namespace Quillsend.Scenes;
 
+/// <summary>A hidden modal card: its root, its title and its text.</summary>
+public sealed record DialogCard(UiObject Root, Label Title, Label Text);
+
+/// <summary>The message dialog: a title, a text and one button.</summary>
+public sealed record MessageDialog(UiObject Root, Label Title, Label Text, Button Button, Label ButtonLabel);
+
+/// <summary>The choice dialog: a title, a text, and the accept and cancel buttons.</summary>
+public sealed record ChoiceDialog(UiObject Root, Label Title, Label Text, Button Accept, Label AcceptLabel, Button Cancel, Label CancelLabel);
+
 /// <summary>
 /// The message dialog (title, text, one button) and the choice dialog (title, text, accept,
-/// cancel). Their children stand in that order; the shell fills them by index.
+/// cancel), their children in that order; the shell fills them afresh on every use.
 /// </summary>
 public static class Dialogs
 {
-    public static UiObject Message(UiObject parent)
+    public static MessageDialog Message(UiObject parent)
     {
         var card = Card(parent, "AlertView", 620);
-        var ok = Widgets.Button(card, "Button", "", Theme.Accent, Theme.White, 44, 28);
+        var ok = Widgets.Button(card.Root, "Button", "", Theme.Accent, Theme.White, 44, 28, null, out var okLabel);
         ok.Object.Rect.Bottom(120, 40);
         ok.Object.Rect.OffsetMin = new(60, ok.Object.Rect.OffsetMin.Y);
         ok.Object.Rect.OffsetMax = new(-60, ok.Object.Rect.OffsetMax.Y);
-        return card;
+        return new MessageDialog(card.Root, card.Title, card.Text, ok, okLabel);
     }
 
-    public static UiObject Choice(UiObject parent)
+    public static ChoiceDialog Choice(UiObject parent)
     {
         var card = Card(parent, "AlertViewAds", 680);
-        var accept = Widgets.Button(card, "Accept", "", Theme.Accent, Theme.White, 42, 28);
+        var accept = Widgets.Button(card.Root, "Accept", "", Theme.Accent, Theme.White, 42, 28, null, out var acceptLabel);
         accept.Object.Rect.AnchorMin = new(0.5f, 1);
         accept.Object.Rect.AnchorMax = new(1, 1);
         accept.Object.Rect.OffsetMin = new(15, -160);
         accept.Object.Rect.OffsetMax = new(-45, -40);
-        var cancel = Widgets.Button(card, "Cancel", "", Colour.Hex("#e5e5ea"), Theme.Ink, 42, 28);
+        var cancel = Widgets.Button(card.Root, "Cancel", "", Colour.Hex("#e5e5ea"), Theme.Ink, 42, 28, null, out var cancelLabel);
         cancel.Object.Rect.AnchorMin = new(0, 1);
         cancel.Object.Rect.AnchorMax = new(0.5f, 1);
         cancel.Object.Rect.OffsetMin = new(45, -160);
         cancel.Object.Rect.OffsetMax = new(-15, -40);
-        return card;
+        return new ChoiceDialog(card.Root, card.Title, card.Text, accept, acceptLabel, cancel, cancelLabel);
     }
 
-    /// <summary>A hidden modal card with its title (child 0) and text (child 1).</summary>
-    public static UiObject Card(UiObject parent, string name, float height)
+    /// <summary>A hidden modal card with its title and then its text.</summary>
+    public static DialogCard Card(UiObject parent, string name, float height)
     {
         var card = Widgets.Box(parent, name, Theme.White, 40);
         card.RequireComponent<Image>().ModalShade = Theme.Shade;
@@ -48,6 +57,6 @@ public static class Dialogs
         text.Object.Rect.Fill(60, 150, 60, 200);
         text.ShrinkToFit = true;
         card.SetActive(false);
-        return card;
+        return new DialogCard(card, title, text);
     }
 }

@@ -28,9 +28,7 @@ public static class Overlays
         typed.Object.Rect.Row(900, 120, 60);
 
         var card = Dialogs.Card(panel, "Welcome", 760);
-        var title = card.GetChild(0).RequireComponent<Label>();
-        var description = card.GetChild(1).RequireComponent<Label>();
-        var play = Widgets.Button(card, "Play", "", Theme.Accent, Theme.White, 46, 28);
+        var play = Widgets.Button(card.Root, "Play", "", Theme.Accent, Theme.White, 46, 28, null, out var playLabel);
         play.Object.Rect.Bottom(120, 40);
         play.Object.Rect.OffsetMin = new(160, play.Object.Rect.OffsetMin.Y);
         play.Object.Rect.OffsetMax = new(-160, play.Object.Rect.OffsetMax.Y);
@@ -39,12 +37,12 @@ public static class Overlays
         {
             clips = [content.Clip("intro_es"), content.Clip("intro_en")],
             video = player,
-            alertViewVideo = card,
+            alertViewVideo = card.Root,
             text = loading,
             txt = typed,
-            titleTxt = title,
-            descriptionText = description,
-            btnTxt = play.Object.GetChild(0).RequireComponent<Label>(),
+            titleTxt = card.Title,
+            descriptionText = card.Text,
+            btnTxt = playLabel,
         });
         play.OnClick.AddListener(intro.HideGameObject);
         return panel;

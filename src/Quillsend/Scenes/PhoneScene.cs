@@ -38,12 +38,17 @@ public static class PhoneScene
         shell.unlockScreen = LockScreens.PhoneLock(root, content, shell);
         shell.callPanel = CallPanelScreen.Build(root, shell, content);
         shell.videoPanel = Overlays.IntroPanel(root, content);
-        shell.top = StatusBar.Build(root);
+        var statusBar = StatusBar.Build(root);
+        shell.top = statusBar.Root;
+        shell.clock = statusBar.Clock;
+        shell.operatorName = statusBar.Operator;
         SoundSwitchButton.Build(shell.top, content);
         PictureViewerScreen.Build(root);
         NoticeBanner.Build(root, content);
-        shell.alertViewAds = Dialogs.Choice(root);
-        shell.alertView = Dialogs.Message(root);
+        shell.choiceDialog = Dialogs.Choice(root);
+        shell.alertViewAds = shell.choiceDialog.Root;
+        shell.messageDialog = Dialogs.Message(root);
+        shell.alertView = shell.messageDialog.Root;
 
         home.Bind(shell, panels);
 

@@ -3,10 +3,13 @@ using Quillsend.Platform.Ui;
 
 namespace Quillsend.Scenes;
 
-/// <summary>The strip at the top of the phone: the clock (child 0) and the operator (child 1).</summary>
+/// <summary>The status bar as built: the strip, its clock and the operator's name.</summary>
+public sealed record StatusBarView(UiObject Root, Label Clock, Label Operator);
+
+/// <summary>The strip at the top of the phone: the clock, then the operator.</summary>
 public static class StatusBar
 {
-    public static UiObject Build(UiObject parent)
+    public static StatusBarView Build(UiObject parent)
     {
         var bar = Widgets.Box(parent, "StatusBar", Colour.Black);
         bar.Rect.Row(0, Theme.StatusBarHeight);
@@ -26,6 +29,6 @@ public static class StatusBar
             var h = 8 + (i * 8);
             Widgets.Box(signal, "Bar" + i, Theme.White, 2).Rect.At(i * 13, 32 - h, 9, h);
         }
-        return bar;
+        return new StatusBarView(bar, clock, operatorName);
     }
 }

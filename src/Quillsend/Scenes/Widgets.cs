@@ -48,7 +48,12 @@ public static class Widgets
 
     /// <summary>A button with a background and a centred label as its child 0.</summary>
     public static Button Button(UiObject parent, string name, string text, Colour background, Colour textColour,
-        float textSize = 44, float cornerRadius = 24, Action? onClick = null, bool bold = true)
+        float textSize = 44, float cornerRadius = 24, Action? onClick = null, bool bold = true) =>
+        Button(parent, name, text, background, textColour, textSize, cornerRadius, onClick, out _, bold);
+
+    /// <summary>A button with its text, handing back the label that carries the text.</summary>
+    public static Button Button(UiObject parent, string name, string text, Colour background, Colour textColour,
+        float textSize, float cornerRadius, Action? onClick, out Label caption, bool bold = true)
     {
         var o = Box(parent, name, background, cornerRadius);
         var button = o.AddComponent<Button>();
@@ -56,6 +61,7 @@ public static class Widgets
         label.Object.Rect.Fill(16, 0, 16, 0);
         label.ShrinkToFit = true;
         if (onClick is not null) button.OnClick.AddListener(onClick);
+        caption = label;
         return button;
     }
 

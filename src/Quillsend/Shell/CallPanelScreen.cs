@@ -44,10 +44,9 @@ public static class CallPanelScreen
 
         Button Action(string name, Colour colour, float top, Action onClick, out Label label)
         {
-            var b = Widgets.Button(panel, name, "", colour, Theme.White, 44, 60, onClick);
+            var b = Widgets.Button(panel, name, "", colour, Theme.White, 44, 60, onClick, out label);
             b.Object.Rect.Row(top, 120, 180);
             b.Object.SetActive(false);
-            label = b.Object.GetChild(0).RequireComponent<Label>();
             return b;
         }
 

@@ -1,5 +1,4 @@
 using Quillsend.Localisation;
-using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Sound;
 
@@ -10,10 +9,7 @@ public sealed partial class MobileController
 {
     public void AlertViewApp(string _title, string _content)
     {
-        var title = alertView.GetChild(0).RequireComponent<Label>();
-        var content = alertView.GetChild(1).RequireComponent<Label>();
-        var button = alertView.GetChild(2).RequireComponent<Button>();
-        var buttonLabel = button.Object.GetChild(0).RequireComponent<Label>();
+        var (title, content, button, buttonLabel) = (messageDialog.Title, messageDialog.Text, messageDialog.Button, messageDialog.ButtonLabel);
         RemoveButtonListeners(button, null);
         title.Text = _title;
         content.Text = _content;
@@ -34,9 +30,8 @@ public sealed partial class MobileController
         FillChoice(_title, _content, PlacementAdsManager.OpenRewarded, _acceptText, alertViewAds.Hide, _cancelText);
 
     /// <summary>The message for an app icon that is not part of the game, named by the tapped object.</summary>
-    public void OpenAppAlert()
+    public void OpenAppAlert(string name)
     {
-        var name = Engine.Selection.Current?.Name ?? "";
         var content = name switch
         {
             "Camara" => Language.APP_UNAVAILABLE_CAMERA[language],
@@ -56,20 +51,15 @@ public sealed partial class MobileController
 
     private void FillChoice(string title, string content, Action accept, string acceptLabel, Action cancel, string cancelLabel)
     {
-        var titleLabel = alertViewAds.GetChild(0).RequireComponent<Label>();
-        var contentLabel = alertViewAds.GetChild(1).RequireComponent<Label>();
-        var acceptButton = alertViewAds.GetChild(2).RequireComponent<Button>();
-        var cancelButton = alertViewAds.GetChild(3).RequireComponent<Button>();
+        var (titleLabel, contentLabel, acceptButton, cancelButton) = (choiceDialog.Title, choiceDialog.Text, choiceDialog.Accept, choiceDialog.Cancel);
         RemoveButtonListeners(acceptButton, cancelButton);
         titleLabel.Text = title;
         contentLabel.Text = content;
         acceptButton.OnClick.AddListener(accept);
-        ButtonText(acceptButton).Text = acceptLabel;
+        choiceDialog.AcceptLabel.Text = acceptLabel;
         cancelButton.OnClick.AddListener(cancel);
-        ButtonText(cancelButton).Text = cancelLabel;
+        choiceDialog.CancelLabel.Text = cancelLabel;
         alertViewAds.Show();
         PhoneSounds.Play(Engine, PhoneSounds.Dialog);
     }
-
-    private static Label ButtonText(Button button) => button.Object.GetChild(0).RequireComponent<Label>();
 }

@@ -4,6 +4,7 @@ using Quillsend.Localisation;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
+using Quillsend.Scenes;
 using Quillsend.Sound;
 using Quillsend.Startup;
 
@@ -27,6 +28,10 @@ public sealed partial class MobileController : Component
     public UiObject home = null!;
     public UiObject alertView = null!;
     public UiObject alertViewAds = null!;
+    public MessageDialog messageDialog = null!;
+    public ChoiceDialog choiceDialog = null!;
+    public Label clock = null!;
+    public Label operatorName = null!;
     public UiObject? currentApp;
     public UiObject unlockScreen = null!;
     public UiObject generalClue = null!;
@@ -79,7 +84,7 @@ public sealed partial class MobileController : Component
 
     public void InitSystem()
     {
-        top.GetChild(1).RequireComponent<Label>().Text = user.phoneCompany;
+        operatorName.Text = user.phoneCompany;
         AdsManager.Init();
         InitFacebook();
         generalClueAsked = false;
@@ -123,7 +128,7 @@ public sealed partial class MobileController : Component
         var minute = now.Ticks / TimeSpan.TicksPerMinute;
         if (minute == _shownMinute) return;
         _shownMinute = minute;
-        top.GetChild(0).RequireComponent<Label>().Text = now.ToString("HH:mm", CultureInfo.InvariantCulture);
+        clock.Text = now.ToString("HH:mm", CultureInfo.InvariantCulture);
     }
 
     public void OpenApp(UiObject _app)

@@ -1,6 +1,5 @@
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 using Quillsend.Sound;
 
 namespace Quillsend.Apps;
@@ -26,6 +25,9 @@ public sealed class AlarmController : App
     ];
 
     public List<UiObject> alarms = [];
+
+    /// <summary>Each alarm's switch, by entry of <see cref="alarms"/>: its colour is the alarm's state.</summary>
+    public List<Image> switches = [];
     public Colour colorOn;
     public Colour colorOff;
     public UiObject maze = null!;
@@ -39,15 +41,7 @@ public sealed class AlarmController : App
     public Label a8 = null!;
     public Label a9 = null!;
 
-    protected override void OnShow()
-    {
-        lang = MobileController.controller.language;
-        topApp.GetChild(0).RequireComponent<Label>().Text = appName[lang];
-        topApp.RequireComponent<Image>().Color = color;
-        MobileController.controller.Top.RequireComponent<Image>().Color = topColor;
-        isPreview = false;
-        Init();
-    }
+    protected override void Shown() => Init();
 
     protected override void OnFirstFrame() => AllTextToLanguage();
 
@@ -66,10 +60,10 @@ public sealed class AlarmController : App
     }
 
     /// <summary>An alarm row's button: switches the pressed alarm on or off.</summary>
-    public void AlarmOnClick()
+    public void AlarmOnClick(int index)
     {
-        if (Engine.Selection.Current is not { } pressed || pressed.ChildCount < 3) return;
-        var indicator = pressed.GetChild(2).RequireComponent<Image>();
+        if (index < 0 || index >= switches.Count) return;
+        var indicator = switches[index];
         var on = !Same(indicator.Color, colorOn);
         indicator.Color = on ? colorOn : colorOff;
         PhoneSounds.Play(Engine, on ? PhoneSounds.SwitchOn : PhoneSounds.SwitchOff);
@@ -98,7 +92,7 @@ public sealed class AlarmController : App
     {
         for (var i = 0; i < Pattern.Count; i++)
         {
-            var shown = alarms[i].GetChild(2).RequireComponent<Image>().Color;
+            var shown = switches[i].Color;
             if (!Same(shown, Pattern[i] ? colorOn : colorOff)) return false;
         }
         return true;

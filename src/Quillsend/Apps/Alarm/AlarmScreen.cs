@@ -31,10 +31,10 @@ public static class AlarmScreen
         {
             var row = Widgets.Box(rows, "Alarm" + i, Theme.White);
             row.Rect.Row(i * AlarmRowHeight, AlarmRowHeight - 2);
-            row.AddComponent<Button>().OnClick.AddListener(alarm.AlarmOnClick);
+            var index = i;
+            row.AddComponent<Button>().OnClick.AddListener(() => alarm.AlarmOnClick(index));
 
-            // Child 0: time and days; child 1: the alarm's name; child 2: the switch, whose
-            // colour is the alarm's state.
+            // The time and days, the alarm's name, then the switch, whose colour is the alarm's state.
             var label = Widgets.Text(row, "Time", content.AlarmLabels[i], 60, Theme.Ink);
             label.Object.Rect.Fill(56, 14, SwitchWidth + 80, 56);
             labels.Add(label);
@@ -53,6 +53,7 @@ public static class AlarmScreen
             knob.RequireComponent<Image>().BlocksTaps = false;
             knob.AddComponent(new SwitchKnob { on = content.AlarmColorOn, travel = SwitchWidth - KnobSize - 2 * SwitchKnob.Inset });
             alarm.alarms.Add(row);
+            alarm.switches.Add(track.RequireComponent<Image>());
         }
         if (labels.Count != AlarmController.EnglishLabels.Count) return; // the loader has reported it
         alarm.a1 = labels[0];

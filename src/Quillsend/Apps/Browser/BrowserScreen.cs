@@ -51,12 +51,12 @@ public static class BrowserScreen
         });
         browser.urlInput = input;
 
-        var go = Widgets.Button(home, "Go", BrowserGo[0], Theme.Accent, Theme.White, 44, 60, browser.OpenPage);
+        var go = Widgets.Button(home, "Go", BrowserGo[0], Theme.Accent, Theme.White, 44, 60, browser.OpenPage, out var goText);
         go.Object.Rect.At(140, 740, 380, 120);
-        go.Object.GetChild(0).AddComponent(new LocalisedLabel { texts = BrowserGo });
-        var history = Widgets.Button(home, "History", BrowserHistoryButton[0], AddressBar, Theme.Ink, 44, 60, browser.OpenHistory);
+        goText.Object.AddComponent(new LocalisedLabel { texts = BrowserGo });
+        var history = Widgets.Button(home, "History", BrowserHistoryButton[0], AddressBar, Theme.Ink, 44, 60, browser.OpenHistory, out var historyText);
         history.Object.Rect.At(560, 740, 380, 120);
-        history.Object.GetChild(0).AddComponent(new LocalisedLabel { texts = BrowserHistoryButton });
+        historyText.Object.AddComponent(new LocalisedLabel { texts = BrowserHistoryButton });
 
         var hint = Widgets.Text(home, "Hint", BrowserHint[0], 34, Theme.Muted, TextAlign.Middle);
         hint.Object.Rect.Row(900, 80, 60);

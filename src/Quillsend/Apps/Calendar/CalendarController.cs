@@ -9,12 +9,10 @@ public sealed class CalendarController : App
     public Image calendarPage = null!;
     public Picture?[] calendarPages = [null, null];
 
-    protected override void OnShow()
-    {
-        lang = MobileController.controller.language;
-        topApp.GetChild(0).RequireComponent<Label>().Text = appName[lang];
-        MobileController.controller.AdsManager.OpenBanner();
-    }
+    // The calendar keeps the bars as they are and shows the banner while open.
+    protected override bool PaintsBars => false;
+
+    protected override void Shown() => MobileController.controller.AdsManager.OpenBanner();
 
     protected override void OnFirstFrame() => calendarPage.Picture = calendarPages[lang];
 

@@ -20,6 +20,10 @@ public sealed class ChatController : App
     public List<ChatItem> chats = [];
     public UiObject chatGameObject = null!;
     public UiObject previewContent = null!;
+
+    /// <summary>The round frame in the top bar, shown with an open conversation, and the contact's face in it.</summary>
+    public Image avatarFrame = null!;
+    public Image avatar = null!;
     public float defaultHeightScreen;
     public float bottomOffset;
     public List<Label> lastMsg = [];
@@ -59,18 +63,15 @@ public sealed class ChatController : App
     }
 
     /// <summary>A chat row: opens the conversation of the row that was pressed.</summary>
-    public void OpenChat()
+    public void OpenChat(int index)
     {
-        if (Engine.Selection.Current is not { } pressed) return;
-        var index = pressed.SiblingIndex;
-        // Rows and conversations are checked one for one when the content loads; a stray press opens nothing.
+        // Rows and conversations are checked one for one when the content loads; a row without one opens nothing.
         if (index < 0 || index >= chats.Count) return;
         isPreview = true;
         var item = chats[index];
-        var frame = topApp.GetChild(1);
-        frame.RequireComponent<Image>().Color = new Colour(1, 1, 1, 1);
-        topApp.GetChild(0).RequireComponent<Label>().Text = lang == 1 ? item.contactNameEn : item.contactName;
-        frame.GetChild(0).RequireComponent<Image>().Picture = item.contactAvatar;
+        avatarFrame.Color = new Colour(1, 1, 1, 1);
+        title.Text = lang == 1 ? item.contactNameEn : item.contactName;
+        avatar.Picture = item.contactAvatar;
         chatGameObject.RequireComponent<Image>().Picture = item.conversation[lang];
         chatGameObject.Rect.SetHeight(item.heightChat);
         // The content runs from the viewport's top down to the picture's foot plus the margin.
@@ -88,7 +89,7 @@ public sealed class ChatController : App
         isPreview = false;
         mainScreen.Show();
         previewApp.Hide();
-        topApp.GetChild(0).RequireComponent<Label>().Text = "Witzapp";
-        topApp.GetChild(1).RequireComponent<Image>().Color = new Colour(1, 1, 1, 0);
+        title.Text = "Witzapp";
+        avatarFrame.Color = new Colour(1, 1, 1, 0);
     }
 }

@@ -19,11 +19,11 @@ public static class ChatScreen
         ChatConversation(chat);
     }
 
-    /// <summary>The top bar's child 1 becomes the contact's avatar frame, between the back arrow and the name.</summary>
+    /// <summary>The top bar's extra room becomes the contact's avatar frame, between the back arrow and the name.</summary>
     private static void ChatTopBar(ChatController chat)
     {
-        chat.topApp.GetChild(0).Rect.Fill(290, 0, 170, 0);
-        var frame = chat.topApp.GetChild(1);
+        chat.title.Object.Rect.Fill(290, 0, 170, 0);
+        var frame = chat.topExtra;
         frame.Rect.At(140, 22, 124, 124);
         var image = frame.AddComponent<Image>();
         image.Color = new Colour(1, 1, 1, 0);
@@ -33,6 +33,8 @@ public static class ChatScreen
         avatar.Rect.Fill(4, 4, 4, 4);
         avatar.RequireComponent<Image>().BlocksTaps = false;
         frame.AddComponent<ChatAvatarFrame>();
+        chat.avatarFrame = image;
+        chat.avatar = avatar.RequireComponent<Image>();
     }
 
     /// <summary>One row per conversation, in the order of <c>chats</c>: avatar, name, hour and last message.</summary>
@@ -56,7 +58,8 @@ public static class ChatScreen
 
             var row = Widgets.Box(rows, "Chat" + i, Theme.White);
             row.Rect.Row(i * ChatRowHeight, ChatRowHeight);
-            row.AddComponent<Button>().OnClick.AddListener(chat.OpenChat);
+            var index = i;
+            row.AddComponent<Button>().OnClick.AddListener(() => chat.OpenChat(index));
             var avatar = Widgets.Picture(row, "Avatar", entry.Avatar, ImageFit.Contain);
             avatar.Rect.At(36, 25, 140, 140);
             avatar.RequireComponent<Image>().BlocksTaps = false;

@@ -70,10 +70,9 @@ public sealed class ContactsController : App
     }
 
     /// <summary>The call button of a row: asks whether to call that row's contact.</summary>
-    public void Call()
+    public void Call(int index)
     {
-        if (Engine.Selection.Current is not { } pressed) return;
-        currentContact = pressed.SiblingIndex;
+        currentContact = index;
         var names = lang == 1 ? contact.englishNames : contact.spanishNames;
         if (currentContact < 0 || currentContact >= names.Count) return;
         var name = names[currentContact];

@@ -22,7 +22,8 @@ public static class ContactsScreen
             var entry = content.Contacts[i];
             var row = Widgets.Box(list, "Contact" + i, Theme.White);
             row.Rect.Row(i * PhoneBookRows.RowHeight, PhoneBookRows.RowHeight - 2);
-            row.AddComponent<Button>().OnClick.AddListener(app.Call);
+            var index = i;
+            row.AddComponent<Button>().OnClick.AddListener(() => app.Call(index));
             PhoneBookRows.Face(row, content, entry);
             var name = Widgets.Text(row, "Name", entry.Name[0], 46, Theme.Ink);
             name.Object.Rect.Fill(190, 0, 170, 0);

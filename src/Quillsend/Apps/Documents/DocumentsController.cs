@@ -13,6 +13,10 @@ public sealed class DocumentsController : App
     public List<Picture?> spanishPages = [];
     public List<Picture?> englishPages = [];
     public int currentDocument;
+
+    /// <summary>The open document's page in the detail view, and the scrolling view that holds it.</summary>
+    public Image page = null!;
+    public ScrollArea pageScroll = null!;
     public Label riddle = null!;
     public Label doc1 = null!;
     public Label doc2 = null!;
@@ -34,23 +38,21 @@ public sealed class DocumentsController : App
     }
 
     /// <summary>A row of the list: opens its page in the detail view.</summary>
-    public void OpenDocument()
+    public void OpenDocument(int index)
     {
-        if (Engine.Selection.Current is not { } pressed) return;
         var pages = lang != 0 ? englishPages : spanishPages;
-        var index = pressed.SiblingIndex;
-        // A press that is not one of the rows (or a row without a page) opens nothing.
+        // A row without a page opens nothing.
         if (index < 0 || index >= pages.Count) return;
         isPreview = true;
         currentDocument = index;
-        var page = previewApp.GetChild(0);
-        page.RequireComponent<Image>().Picture = pages[index];
+        var page = this.page.Object;
+        this.page.Picture = pages[index];
         if (pages[index] is { } picture)
         {
             // A tall page scrolls: its height follows the picture at the view's width.
             page.Rect.SetHeight(page.Parent!.Rect.World.Width * picture.Height / picture.Width);
         }
-        if (previewApp.GetComponent<ScrollArea>() is { } scroll) scroll.ScrollToTop();
+        pageScroll.ScrollToTop();
         previewApp.Show();
         mainScreen.Hide();
     }

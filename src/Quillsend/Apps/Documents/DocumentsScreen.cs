@@ -26,7 +26,8 @@ public static class DocumentsScreen
         {
             var row = Widgets.Box(rows, "Document" + (i + 1), Theme.White);
             row.Rect.Row(i * rowHeight, rowHeight - 2);
-            row.AddComponent<Button>().OnClick.AddListener(app.OpenDocument);
+            var index = i;
+            row.AddComponent<Button>().OnClick.AddListener(() => app.OpenDocument(index));
             var icon = Widgets.Box(row, "Icon", PdfRed, 14);
             icon.Rect.At(40, 30, 96, 110);
             icon.RequireComponent<Image>().BlocksTaps = false;
@@ -50,5 +51,7 @@ public static class DocumentsScreen
         page.Rect.Row(0, 1680);
         PictureViewer.MakeViewable(page);
         area.Content = page;
+        app.page = page.RequireComponent<Image>();
+        app.pageScroll = area;
     }
 }

@@ -36,6 +36,9 @@ public sealed class EmailController : App
     /// <summary>The link button of the detail view, shown for an email with a link while the browser has its screen.</summary>
     public UiObject? linkButton;
     public int currentEmail;
+
+    /// <summary>The open email's parts, as the screen built them.</summary>
+    public EmailView view = null!;
     public Label riddle = null!;
     public Label email1 = null!;
     public Label email2 = null!;
@@ -78,26 +81,24 @@ public sealed class EmailController : App
         Object.Parent?.Find("Browser") is { } panel && panel.GetComponent<App>() is { } app && app.GetType() != typeof(App) ? panel : null;
 
     /// <summary>A row of the inbox: shows its email in the detail view.</summary>
-    public void OpenEmail()
+    public void OpenEmail(int index)
     {
-        if (Engine.Selection.Current is not { } pressed) return;
-        var index = pressed.SiblingIndex;
-        // A press that is not one of the rows opens nothing.
+        // A row without an email (an inbox the loader refused) opens nothing.
         if (index < 0 || index >= emails.Count) return;
         var l = MobileController.controller.language;
         isPreview = true;
         currentEmail = index;
         var item = emails[index];
-        previewApp.GetChild(0).RequireComponent<Label>().Text = item.subject[l];
-        previewApp.GetChild(1).RequireComponent<Label>().Text = item.senderAddress;
-        previewApp.GetChild(2).RequireComponent<Label>().Text = Language.TO_ME[lang] + item.date + Language.AT[lang] + item.time;
-        var body = previewApp.GetChild(3);
-        body.RequireComponent<Label>().Text = item.body[l];
-        var picture = previewApp.GetChild(4);
+        view.Subject.Text = item.subject[l];
+        view.Sender.Text = item.senderAddress;
+        view.To.Text = Language.TO_ME[lang] + item.date + Language.AT[lang] + item.time;
+        var body = view.Body.Object;
+        view.Body.Text = item.body[l];
+        var picture = view.Picture.Object;
         var withPicture = item.pictures is { Length: > 0 };
         if (withPicture)
         {
-            picture.RequireComponent<Image>().Picture = item.pictures![l];
+            view.Picture.Picture = item.pictures![l];
             picture.Show();
         }
         else

@@ -20,7 +20,7 @@ public static class EmailScreen
         email.emails = [.. content.Emails];
         email.links = [.. content.EmailLinks];
         Inbox(email, content);
-        EmailView(email);
+        BuildEmailView(email);
     }
 
     /// <summary>The inbox: one row per email (sender, time, subject and the body's first words), the rows the only children of their list.</summary>
@@ -38,7 +38,8 @@ public static class EmailScreen
             var item = content.Emails[i];
             var row = Widgets.Box(list, "Email" + (i + 1), Theme.White);
             row.Rect.Row(i * EmailRowHeight, EmailRowHeight - 2);
-            row.AddComponent<Button>().OnClick.AddListener(app.OpenEmail);
+            var index = i;
+            row.AddComponent<Button>().OnClick.AddListener(() => app.OpenEmail(index));
 
             // The sender's disc: the email's highlighted letter in its highlighted colour.
             var disc = Widgets.Box(row, "Avatar", item.initialColour, 55);
@@ -77,10 +78,10 @@ public static class EmailScreen
     }
 
     /// <summary>
-    /// The open email: child 0 the subject, 1 the sender, 2 the addressee line, 3 the body and
-    /// 4 the picture, in that order; the decoration comes after them.
+    /// The open email: the subject, the sender, the addressee line, the body and the picture, in
+    /// that order; the decoration comes after them.
     /// </summary>
-    private static void EmailView(EmailController app)
+    private static void BuildEmailView(EmailController app)
     {
         var view = app.previewApp;
         view.RequireComponent<Image>().Color = Theme.White;
@@ -101,12 +102,13 @@ public static class EmailScreen
         picture.SetActive(false);
         var rule = Widgets.Box(view, "Rule", Colour.Hex("#e0e0e4"));
         rule.Rect.Row(350, 3, 60);
-        var link = Widgets.Button(view, "Link", "", EmailAccent, Theme.White, 40, 30, app.OpenLink);
+        var link = Widgets.Button(view, "Link", "", EmailAccent, Theme.White, 40, 30, app.OpenLink, out var linkText);
         link.Object.Rect.Bottom(120, 60);
         link.Object.Rect.OffsetMin = new(240, link.Object.Rect.OffsetMin.Y);
         link.Object.Rect.OffsetMax = new(-240, link.Object.Rect.OffsetMax.Y);
-        link.Object.GetChild(0).AddComponent(new LocalisedLabel { texts = ["Abrir el enlace", "Open the link"] });
+        linkText.Object.AddComponent(new LocalisedLabel { texts = ["Abrir el enlace", "Open the link"] });
         link.Object.SetActive(false);
         app.linkButton = link.Object;
+        app.view = new EmailView(subject, sender, to, body, picture.RequireComponent<Image>());
     }
 }

@@ -1,5 +1,4 @@
 using Quillsend.Platform.Scene;
-using Quillsend.Platform.Ui;
 using Quillsend.Shell;
 
 namespace Quillsend.Apps;
@@ -10,11 +9,10 @@ public sealed class HowToPlayController : App
     public UiObject es = null!;
     public UiObject en = null!;
 
-    protected override void OnShow()
-    {
-        topApp.GetChild(0).RequireComponent<Label>().Text = appName[lang];
-        MobileController.controller.AdsManager.OpenBanner();
-    }
+    // The instructions keep the bars as they are and show the banner while open.
+    protected override bool PaintsBars => false;
+
+    protected override void Shown() => MobileController.controller.AdsManager.OpenBanner();
 
     protected override void OnFirstFrame()
     {

@@ -26,9 +26,10 @@ public sealed class MessagesController : App
         {
             var row = smsPrefab.CopyUnder(smsContent);
             row.Rect.SetHeight(templateHeight + item.height);
-            row.GetChild(0).RequireComponent<Label>().Text = item.senderName;
-            row.GetChild(1).RequireComponent<Label>().Text = item.text;
-            row.GetChild(2).RequireComponent<Label>().Text = item.dateTime;
+            var (sender, text, date) = RowLabels(row);
+            sender.Text = item.senderName;
+            text.Text = item.text;
+            date.Text = item.dateTime;
         }
     }
 
@@ -38,7 +39,15 @@ public sealed class MessagesController : App
         if (template.Rect.AnchorMin.Y != template.Rect.AnchorMax.Y) return "the row template must have a fixed height";
         if (template.ChildCount < 3) return "the row template needs three children carrying the sender, text and date labels";
         for (var i = 0; i < 3; i++)
-            if (template.GetChild(i).GetComponent<Label>() is null) return $"the row template's child {i} has no label";
+            if (template.Children[i].GetComponent<Label>() is null) return $"the row template's child {i} has no label";
         return null;
     }
+
+    /// <summary>
+    /// A copied row's sender, text and date labels. The template is any row whose first three
+    /// children carry them in that order (<see cref="TemplateProblem"/> checks it), so a copy is
+    /// read the same way.
+    /// </summary>
+    private static (Label Sender, Label Text, Label Date) RowLabels(UiObject row) =>
+        (row.Children[0].RequireComponent<Label>(), row.Children[1].RequireComponent<Label>(), row.Children[2].RequireComponent<Label>());
 }

@@ -56,8 +56,7 @@ public class DialogTests
     public void An_app_outside_the_game_explains_itself_by_its_name(string name, int language, string content)
     {
         var game = TestGame.StartInPhone(language, developerVersion: true);
-        game.Engine.Selection.Current = new UiObject(name);
-        game.Shell.OpenAppAlert();
+        game.Shell.OpenAppAlert(name);
         Assert.Equal(Language.ATTENTION[language], game.Shell.alertView.GetChild(0).RequireComponent<Label>().Text);
         Assert.Equal(content, game.Shell.alertView.GetChild(1).RequireComponent<Label>().Text);
     }
