@@ -135,6 +135,8 @@ public sealed class DesktopHost : Game
         // Work posted from another thread (an ad network's answer) ends an idle sleep.
         if (_events.CanWake) engine.MainThread.Posted += _events.Wake;
 
+        // A script's keys and pad buttons come through SDL's queue and the window's reading of it.
+        if (script is not null) script.InputPath = new WindowInputPath(engine);
         _script = script is null ? null : new WindowScript(script);
     }
 

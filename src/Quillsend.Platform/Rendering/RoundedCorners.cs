@@ -46,4 +46,29 @@ internal static class RoundedCorners
         }
         return rgba;
     }
+
+    /// <summary>
+    /// A ring of the given outer radius and width in a (2 × radius) square, as premultiplied
+    /// white: its quarters are the corners of a rounded outline.
+    /// </summary>
+    public static byte[] RingMask(int radius, float width)
+    {
+        var size = radius * 2;
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x + 0.5f - radius;
+                var dy = y + 0.5f - radius;
+                var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                var outer = Math.Clamp(radius - d + 0.5f, 0, 1);
+                var inner = Math.Clamp(d - (radius - width) + 0.5f, 0, 1);
+                var c = (byte)MathF.Round(Math.Min(outer, inner) * 255);
+                var i = ((y * size) + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = c;
+            }
+        }
+        return rgba;
+    }
 }

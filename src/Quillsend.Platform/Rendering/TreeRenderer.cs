@@ -81,6 +81,7 @@ public sealed class TreeRenderer : IDisposable
         {
             DrawBox(new PixelRect(phone.X, phone.Y, phone.Width, phone.Height), Color.Black);
             foreach (var root in engine.Roots) DrawObject(root, 1f);
+            if (engine.Focus.RingToDraw() is { } ring) DrawFocusRing(ring.Box, ring.Radius);
         }
         finally
         {
@@ -314,6 +315,51 @@ public sealed class TreeRenderer : IDisposable
         if (middle > 0) DrawBox(new PixelRect(r.X, r.Y + radius, r.W, middle), colour);
     }
 
+    // The focus ring: a rounded band of the phone's accent blue, lined inside with white, so it
+    // shows on light screens and dark ones alike.
+    private static readonly Color RingColour = new(47, 128, 237);
+    private const float RingLine = 3;
+
+    private void DrawFocusRing(Box ring, float radius)
+    {
+        var r = ToPixels(ring);
+        var scale = _viewport.Scale;
+        var width = MathF.Max(2, KeyboardFocus.RingWidth * scale);
+        var line = MathF.Max(1, RingLine * scale);
+        radius *= scale;
+        DrawRing(r, radius, width, RingColour);
+        DrawRing(new PixelRect(r.X + width, r.Y + width, r.W - (2 * width), r.H - (2 * width)), MathF.Max(line, radius - width), line, Color.White);
+    }
+
+    private void DrawRing(PixelRect r, float radius, float width, Color colour)
+    {
+        radius = MathF.Max(width, MathF.Min(radius, MathF.Min(r.W, r.H) / 2));
+        if (r.W <= 0 || r.H <= 0) return;
+        var key = ((int)MathF.Ceiling(radius), (int)MathF.Round(width * 4));
+        if (!_rings.TryGetValue(key, out var texture))
+        {
+            texture = new Texture2D(_device, key.Item1 * 2, key.Item1 * 2);
+            texture.SetData(RoundedCorners.RingMask(key.Item1, key.Item2 / 4f));
+            _rings[key] = texture;
+        }
+        var d = key.Item1;
+        var right = r.X + r.W - radius;
+        var bottom = r.Y + r.H - radius;
+        DrawTexture(texture, new Rectangle(0, 0, d, d), new PixelRect(r.X, r.Y, radius, radius), colour);
+        DrawTexture(texture, new Rectangle(d, 0, d, d), new PixelRect(right, r.Y, radius, radius), colour);
+        DrawTexture(texture, new Rectangle(0, d, d, d), new PixelRect(r.X, bottom, radius, radius), colour);
+        DrawTexture(texture, new Rectangle(d, d, d, d), new PixelRect(right, bottom, radius, radius), colour);
+        var across = r.W - (2 * radius);
+        var down = r.H - (2 * radius);
+        var w = width * radius / d;
+        DrawBox(new PixelRect(r.X + radius, r.Y, across, w), colour);
+        DrawBox(new PixelRect(r.X + radius, r.Y + r.H - w, across, w), colour);
+        DrawBox(new PixelRect(r.X, r.Y + radius, w, down), colour);
+        DrawBox(new PixelRect(r.X + r.W - w, r.Y + radius, w, down), colour);
+    }
+
+    private readonly Dictionary<(int, int), Texture2D> _rings = [];
+
     private void DrawLabel(UiObject o, Box box, float alpha)
     {
         var label = o.GetComponent<Label>();
@@ -483,6 +529,7 @@ public sealed class TreeRenderer : IDisposable
     {
         End();
         _batch.Dispose();
+        foreach (var ring in _rings.Values) ring.Dispose();
         _pictures.Dispose();
         _frameTextures.Dispose();
         _fonts.Dispose();

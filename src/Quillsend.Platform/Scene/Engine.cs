@@ -32,6 +32,7 @@ public sealed class Engine
         Log = log ?? (_ => { });
         Scenes = new Scenes(this);
         Input = new InputRouter(this);
+        Focus = new KeyboardFocus(this);
     }
 
     public GameClock Clock { get; } = new();
@@ -48,6 +49,12 @@ public sealed class Engine
     public WorkerEvents Workers { get; } = new();
 
     public InputRouter Input { get; }
+
+    /// <summary>Where the keyboard and the gamepad act.</summary>
+    public KeyboardFocus Focus { get; }
+
+    /// <summary>Grows whenever anything is shown, hidden, reordered or destroyed.</summary>
+    public long StructureVersion { get; private set; }
 
     /// <summary>The object pressed last.</summary>
     public Selection Selection { get; } = new();
@@ -165,6 +172,7 @@ public sealed class Engine
 
         // What was shown during this frame gets its first-frame step before it is drawn.
         RunFirstFrameSteps();
+        Focus.AfterFrame();
         _busyFrame = busy || _changes != changesBefore;
     }
 
@@ -179,7 +187,7 @@ public sealed class Engine
     public double SecondsUntilNextFrameNeeded()
     {
         if (_busyFrame || Scenes.LoadPending || Input.HasPending || !MainThread.IsEmpty || _firstFramePending.Count > 0) return 0;
-        var seconds = double.PositiveInfinity;
+        var seconds = Input.SecondsUntilRepeat;
         foreach (var t in _tickers) seconds = Math.Min(seconds, t.SecondsUntilDue);
         foreach (var r in Routines) seconds = Math.Min(seconds, r.SecondsUntilDue(Clock));
         RefreshStepLists();
@@ -234,6 +242,7 @@ public sealed class Engine
     internal void OnActiveChanged(UiObject subtree, bool wasActive)
     {
         _structureChanged = true;
+        StructureVersion++;
         if (wasActive == subtree.ActiveInHierarchy) return;
         foreach (var o in subtree.SelfAndDescendants().ToArray())
         {
@@ -246,7 +255,11 @@ public sealed class Engine
     }
 
     /// <summary>Siblings were reordered: the per-frame steps follow the new tree order.</summary>
-    internal void OnOrderChanged() => _structureChanged = true;
+    internal void OnOrderChanged()
+    {
+        _structureChanged = true;
+        StructureVersion++;
+    }
 
     internal void Activate(Component c)
     {
@@ -274,6 +287,7 @@ public sealed class Engine
     internal void OnDestroyed(UiObject o)
     {
         _structureChanged = true;
+        StructureVersion++;
         if (o.Parent is null)
         {
             Scenes.Forget(o);

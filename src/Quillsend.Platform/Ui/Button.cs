@@ -21,6 +21,13 @@ public sealed class Button : Component
         }
     }
 
+    /// <summary>
+    /// A button that starts typing (a lock's answer box, which opens the keyboard): while it has
+    /// the keyboard focus and nothing is being typed into, a typed character or Backspace presses
+    /// it first and then goes where the press sent the typing.
+    /// </summary>
+    public bool TakesTyping { get; set; }
+
     /// <summary>True while a finger (or the mouse) holds it down.</summary>
     public bool IsPressed { get; internal set; }
 

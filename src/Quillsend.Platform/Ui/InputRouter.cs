@@ -46,6 +46,7 @@ public sealed class InputRouter
     /// <summary>Mouse wheel: positive notches scroll the content up (towards its start), or zoom a picture in.</summary>
     public void Wheel(Vector2 p, float notches) => _events.Enqueue(() =>
     {
+        MouseUsed();
         var hit = HitTest(p);
         if (FindUp<PanZoomArea>(hit) is { } zoom)
         {
@@ -53,21 +54,201 @@ public sealed class InputRouter
             return;
         }
         var area = FindUp<ScrollArea>(hit);
-        area?.ScrollBy(-notches * 120);
+        area?.ScrollBy(-notches * ScrollStep);
     });
 
-    public void TypeText(string text) => _events.Enqueue(() => Focus?.TypeText(text));
+    public void TypeText(string text) => _events.Enqueue(() => Type(text));
 
-    public void Key(InputKey key) => _events.Enqueue(() =>
+    /// <summary>A key pressed (or, with <paramref name="repeat"/>, repeated while held down).</summary>
+    public void Key(InputKey key, bool repeat = false) => _events.Enqueue(() => Press(key, repeat));
+
+    /// <summary>
+    /// A gamepad direction or scroll held down (<paramref name="down"/>) or let go: pressed at
+    /// once, then again and again while it is held, as a held key repeats.
+    /// </summary>
+    public void Hold(InputKey key, bool down) => _events.Enqueue(() =>
     {
+        if (!down)
+        {
+            if (_held == key) _held = null;
+            return;
+        }
+        _held = key;
+        _heldRepeatAt = _engine.Clock.Time + FirstRepeat;
+        Press(key, repeat: false);
+    });
+
+    /// <summary>The pointer moved with no button held: the mouse is in use, so the focus ring goes.</summary>
+    public void PointerHover(Vector2 p) => _events.Enqueue(MouseUsed);
+
+    /// <summary>The secondary button (a right click): it asks for the game's menu, which the phone itself has no use for.</summary>
+    public void SecondaryClick(Vector2 p) => _events.Enqueue(() =>
+    {
+        MouseUsed();
+        MenuRequested?.Invoke();
+    });
+
+    /// <summary>Raised when the game's own menu is asked for: F10, a right click, a gamepad's Start.</summary>
+    public event Action? MenuRequested;
+
+    private const double FirstRepeat = 0.4;
+    private const double NextRepeat = 0.12;
+    private const float ScrollStep = 120;
+
+    private InputKey? _held;
+    private double _heldRepeatAt;
+    private bool _swallowSpace;
+
+    /// <summary>Seconds of game time until a held gamepad direction repeats; infinity when none is held.</summary>
+    internal double SecondsUntilRepeat => _held is null ? double.PositiveInfinity : Math.Max(0, _heldRepeatAt - _engine.Clock.Time);
+
+    private void MouseUsed()
+    {
+        _swallowSpace = false;
+        _engine.Focus.HideRing();
+    }
+
+    /// <summary>The button with the focus when it takes typing (a lock's answer box) and nothing else is being typed into.</summary>
+    private Button? TypingButton() =>
+        Focus is null && _engine.Focus.Current?.GetComponent<Button>() is { TakesTyping: true, IsShown: true, Interactable: true } b && b.Object.ActiveInHierarchy ? b : null;
+
+    private void Type(string text)
+    {
+        // The space bar pressed what has the focus: its character is not typed as well.
+        if (_swallowSpace && text == " ")
+        {
+            _swallowSpace = false;
+            return;
+        }
+        _swallowSpace = false;
+        TypingButton()?.Click();
+        Focus?.TypeText(text);
+    }
+
+    private void Press(InputKey key, bool repeat)
+    {
+        _swallowSpace = false;
+        if (key is InputKey.SoundSwitch)
+        {
+            // M is a letter for a field that takes typing.
+            if (Focus is null && TypingButton() is null) _engine.Services.Get<Media.SoundBoard>()?.ToggleMute();
+            return;
+        }
+        // Keys that edit what is being typed are no use of the focus, and the back key changes
+        // nothing on the phone, not even the ring.
+        var typing = (Focus is not null && key is InputKey.Backspace or InputKey.Enter or InputKey.Space) || key is InputKey.Back;
+        if (!repeat && AskTakers(key))
+        {
+            if (!typing) _engine.Focus.ShowRing();
+            return;
+        }
+        // A key or the gamepad is in use: the first one only shows where the focus is.
+        if (!typing && _engine.Focus.ShowRing() && IsFocusKey(key)) return;
+        var focus = _engine.Focus;
         switch (key)
         {
-            case InputKey.Backspace: Focus?.Backspace(); break;
-            case InputKey.Enter: Focus?.Submit(); break;
-            case InputKey.Back: BackPressed?.Invoke(); break;
-            case InputKey.SoundSwitch when Focus is null: _engine.Services.Get<Media.SoundBoard>()?.ToggleMute(); break;
+            case InputKey.Backspace:
+                if (TypingButton() is { } field) field.Click();
+                if (Focus is not null) Focus.Backspace();
+                else if (!repeat) PressBack();
+                break;
+            case InputKey.Enter:
+                if (Focus is not null) Focus.Submit();
+                else if (!repeat) PressFocused();
+                break;
+            case InputKey.Space:
+                if (Focus is not null || repeat) break;
+                _swallowSpace = true;
+                PressFocused();
+                break;
+            case InputKey.PadA:
+                if (!repeat) PressFocused();
+                break;
+            case InputKey.PadB:
+                if (!repeat) PressBack();
+                break;
+            case InputKey.Back:
+                BackPressed?.Invoke();
+                break;
+            case InputKey.Menu or InputKey.PadStart:
+                if (!repeat) MenuRequested?.Invoke();
+                break;
+            case InputKey.Tab:
+                focus.Next();
+                break;
+            case InputKey.BackTab:
+                focus.Next(backwards: true);
+                break;
+            case InputKey.Up or InputKey.PadUp:
+                if (!focus.Move(FocusDirection.Up)) focus.ScrollTarget()?.ScrollBy(-ScrollStep);
+                break;
+            case InputKey.Down or InputKey.PadDown:
+                if (!focus.Move(FocusDirection.Down)) focus.ScrollTarget()?.ScrollBy(ScrollStep);
+                break;
+            case InputKey.Left or InputKey.PadLeft:
+                focus.Move(FocusDirection.Left);
+                break;
+            case InputKey.Right or InputKey.PadRight:
+                focus.Move(FocusDirection.Right);
+                break;
+            case InputKey.PadScrollUp:
+                focus.ScrollTarget()?.ScrollBy(-ScrollStep);
+                break;
+            case InputKey.PadScrollDown:
+                focus.ScrollTarget()?.ScrollBy(ScrollStep);
+                break;
+            case InputKey.PageUp or InputKey.PadLeftShoulder:
+                if (focus.ScrollTarget() is { } up) up.ScrollBy(-Page(up));
+                break;
+            case InputKey.PageDown or InputKey.PadRightShoulder:
+                if (focus.ScrollTarget() is { } down) down.ScrollBy(Page(down));
+                break;
         }
-    });
+    }
+
+    /// <summary>Keys that act on the focus, which the first key press only shows.</summary>
+    private static bool IsFocusKey(InputKey key) => key is InputKey.Tab or InputKey.BackTab or InputKey.Up or InputKey.Down
+        or InputKey.Left or InputKey.Right or InputKey.Space or InputKey.Enter or InputKey.PadA
+        or InputKey.PadUp or InputKey.PadDown or InputKey.PadLeft or InputKey.PadRight;
+
+    private static float Page(ScrollArea area) => Math.Max(ScrollStep, area.Object.Rect.World.Height * 0.8f);
+
+    /// <summary>Presses what has the focus exactly as a tap would; a field takes the typing.</summary>
+    private void PressFocused()
+    {
+        var focus = _engine.Focus;
+        if (!focus.IsOnFocusable()) focus.Refresh();
+        if (focus.Current is not { } target) return;
+        if (target.GetComponent<Button>() is { } button) button.Click();
+        else if (target.GetComponent<TextField>() is { } field) Focus = field;
+    }
+
+    private void PressBack() => _engine.Focus.FrontBackButton()?.Click();
+
+    /// <summary>Components that take keys first, front-most first, skipping those a dialog covers.</summary>
+    private bool AskTakers(InputKey key)
+    {
+        var takers = new List<(IKeyTaker Taker, int Order)>();
+        var order = 0;
+        var coveredBefore = -1;
+        foreach (var root in _engine.Roots.ToArray())
+        {
+            foreach (var o in root.SelfAndDescendants())
+            {
+                if (!o.ActiveInHierarchy) continue;
+                order++;
+                if (o.GetComponent<Image>() is { ModalShade: not null }) coveredBefore = order;
+                foreach (var c in o.Components)
+                    if (c is IKeyTaker taker && c.IsShown) takers.Add((taker, order));
+            }
+        }
+        for (var i = takers.Count - 1; i >= 0; i--)
+        {
+            if (takers[i].Order < coveredBefore) break;
+            if (takers[i].Taker.TakeKey(key)) return true;
+        }
+        return false;
+    }
 
     /// <summary>True while events wait for the next frame.</summary>
     internal bool HasPending => _events.Count > 0;
@@ -75,12 +256,18 @@ public sealed class InputRouter
     internal void Process()
     {
         while (_events.Count > 0) _events.Dequeue()();
+        if (_held is { } held && _engine.Clock.Time >= _heldRepeatAt)
+        {
+            _heldRepeatAt = _engine.Clock.Time + NextRepeat;
+            Press(held, repeat: true);
+        }
     }
 
     private void Down(Vector2 p)
     {
         // A press that was never released ends here.
         Release();
+        MouseUsed();
         _dragArea = null;
         var hit = HitTest(p);
         _pressPoint = _lastPoint = p;
@@ -93,6 +280,7 @@ public sealed class InputRouter
             _pressed.IsPressed = true;
             _pressed.Object.Touch();
             _engine.Selection.Current = _pressed.Object;
+            _engine.Focus.Touched(_pressed.Object);
         }
         if (hit?.GetComponent<TextField>() is { } field) Focus = field;
     }

@@ -9,7 +9,8 @@ namespace Quillsend.Platform.Hosting;
 /// Plays a script against the running game, one command a line (# starts a comment):
 /// <c>tap TEXT</c>, <c>tap @Path/To/Object</c>, <c>type TEXT</c>, <c>wait SECONDS</c>,
 /// <c>frames N</c>, <c>expect TEXT</c>, <c>expect-not TEXT</c>, <c>dump</c>, <c>store</c>,
-/// <c>sounds</c>, <c>expect-sound NAME</c>, <c>screenshot FILE.png</c>. The host runs the frames and screenshots it asks for.
+/// <c>sounds</c>, <c>expect-sound NAME</c>, <c>screenshot FILE.png</c>, <c>key NAME</c>, <c>pad BUTTON</c>,
+/// <c>scroll DY [@Path]</c>, <c>drag @From @To</c>. The host runs the frames and screenshots it asks for.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -47,6 +48,12 @@ public sealed class ScriptRunner
     public string? Failure { get; private set; }
 
     public bool Succeeded => Failure is null;
+
+    /// <summary>How <c>key</c> and <c>pad</c> reach the game: the window sets its own event path; headless, the engine's input.</summary>
+    internal IScriptInputPath? InputPath { get; set; }
+
+    /// <summary>Where the pointer was last put (a tap, a drag), for <c>scroll</c> without an object.</summary>
+    private System.Numerics.Vector2? _pointer;
 
     /// <summary>Whether the host can take screenshots (a window).</summary>
     public bool CanScreenshot { get; init; }
@@ -181,6 +188,45 @@ public sealed class ScriptRunner
                 }
             case "type":
                 return null;
+            case "key":
+                {
+                    if (ScriptKey.Find(arg) is not { } key) return $"key needs a key's name ({ScriptKey.Names}), not '{Echo(arg)}'";
+                    (InputPath ?? new EngineInputPath(_engine)).Key(key);
+                    steps.Add(new AutomationStep.Frames(1));
+                    return null;
+                }
+            case "pad":
+                {
+                    if (PadInput.ButtonNamed(arg) is not { } button) return $"pad needs a button's name ({PadInput.ButtonNames}), not '{Echo(arg)}'";
+                    (InputPath ?? new EngineInputPath(_engine)).Pad(button);
+                    steps.Add(new AutomationStep.Frames(1));
+                    return null;
+                }
+            case "scroll":
+                {
+                    var parts = arg.Split([' ', '\t'], 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    if (parts.Length == 0 || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy) || !float.IsFinite(dy))
+                        return $"scroll needs the wheel's notches (positive scrolls down): scroll DY [@Path], not '{Echo(arg)}'";
+                    var at = _pointer ?? RectBox.RootBox.Centre;
+                    if (parts.Length > 1)
+                    {
+                        if (!parts[1].StartsWith('@')) return "scroll names its object by path: scroll DY @Path";
+                        if (FindByPath(parts[1][1..]) is not { } over) return PathProblem(parts[1][1..]);
+                        at = over.Rect.World.Centre;
+                    }
+                    _engine.Input.Wheel(at, -dy);
+                    steps.Add(new AutomationStep.Frames(1));
+                    return null;
+                }
+            case "drag":
+                {
+                    var ends = arg.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+                    if (ends.Length != 2 || !ends[0].StartsWith('@') || !ends[1].StartsWith('@')) return "drag needs two objects by path: drag @From @To";
+                    if (FindByPath(ends[0][1..]) is not { } from) return PathProblem(ends[0][1..]);
+                    if (FindByPath(ends[1][1..]) is not { } to) return PathProblem(ends[1][1..]);
+                    Drag(from.Rect.World.Centre, to.Rect.World.Centre, steps);
+                    return null;
+                }
             case "wait":
                 {
                     if (!double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
@@ -238,8 +284,22 @@ public sealed class ScriptRunner
                 steps.Add(new AutomationStep.Screenshot(arg));
                 return null;
             default:
-                return $"unknown command {(command.Length <= 40 ? $"'{command}'" : "(the line's first word)")} (tap, type, wait, frames, expect, expect-not, dump, store, sounds, expect-sound, screenshot)";
+                return $"unknown command {(command.Length <= 40 ? $"'{command}'" : "(the line's first word)")} (tap, type, key, pad, scroll, drag, wait, frames, expect, expect-not, dump, store, sounds, expect-sound, screenshot)";
         }
+    }
+
+    /// <summary>A finger pressed at one point, moved to the other over a few frames, and lifted there.</summary>
+    private void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, List<AutomationStep> steps)
+    {
+        const int Moves = 8;
+        var input = _engine.Input;
+        input.PointerDown(from);
+        steps.Add(new AutomationStep.Frames(1));
+        // The moves and the lift reach the game together in the next frame, as a quick swipe's do.
+        for (var i = 1; i <= Moves; i++) input.PointerMove(System.Numerics.Vector2.Lerp(from, to, i / (float)Moves));
+        input.PointerUp(to);
+        steps.Add(new AutomationStep.Frames(1));
+        _pointer = to;
     }
 
     private IEnumerable<AutomationStep> TypeKeys(string text, Action<string> fail)
@@ -286,6 +346,7 @@ public sealed class ScriptRunner
     private PendingTap Tap(UiObject target)
     {
         var point = target.Rect.World.Centre;
+        _pointer = point;
         var before = _engine.Input.LastRelease;
         _engine.Input.Tap(point);
         return new PendingTap(target, point, before);

@@ -36,13 +36,15 @@ public static class VisibleTree
     public static IEnumerable<Label> Labels(Engine engine) =>
         Objects(engine).Select(o => o.GetComponent<Label>()).OfType<Label>().Where(l => l.Text.Length > 0);
 
-    /// <summary>One line per visible object: its path, and its text when it has one.</summary>
+    /// <summary>One line per visible object: its path (and [focus] on the one with the keyboard focus), and its text when it has one.</summary>
     public static string Dump(Engine engine)
     {
         var sb = new System.Text.StringBuilder();
+        var focused = engine.Focus.Current;
         foreach (var o in Objects(engine))
         {
             sb.Append(o.Path);
+            if (o == focused) sb.Append("  [focus]");
             if (o.GetComponent<Label>() is { Text.Length: > 0 } l)
                 sb.Append("  \"").Append(l.Text.Replace("\n", "\\n", StringComparison.Ordinal)).Append('"');
             if (o.GetComponent<Button>() is { } b)

@@ -7,7 +7,8 @@ namespace Quillsend.Platform.Hosting;
 /// <summary>
 /// MonoGame's own key and text events, which stand in only when SDL's event stream is not
 /// watched (<see cref="WindowEvents"/> reads the keys otherwise): typed characters, Backspace,
-/// Enter, Escape as the phone's back key, M for the sound switch, F11 and Alt+Enter for full screen.
+/// Enter, Escape as the phone's back key, M for the sound switch, Tab, Space, the arrows, the page keys
+/// and F10 for the keyboard focus and the menu, F11 and Alt+Enter for full screen.
 /// </summary>
 internal sealed class MonoGameKeys
 {
@@ -64,6 +65,24 @@ internal sealed class MonoGameKeys
                 break;
             case Keys.Escape:
                 _input().Key(InputKey.Back);
+                break;
+            case Keys.Tab:
+                _input().Key(Keyboard.GetState() is var s && (s.IsKeyDown(Keys.LeftShift) || s.IsKeyDown(Keys.RightShift)) ? InputKey.BackTab : InputKey.Tab);
+                break;
+            case Keys.Space:
+                _input().Key(InputKey.Space);
+                break;
+            case Keys.Up or Keys.Down or Keys.Left or Keys.Right or Keys.PageUp or Keys.PageDown or Keys.F10:
+                _input().Key(e.Key switch
+                {
+                    Keys.Up => InputKey.Up,
+                    Keys.Down => InputKey.Down,
+                    Keys.Left => InputKey.Left,
+                    Keys.Right => InputKey.Right,
+                    Keys.PageUp => InputKey.PageUp,
+                    Keys.PageDown => InputKey.PageDown,
+                    _ => InputKey.Menu,
+                });
                 break;
             case Keys.M:
                 // A held key repeats: the switch turns once per press.

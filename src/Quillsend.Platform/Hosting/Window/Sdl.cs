@@ -12,11 +12,16 @@ internal static class Sdl
 {
     public const uint WindowEvent = 0x200;
     public const uint KeyDown = 0x300;
+    public const uint KeyUp = 0x301;
     public const uint TextInput = 0x303;
     public const uint MouseMotion = 0x400;
     public const uint MouseButtonDown = 0x401;
     public const uint MouseButtonUp = 0x402;
     public const uint MouseWheel = 0x403;
+    public const uint ControllerAxisMotion = 0x650;
+    public const uint ControllerButtonDown = 0x651;
+    public const uint ControllerButtonUp = 0x652;
+    public const uint ControllerDeviceAdded = 0x653;
 
     /// <summary>Bytes of SDL's event union (56 in SDL 2), rounded up for any later growth.</summary>
     public const int EventSize = 64;
@@ -155,6 +160,52 @@ internal static class Sdl
             for (var i = 0; i < EventSize; i += 4) Marshal.WriteInt32(e, i, 0);
             Marshal.WriteInt32(e, 0, (int)type);
             push(e);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int NumJoysticksFn();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int IsGameControllerFn(int index);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GameControllerOpenFn(int index);
+
+    private static readonly Lazy<GameControllerOpenFn?> OpenPadFn = new(() => Function<GameControllerOpenFn>("SDL_GameControllerOpen"));
+
+    /// <summary>Opens the game controller at that device index, so that its events come (opening one twice is harmless).</summary>
+    public static void OpenGameController(int index)
+    {
+        var isPad = Function<IsGameControllerFn>("SDL_IsGameController");
+        if (isPad is not null && isPad(index) != 0) OpenPadFn.Value?.Invoke(index);
+    }
+
+    /// <summary>Opens every game controller plugged in now.</summary>
+    public static void OpenGameControllers()
+    {
+        var count = Function<NumJoysticksFn>("SDL_NumJoysticks")?.Invoke() ?? 0;
+        for (var i = 0; i < count; i++) OpenGameController(i);
+    }
+
+    /// <summary>
+    /// Queues an event of <see cref="EventSize"/> bytes that <paramref name="fill"/> writes after
+    /// its type, as SDL itself would queue it: the event watch sees it first. False when SDL cannot.
+    /// </summary>
+    public static bool Push(uint type, Action<IntPtr> fill)
+    {
+        if (PushFn.Value is not { } push) return false;
+        var e = Marshal.AllocHGlobal(EventSize);
+        try
+        {
+            for (var i = 0; i < EventSize; i += 4) Marshal.WriteInt32(e, i, 0);
+            Marshal.WriteInt32(e, 0, (int)type);
+            fill(e);
+            return push(e) >= 0;
         }
         finally
         {

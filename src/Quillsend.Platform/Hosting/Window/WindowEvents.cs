@@ -17,9 +17,9 @@ namespace Quillsend.Platform.Hosting;
 /// </summary>
 internal sealed class WindowEvents : IDisposable
 {
-    private enum Kind { Down, Up, Move, Wheel, Text, Key, Redraw, FullScreen }
+    private enum Kind { Down, Up, Move, Wheel, Text, Key, Redraw, FullScreen, Secondary, PadButton, PadAxis, PadAdded }
 
-    private readonly record struct Raw(Kind Kind, int X, int Y, float Amount, string? Text, InputKey Key);
+    private readonly record struct Raw(Kind Kind, int X, int Y, float Amount, string? Text, InputKey Key, bool Repeat = false);
 
     // SDL's event layouts (SDL 2): offsets of the fields read here.
     private const int ButtonOffset = 16, PointerXOffset = 20, PointerYOffset = 24;
@@ -27,9 +27,14 @@ internal sealed class WindowEvents : IDisposable
     private const int KeyRepeatOffset = 13, KeyModOffset = 24;
     private const int SymF11 = 0x40000044, AltKeys = 0x0100 | 0x0200;
     private const int KeySymOffset = 20, TextOffset = 12, TextBytes = 32, WindowEventOffset = 12;
-    private const int LeftButton = 1;
-    private const int SymBackspace = 8, SymReturn = 13, SymEscape = 27, SymKeypadEnter = 0x40000058;
+    private const int LeftButton = 1, RightButton = 3;
+    private const int SymBackspace = 8, SymTab = 9, SymReturn = 13, SymEscape = 27, SymSpace = 32, SymKeypadEnter = 0x40000058;
     private const int SymM = 'm';
+    private const int SymF10 = 0x40000043, SymPageUp = 0x4000004B, SymPageDown = 0x4000004E;
+    private const int SymRight = 0x4000004F, SymLeft = 0x40000050, SymDown = 0x40000051, SymUp = 0x40000052;
+    private const int ShiftKeys = 0x0001 | 0x0002;
+    // Game-controller events: which pad (8), then the button or axis (12), a button's state (13), an axis's value (16).
+    private const int PadWhichOffset = 8, PadPartOffset = 12, PadAxisValueOffset = 16;
     private const byte WindowShown = 1, WindowExposed = 3, WindowSizeChanged = 6, WindowRestored = 9;
 
     private readonly ConcurrentQueue<Raw> _queue = new();
@@ -43,6 +48,9 @@ internal sealed class WindowEvents : IDisposable
     private bool _pointerKnown;
     private bool _polledDown;
     private int? _polledWheel;
+    private NVector2? _lastHover;
+    private bool _padsOpened;
+    private readonly PadInput _pad = new();
 
     public WindowEvents()
     {
@@ -86,6 +94,12 @@ internal sealed class WindowEvents : IDisposable
     public bool Deliver(InputRouter input, PhoneViewport viewport, int width, int height)
     {
         if (!IsWatching) Poll();
+        if (!_padsOpened)
+        {
+            // The pads plugged in before the game started.
+            _padsOpened = true;
+            Sdl.OpenGameControllers();
+        }
         var redraw = false;
         while (_queue.TryDequeue(out var e))
         {
@@ -104,7 +118,14 @@ internal sealed class WindowEvents : IDisposable
                 case Kind.Move:
                     _pointer = pixel;
                     _pointerKnown = true;
-                    if (!_pointerHeld || pixel == _lastPointer) break;
+                    if (!_pointerHeld)
+                    {
+                        // The mouse moved over the window: the focus ring gives way to it.
+                        if (_lastHover is { } hover && hover != pixel && !viewport.IsEmpty) input.PointerHover(viewport.ToUnits(pixel));
+                        _lastHover = pixel;
+                        break;
+                    }
+                    if (pixel == _lastPointer) break;
                     _lastPointer = pixel;
                     input.PointerMove(viewport.ToUnits(pixel));
                     break;
@@ -123,7 +144,20 @@ internal sealed class WindowEvents : IDisposable
                     input.TypeText(e.Text!);
                     break;
                 case Kind.Key:
-                    input.Key(e.Key);
+                    input.Key(e.Key, e.Repeat);
+                    break;
+                case Kind.Secondary:
+                    if (!viewport.IsEmpty) input.SecondaryClick(viewport.ToUnits(pixel));
+                    break;
+                case Kind.PadButton:
+                    PadInput.Button(e.X, e.Y != 0, input);
+                    break;
+                case Kind.PadAxis:
+                    _pad.Axis(e.X, e.Y, input);
+                    break;
+                case Kind.PadAdded:
+                    // A pad plugged in while the game runs: opened, so that its events come.
+                    Sdl.OpenGameController(e.X);
                     break;
                 case Kind.Redraw:
                     redraw = true;
@@ -158,6 +192,9 @@ internal sealed class WindowEvents : IDisposable
             var type = (uint)Marshal.ReadInt32(e);
             switch (type)
             {
+                case Sdl.MouseButtonDown when Marshal.ReadByte(e, ButtonOffset) == RightButton:
+                    _queue.Enqueue(new Raw(Kind.Secondary, Marshal.ReadInt32(e, PointerXOffset), Marshal.ReadInt32(e, PointerYOffset), 0, null, default));
+                    break;
                 case Sdl.MouseButtonDown or Sdl.MouseButtonUp:
                     if (Marshal.ReadByte(e, ButtonOffset) != LeftButton) break;
                     _queue.Enqueue(new Raw(type == Sdl.MouseButtonDown ? Kind.Down : Kind.Up,
@@ -184,16 +221,38 @@ internal sealed class WindowEvents : IDisposable
                             if (Marshal.ReadByte(e, KeyRepeatOffset) == 0) _queue.Enqueue(new Raw(Kind.FullScreen, 0, 0, 0, null, default));
                             break;
                         }
-                        InputKey? key = Marshal.ReadInt32(e, KeySymOffset) switch
+                        var repeat = Marshal.ReadByte(e, KeyRepeatOffset) != 0;
+                        var shift = (Marshal.ReadInt16(e, KeyModOffset) & ShiftKeys) != 0;
+                        InputKey? key = sym switch
                         {
                             SymBackspace => InputKey.Backspace,
                             SymReturn or SymKeypadEnter => InputKey.Enter,
                             SymEscape => InputKey.Back,
                             // The sound switch turns once per press, however long M is held.
-                            SymM when Marshal.ReadByte(e, KeyRepeatOffset) == 0 => InputKey.SoundSwitch,
+                            SymM when !repeat => InputKey.SoundSwitch,
+                            SymTab => shift ? InputKey.BackTab : InputKey.Tab,
+                            SymSpace => InputKey.Space,
+                            SymUp => InputKey.Up,
+                            SymDown => InputKey.Down,
+                            SymLeft => InputKey.Left,
+                            SymRight => InputKey.Right,
+                            SymPageUp => InputKey.PageUp,
+                            SymPageDown => InputKey.PageDown,
+                            SymF10 when !repeat => InputKey.Menu,
                             _ => null,
                         };
-                        if (key is { } k) _queue.Enqueue(new Raw(Kind.Key, 0, 0, 0, null, k));
+                        if (key is { } k) _queue.Enqueue(new Raw(Kind.Key, 0, 0, 0, null, k, repeat));
+                        break;
+                    }
+                case Sdl.ControllerButtonDown or Sdl.ControllerButtonUp:
+                    _queue.Enqueue(new Raw(Kind.PadButton, Marshal.ReadByte(e, PadPartOffset), type == Sdl.ControllerButtonDown ? 1 : 0, 0, null, default));
+                    break;
+                case Sdl.ControllerAxisMotion:
+                    _queue.Enqueue(new Raw(Kind.PadAxis, Marshal.ReadByte(e, PadPartOffset), Marshal.ReadInt16(e, PadAxisValueOffset), 0, null, default));
+                    break;
+                case Sdl.ControllerDeviceAdded:
+                    {
+                        _queue.Enqueue(new Raw(Kind.PadAdded, Marshal.ReadInt32(e, PadWhichOffset), 0, 0, null, default));
                         break;
                     }
                 case Sdl.TextInput:

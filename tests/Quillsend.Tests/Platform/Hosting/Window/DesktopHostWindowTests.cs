@@ -128,6 +128,30 @@ public sealed class DesktopHostWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void Keys_and_pad_buttons_come_through_the_windows_own_path_and_a_pad_plugged_in_later_works()
+    {
+        WindowTestEnvironment.RequireDisplay();
+        var outcome = WindowChild.Run(WindowScenarios.KeysAndPad, _dir, new Dictionary<string, string> { ["SDL_JOYSTICK_ALLOW_BACKGROUND_EVENTS"] = "1" });
+        Assert.True(outcome.ExitCode == 0, $"exited with {outcome.ExitCode}:\n{outcome.Output}");
+
+        // Tab showed the ring, Right moved it, Enter pressed; the pad's Left and A pressed the other.
+        Assert.Equal("ok", outcome.Fact("pad"));
+        Assert.Equal("Dos,Uno,Dos", outcome.Fact("pressed"));
+        Assert.Equal("Dos", outcome.Fact("focus"));
+        Assert.Contains("Phone/Dos  [focus]", outcome.Output, StringComparison.Ordinal);
+
+        // The ring is drawn round the focused button alone: blue just outside its face, paper outside the other.
+        var png = TestPng.Read(Path.Combine(_dir, "ring.png"));
+        var ring = png.At(590 + 200, 800 - KeyboardFocusRing);
+        var none = png.At(90 + 200, 800 - KeyboardFocusRing);
+        Assert.True(ring.B > 180 && ring.R < 120, $"no ring above the focused button: {ring}");
+        Assert.True(IsPaper(none), $"a ring above the other button: {none}");
+    }
+
+    /// <summary>Where the ring's band lies above a focused box, in layout units.</summary>
+    private const int KeyboardFocusRing = (int)(Quillsend.Platform.Ui.KeyboardFocus.RingGap + (Quillsend.Platform.Ui.KeyboardFocus.RingWidth / 2));
+
+    [SkippableFact]
     public void A_window_can_open_before_its_engine_is_made_and_plays_the_engine_it_gets()
     {
         var outcome = Play(WindowScenarios.LateEngine);

@@ -22,7 +22,7 @@ internal static class TestSdl
         return NativeLibrary.Load(name);
     });
 
-    private static T Function<T>(string name) where T : Delegate =>
+    public static T Function<T>(string name) where T : Delegate =>
         Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(Library.Value, name));
 
     /// <summary>Resizes the window as a drag of its frame would.</summary>

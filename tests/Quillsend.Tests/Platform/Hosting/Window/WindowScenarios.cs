@@ -16,7 +16,7 @@ namespace Quillsend.Tests.Platform.Window;
 /// A scenario opens a real window, runs, and writes what it saw as key=value lines to
 /// <see cref="WindowChild.FactsFile"/> in its folder; the test then checks those facts and pictures.
 /// </summary>
-internal static class WindowScenarios
+internal static partial class WindowScenarios
 {
     public const string ScriptedTap = "scripted-tap";
     public const string Features = "features";
@@ -52,6 +52,7 @@ internal static class WindowScenarios
         LateEngine => PlayLateEngine(folder),
         LateEngineFails => PlayLateEngineFails(folder),
         DecodedAhead => PlayDecodedAhead(folder),
+        KeysAndPad => PlayKeysAndPad(folder),
         _ when scenario.StartsWith(Covered, StringComparison.Ordinal) => PlayCovered(scenario[Covered.Length..], folder),
         _ when scenario.StartsWith(FirstStart, StringComparison.Ordinal) => PlayFirstStart(scenario[FirstStart.Length..] == "moved", folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
