@@ -14,7 +14,8 @@ public static class DesktopRunner
     /// <paramref name="makeEngine"/> waits for (the story loading) goes on while the window and its
     /// graphics device are made. What it throws comes out of here, the window closed again.
     /// </summary>
-    public static int Run(Func<Engine> makeEngine, string contentRoot, TextReader? script, string? dataDir, Action<string> log)
+    /// <param name="note">Takes details for the log file alone (the renderer, the sound device).</param>
+    public static int Run(Func<Engine> makeEngine, string contentRoot, TextReader? script, string? dataDir, Action<string> log, Action<string>? note = null)
     {
         var exitCode = 0;
         var fonts = Path.Combine(contentRoot, "fonts");
@@ -26,6 +27,7 @@ public static class DesktopRunner
             ScriptFinished = code => exitCode = code,
             WindowPlacementPath = dataDir is null ? null : Path.Combine(dataDir, WindowPlacement.FileName),
             IconPath = Path.Combine(contentRoot, "icon", "quillsend-256.png"),
+            Note = note,
         }, makeEngine, engine => script is null ? null : new ScriptRunner(engine, script, Console.Out)
         {
             CanScreenshot = true,

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quillsend.Platform.Devices;
@@ -104,6 +105,33 @@ public sealed class DesktopHost : Game
         _ = new MonoGameKeys(Window, _events, () => _engine.Input, _window.ToggleFullScreen);
         Activated += (_, _) => _forceDraw = true;
         Exiting += OnWindowClosing;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                // This system sends no such signal, or the runtime cannot listen for it here.
+            }
+        }
+    }
+
+    private readonly List<PosixSignalRegistration> _signals = [];
+    private int _signalled;
+
+    /// <summary>
+    /// A request to end (a logout, Ctrl+C in the terminal, a system shutting down) closes the
+    /// window as its close button does, so the progress and the window's place are saved at the
+    /// next frame. A second one, while the first is still being carried out, ends the game at once.
+    /// </summary>
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (Interlocked.Increment(ref _signalled) > 1) return;
+        context.Cancel = true;
+        _log($"closing on {context.Signal}, as if the window were closed");
+        _events.Wake();
     }
 
     private static DesktopHostOptions CheckScript(DesktopHostOptions options)
@@ -131,7 +159,7 @@ public sealed class DesktopHost : Game
             Exit();
         };
         device.UrlOpener = uri => DesktopUrlOpener.Open(uri, engine.Log);
-        DesktopSound.Install(engine);
+        DesktopSound.Install(engine, _options.Note);
         // Work posted from another thread (an ad network's answer) ends an idle sleep.
         if (_events.CanWake) engine.MainThread.Posted += _events.Wake;
 
@@ -203,6 +231,13 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        // Asked to end: the window closes now, without waiting for the next frame.
+        if (Volatile.Read(ref _signalled) > 0)
+        {
+            if (!_closed) Exit();
+            SuppressDraw();
+            return;
+        }
         // The host paces its frames itself (MonoGame's fixed step waits by spinning).
         // Until the first picture is whole on screen (the second drawing) frames come as fast as
         // they can: nothing is shown yet that a steady pace would keep smooth.
@@ -243,8 +278,15 @@ public sealed class DesktopHost : Game
         _presenter.Draw(GraphicsDevice, _engine, changed);
         // The very first picture can reach a window that the system has not finished sizing (a
         // virtual display shows it cut to the window's first size); the second one is whole.
-        if (FramesDrawn == 1) _forceDraw = true;
-        else if (FramesDrawn == 2) _startGarbage.FirstScreenUp(_clock.Elapsed);
+        if (FramesDrawn == 1)
+        {
+            _forceDraw = true;
+            _options.Note?.Invoke($"renderer: {_presenter.Renderer ?? "unknown"}; window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}");
+        }
+        else if (FramesDrawn == 2)
+        {
+            _startGarbage.FirstScreenUp(_clock.Elapsed);
+        }
         base.Draw(gameTime);
     }
 
@@ -268,6 +310,7 @@ public sealed class DesktopHost : Game
         if (disposing)
         {
             UnloadContent();
+            foreach (var signal in _signals) signal.Dispose();
             _events.Dispose();
             if (_engine is not null) _engine.MainThread.Posted -= _events.Wake;
         }

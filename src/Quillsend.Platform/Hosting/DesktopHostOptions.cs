@@ -39,6 +39,9 @@ public sealed class DesktopHostOptions
     /// <summary>A PNG picture for the window's icon; null keeps the system's.</summary>
     public string? IconPath { get; init; }
 
+    /// <summary>Takes details worth keeping in a log file but not worth a player's reading (the renderer, the sound device); null drops them.</summary>
+    public Action<string>? Note { get; init; }
+
     /// <summary>Runs as the window closes, before the settings store is saved.</summary>
     public Action? OnClosing { get; init; }
 }

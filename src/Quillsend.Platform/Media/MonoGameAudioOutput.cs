@@ -56,12 +56,14 @@ public sealed class MonoGameAudioOutput : IAudioOutput
     /// server). The first sound waits until it is open; a device that cannot be opened is
     /// reported then, as ever. Called on the game thread before anything plays.
     /// </summary>
-    public void OpenAhead() =>
+    /// <param name="opened">Runs on the worker once the device is open.</param>
+    public void OpenAhead(Action? opened = null) =>
         _opening ??= Task.Run(() =>
         {
             try
             {
                 _createSound(ProbeRate, AudioChannels.Stereo).Dispose();
+                opened?.Invoke();
                 return null;
             }
             catch (Exception e)

@@ -55,6 +55,9 @@ internal sealed class WindowPresenter(Colour desk) : IDisposable
     public bool DrawsStraightIntoWindow => _redraw.Window == PartialRedraw.WindowPixels.Kept;
 
     /// <summary>Whether a software renderer draws the window's pixels (null before the first drawing, or when GL could not be asked).</summary>
+    /// <summary>The GL renderer's name, once the window has been drawn; null before or when GL could not be asked.</summary>
+    public string? Renderer => _redraw.Renderer;
+
     public bool? SoftwareRenderer => _redraw.Renderer is { } name ? GlCopy.IsSoftwareRenderer(name) : null;
 
     /// <summary>How many pictures the window holds decoded right now.</summary>

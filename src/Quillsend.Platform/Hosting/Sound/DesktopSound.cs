@@ -10,13 +10,14 @@ namespace Quillsend.Platform.Hosting;
 /// </summary>
 internal static class DesktopSound
 {
-    public static void Install(Engine engine)
+    /// <param name="note">Takes the sound device's name for the log, once it is open.</param>
+    public static void Install(Engine engine, Action<string>? note = null)
     {
         // The sound device opens on a worker while the window opens; the first sound waits for it.
         if (engine.Services.Get<IAudioOutput>() is null)
         {
             var output = new MonoGameAudioOutput(engine.Log);
-            output.OpenAhead();
+            output.OpenAhead(note is null ? null : () => note($"sound device: {SoundDeviceName.OfOpenDevice() ?? "unnamed"}"));
             engine.Services.Set<IAudioOutput>(output);
         }
         // The phone's own sounds share the clips' sound device.

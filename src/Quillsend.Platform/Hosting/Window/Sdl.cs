@@ -103,6 +103,24 @@ internal static class Sdl
         }
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ShowSimpleMessageBoxFn(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title, [MarshalAs(UnmanagedType.LPUTF8Str)] string message, IntPtr window);
+
+    private const uint MessageBoxError = 0x10;
+
+    /// <summary>Shows SDL's own error box (it needs no window and no video system) until the player closes it; false when it cannot be shown.</summary>
+    public static bool ShowError(string title, string message)
+    {
+        try
+        {
+            return Function<ShowSimpleMessageBoxFn>("SDL_ShowSimpleMessageBox") is { } show && show(MessageBoxError, title, message, IntPtr.Zero) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or MarshalDirectiveException)
+        {
+            return false;
+        }
+    }
+
     public static bool AddEventWatch(IntPtr callback, IntPtr userData)
     {
         var add = Function<WatchFn>("SDL_AddEventWatch");

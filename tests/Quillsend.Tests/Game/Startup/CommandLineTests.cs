@@ -70,11 +70,89 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless", "--window", "--script", "x" }, "exclude each other")]
     [InlineData(new[] { "--headless", "--data-dir", "a", "--data-dir", "b", "--script", "x" }, "--data-dir is given twice")]
     [InlineData(new[] { "--headless", "--script", "x", "--script", "y" }, "--script is given twice")]
+    [InlineData(new[] { "--headless", "--script", "" }, "--script needs a file, or '-' for standard input, not an empty value")]
+    [InlineData(new[] { "--headless", "--script=" }, "--script needs a file")]
+    [InlineData(new[] { "--headless", "--data-dir=", "--script", "x" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--headless", "--script", "--data-dir", "d" }, "--script needs a value (for one that starts with '-', write --script=VALUE)")]
+    [InlineData(new[] { "--headless=yes", "--script", "x" }, "--headless takes no value (got '--headless=yes')")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
+    [InlineData(new[] { "--bogus=1" }, "unknown option '--bogus=1'")]
+    [InlineData(new[] { "--headless", "--data-dir", "caf\uFFFD", "--script", "x" }, "the name given to --data-dir is not valid text")]
+    [InlineData(new[] { "--headless", "--script", "a\uFFFD.txt" }, "the name given to --script is not valid text")]
     public void Bad_options_get_a_clear_message(string[] args, string message)
     {
-        var (code, _, err) = Run(args);
+        var (code, output, err) = Run(args);
         Assert.Equal(2, code);
+        Assert.Equal("", output);
         Assert.Contains(message, err, StringComparison.Ordinal);
+        Assert.Contains("usage: Quillsend", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_usage_lists_help_and_the_equals_form_works_as_the_spaced_one()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--help", output, StringComparison.Ordinal);
+
+        var data = Path.Combine(_dir.FullName, "equals");
+        var script = Path.Combine(_dir.FullName, "choose.txt");
+        File.WriteAllText(script, "tap English\nwait 0.5\nexpect Movinet\n");
+        var (played, _, err) = Run("--headless", $"--data-dir={data}", $"--script={script}");
+        Assert.True(played == 0, err);
+        Assert.Equal(1, new SettingsStore(Path.Combine(data, SettingsStore.FileName)).GetInt(StoreKeys.Language));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_game_on_the_same_data_folder_says_so_and_stops_touching_nothing(bool windowed)
+    {
+        SeedSpanishPastTheIntro();
+        var settings = Path.Combine(_dir.FullName, SettingsStore.FileName);
+        var before = File.ReadAllBytes(settings);
+        var script = Path.Combine(_dir.FullName, "choose.txt");
+        File.WriteAllText(script, "wait 0.5\n");
+        var boxes = new List<string>();
+        var show = Program.ShowError;
+        Program.ShowError = (title, text) =>
+        {
+            boxes.Add(title + ": " + text);
+            return true;
+        };
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_dir.FullName, [], out var first, out _));
+        try
+        {
+            var (code, output, err) = windowed
+                ? Run("--data-dir", _dir.FullName)
+                : Run("--headless", "--data-dir", _dir.FullName, "--script", script);
+
+            Assert.Equal(Program.AlreadyRunning, code);
+            Assert.Equal("", output);
+            Assert.Contains($"Quillsend is already running with its progress in '{_dir.FullName}'", err, StringComparison.Ordinal);
+            Assert.Single(err.Trim().Split('\n'));
+            Assert.Equal(windowed ? 1 : 0, boxes.Count);
+        }
+        finally
+        {
+            first!.Dispose();
+            Program.ShowError = show;
+        }
+        Assert.Equal(before, File.ReadAllBytes(settings));
+        Assert.False(File.Exists(Path.Combine(_dir.FullName, RunLog.FileName)));
+        // Once the first has gone, the folder is free again.
+        var (again, _, againErr) = Run("--headless", "--data-dir", _dir.FullName, "--script", script);
+        Assert.True(again == 0, againErr);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_a_clear_error_with_exit_2()
+    {
+        var file = Path.Combine(_dir.FullName, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var (code, _, err) = Run("--headless", "--data-dir", Path.Combine(file, "data"), "--script", "-");
+        Assert.Equal(2, code);
+        Assert.StartsWith($"cannot keep the game's progress in '{Path.Combine(file, "data")}'", err, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -116,12 +194,18 @@ public sealed class CommandLineTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         var fifo = Path.Combine(_dir.FullName, "script.fifo");
         Quillsend.Tests.Platform.Storage.SafeFileTests.MakeFifo(fifo);
-        var writer = Task.Run(() => File.WriteAllText(fifo, "expect Español\ntap English\nwait 0.5\nexpect Movinet\n"));
+        // The writer comes late: the game says once what it waits for.
+        var writer = Task.Run(async () =>
+        {
+            await Task.Delay(1500);
+            File.WriteAllText(fifo, "expect Español\ntap English\nwait 0.5\nexpect Movinet\n");
+        });
 
         var (code, _, err) = await Task.Run(() => RunScript(fifo));
         await writer;
 
         Assert.True(code == 0, err);
+        Assert.Equal($"waiting for a program to write the script into the pipe {fifo}", err.Trim());
     }
 
     /// <summary>Standard input that hands out one line at a time and notes whether the choice was saved yet.</summary>

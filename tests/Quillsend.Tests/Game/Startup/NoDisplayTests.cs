@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillsend.Platform.Hosting;
+using Quillsend.Platform.Storage;
 using Quillsend.Tests.Platform.Window;
 
 namespace Quillsend.Tests.Game.Startup;
@@ -44,6 +45,8 @@ public sealed class NoDisplayTests : IDisposable
         Assert.Equal(2, game.ExitCode);
         Assert.Equal("", await stdout);
         Assert.Equal(DisplayCheck.NoDisplay, (await stderr).TrimEnd('\n', '\r'));
-        Assert.Empty(_dir.GetFileSystemInfos()); // nothing was saved over the player's progress
+        // Nothing was saved over the player's progress; the log says why the game stopped.
+        Assert.Equal([RunLog.FileName, DataFolderLock.FileName], _dir.GetFileSystemInfos().Select(f => f.Name).Order(StringComparer.Ordinal));
+        Assert.Contains(DisplayCheck.NoDisplay, File.ReadAllText(Path.Combine(_dir.FullName, RunLog.FileName)), StringComparison.Ordinal);
     }
 }
