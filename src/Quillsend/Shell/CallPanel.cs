@@ -14,6 +14,9 @@ namespace Quillsend.Calls;
 /// </summary>
 public sealed class CallPanel : Component
 {
+    /// <summary>The one name that, lower-cased, saves the victim.</summary>
+    public const string RightCall = "elena";
+
     public Label title = null!;
     public Label contact = null!;
 
@@ -88,7 +91,7 @@ public sealed class CallPanel : Component
         store.Save();
         // The call went through: the dialing line gives way to the outcome below the name.
         title.Text = "";
-        if (string.Equals(shell.calledContact.ToLowerInvariant(), "elena", StringComparison.Ordinal))
+        if (string.Equals(shell.calledContact.ToLowerInvariant(), RightCall, StringComparison.Ordinal))
         {
             PhoneSounds.Play(Engine, PhoneSounds.CallRight);
             descOk.Show();

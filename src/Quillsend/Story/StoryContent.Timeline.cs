@@ -59,6 +59,36 @@ public sealed partial class StoryContent
         foreach (var text in texts) CheckDatesIn(text, story);
         CheckDoneBeforeFound(story);
         foreach (var once in record.once) CheckStandsOnce(once, texts);
+        if (record.settles is { } settles) CheckSettlingCall(settles);
+    }
+
+    /// <summary>
+    /// The call that settles the case: between its two moments the call log holds one incoming
+    /// call only, and it comes from the right call, a contact in both languages.
+    /// </summary>
+    private void CheckSettlingCall(TimelineRecord.Settling settles)
+    {
+        const string file = "story/timeline.yaml";
+        if (!TryMoment(settles.from, out var from) || !TryMoment(settles.to, out var to) || to <= from)
+        {
+            _problems.Add(file, $"settles: from '{settles.from}' and to '{settles.to}' must be moments written dd/mm/yyyy hh:mm, the first before the second");
+            return;
+        }
+        if (!string.Equals(settles.call?.ToLowerInvariant(), Quillsend.Calls.CallPanel.RightCall, StringComparison.Ordinal))
+            _problems.Add(file, $"settles: the call '{settles.call}' must be the right call, '{Quillsend.Calls.CallPanel.RightCall}'");
+        if (!Contacts.Any(c => c.Name.All(n => string.Equals(n, settles.call, StringComparison.Ordinal))))
+            _problems.Add(file, $"settles: '{settles.call}' must be a contact of that name in both languages");
+        var between = Calls
+            .Select(c => (Call: c, When: TryMoment(c.Time, out var when) ? when : DateTime.MinValue))
+            .Where(c => c.Call.Incoming && c.When >= from && c.When <= to)
+            .OrderBy(c => c.When)
+            .Select(c => c.Call)
+            .ToList();
+        if (between.Count != 1 || !between[0].Name.All(n => string.Equals(n, settles.call, StringComparison.Ordinal)))
+        {
+            var found = between.Count == 0 ? "none" : string.Join(", ", between.Select(c => $"'{c.Name[0]}' at {c.Time}"));
+            _problems.Add("story/contacts.yaml", $"the call log must hold one incoming call from {settles.call} between {settles.from} and {settles.to}, and no other, since that call settles who is next; it holds {found}");
+        }
     }
 
     /// <summary>The story's month and the moment the phone is found in it.</summary>

@@ -44,8 +44,15 @@ public sealed partial class StoryContent
             // The list writes its English subjects itself; the open email must say the same.
             if (i < EmailController.EnglishSubjects.Length && r.asunto?.en is { } en && en != EmailController.EnglishSubjects[i])
                 _problems.Add(file, $"{what}: the English asunto must be \"{EmailController.EnglishSubjects[i]}\", as its row shows it, not \"{en}\"");
-            if (!string.IsNullOrEmpty(r.link) && r.contenido is { } body && !(body.es ?? "").Contains(r.link, StringComparison.Ordinal))
-                _problems.Add(file, $"{what}: its link {r.link} must stand in its Spanish body, where the player reads it");
+            // The link opens one address in both languages, so each body names that address.
+            if (!string.IsNullOrEmpty(r.link) && r.contenido is { } body)
+            {
+                foreach (var (language, text) in new[] { ("Spanish", body.es), ("English", body.en) })
+                {
+                    if (!(text ?? "").Contains(r.link, StringComparison.Ordinal))
+                        _problems.Add(file, $"{what}: its link {r.link} must stand in its {language} body, where the player reads it");
+                }
+            }
             links.Add(string.IsNullOrEmpty(r.link) ? null : r.link);
             emails.Add(new EmailItem
             {

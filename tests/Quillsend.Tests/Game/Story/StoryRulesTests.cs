@@ -49,6 +49,20 @@ public class StoryRulesTests
     }
 
     [Theory]
+    // The yes comes later than the evening Ignacio asks about, or someone else rings in it too.
+    [InlineData("contacts.yaml", "time: \"14/01/2019 18:10\", incoming: true", "time: \"14/01/2019 21:30\", incoming: true", "story/contacts.yaml: the call log must hold one incoming call from Elena between 14/01/2019 13:50 and 14/01/2019 20:45, and no other, since that call settles who is next; it holds none")]
+    [InlineData("contacts.yaml", "{ es: \"Edu\", en: \"Edu\", time: \"07/01/2019 00:31\", incoming: false }", "{ es: \"Edu\", en: \"Edu\", time: \"14/01/2019 17:02\", incoming: true }", "it holds 'Edu' at 14/01/2019 17:02, 'Elena' at 14/01/2019 18:10")]
+    [InlineData("contacts.yaml", "time: \"14/01/2019 18:10\", incoming: true", "time: \"14/01/2019 18:10\", incoming: false", "it holds none")]
+    // The settling call must be the one that wins the game.
+    [InlineData("timeline.yaml", "  call: \"Elena\"", "  call: \"Edu\"", "story/timeline.yaml: settles: the call 'Edu' must be the right call, 'elena'")]
+    [InlineData("timeline.yaml", "  to: \"14/01/2019 20:45\"", "  to: \"14/01/2019 12:00\"", "story/timeline.yaml: settles: from '14/01/2019 13:50' and to '14/01/2019 12:00' must be moments")]
+    public void A_call_log_that_no_longer_settles_the_case_stops_the_start(string file, string from, string to, string problem)
+    {
+        var problems = ContentFixture.ProblemsAfterEdit(file, from, to);
+        Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("email.yaml", "\\n\\nUn beso,\\nElena\"", "\\n\\nUn beso,\\nElena\\n\\nPD: Misi ya vuelve a comer\"", "'Misi ya vuelve a comer' / 'Misi is eating' gives a candidate away, so it may stand in one place only, but stands in 2: story/chat.yaml: chats[0].messages[6], story/email.yaml: emails[0].contenido")]
     [InlineData("email.yaml", "\\n\\nLove,\\nElena\"", "\\n\\nLove,\\nElena\\n\\nPS: GASPAR RUIZ says hi\"", "'GASPAR RUIZ' / 'GASPAR RUIZ' gives a candidate away, so it may stand in one place only, but stands in 2")]
     public void A_giveaway_that_stands_in_two_places_stops_the_start(string file, string from, string to, string problem)

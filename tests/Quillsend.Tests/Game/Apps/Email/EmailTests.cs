@@ -220,6 +220,7 @@ public class EmailTests
     [InlineData("referencia AS-33", "referencia Arsénico", "email 6 gives away the Contacts answer 'arsenico' in Spanish")]
     [InlineData("    hora: \"16:20\"\n", "", "email 6 needs a hora")]
     [InlineData("    link: \"www.deliciasmanchegas.example/toledo\"", "    link: \"www.elsewhere.example\"", "email 4: its link www.elsewhere.example must stand in its Spanish body")]
+    [InlineData("See all the offers: www.deliciasmanchegas.example/toledo", "See all the offers: www.deliciasmanchegas.example/offers", "email 4: its link www.deliciasmanchegas.example/toledo must stand in its English body")]
     [InlineData("    picture: voucher\n", "    picture: coupon\n", "pictures/email/coupon_es.png: missing")]
     [InlineData("  code: \"K9VET19\"", "  code: \"K9VET91\"", "the voucher's code 'K9VET91' must be the My Documents answer in capitals, K9VET19")]
     [InlineData("  - remitente: \"pedidos@", "  - nothing: \"pedidos@", "story/email.yaml: line")]
