@@ -215,7 +215,7 @@ public class EmailTests
 
     [Theory]
     [InlineData("      en: \"Reservation\"", "      en: \"Booking\"", "email 3: the English asunto must be \"Reservation\"")]
-    [InlineData("K9VET19\\n\\nType it", "K9-VET19\\n\\nType it", "email 2 must show the My Documents code K9VET19 in its English body")]
+    [InlineData("K9VET19\\n\\nEnter it", "K9-VET19\\n\\nEnter it", "email 2 must show the My Documents code K9VET19 in its English body")]
     [InlineData("K9VET19\\n\\nEscríbelo", "k9vet19\\n\\nEscríbelo", "email 2 must show the My Documents code K9VET19 in its Spanish body")]
     [InlineData("referencia AS-33", "referencia Arsénico", "email 6 gives away the Contacts answer 'arsenico' in Spanish")]
     [InlineData("    hora: \"16:20\"\n", "", "email 6 needs a hora")]
