@@ -7,7 +7,14 @@ public sealed class Device
 {
     private readonly Action<string> _log;
 
-    public Device(Action<string>? log = null) => _log = log ?? (_ => { });
+    public Device(Action<string>? log = null)
+    {
+        _log = log ?? (_ => { });
+        IsFullScreen = () => _fullScreen;
+        ToggleFullScreen = () => _fullScreen = !_fullScreen;
+    }
+
+    private bool _fullScreen;
 
     /// <summary>Screen size in pixels, as the platform reports it.</summary>
     public int ScreenWidth { get; set; } = 1080;
@@ -49,6 +56,15 @@ public sealed class Device
     public Action QuitHandler { get; set; } = () => { };
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Whether the game covers the whole screen, and how to switch it: set by a window. Without
+    /// one (headless) the switch is only remembered.
+    /// </summary>
+    public Func<bool> IsFullScreen { get; set; }
+
+    /// <summary>Switches full screen on or off. Set by the host.</summary>
+    public Action ToggleFullScreen { get; set; }
 
     /// <summary>Whether the network can be reached.</summary>
     public Func<bool> NetworkReachable { get; set; } = () => true;

@@ -159,6 +159,8 @@ public sealed class DesktopHost : Game
             Exit();
         };
         device.UrlOpener = uri => DesktopUrlOpener.Open(uri, engine.Log);
+        device.IsFullScreen = () => _window.IsFullScreen;
+        device.ToggleFullScreen = _window.ToggleFullScreen;
         DesktopSound.Install(engine, _options.Note);
         // Work posted from another thread (an ad network's answer) ends an idle sleep.
         if (_events.CanWake) engine.MainThread.Posted += _events.Wake;

@@ -18,4 +18,10 @@ public interface IAudioPlayback : IDisposable
     {
         set { }
     }
+
+    /// <summary>Holds the sound still (true) or lets it go on from there (false). Outputs that cannot hold it ignore it.</summary>
+    bool Paused
+    {
+        set { }
+    }
 }

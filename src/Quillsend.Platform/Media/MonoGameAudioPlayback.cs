@@ -77,6 +77,31 @@ internal sealed class MonoGameAudioPlayback : IAudioPlayback
         }
     }
 
+    public bool Paused
+    {
+        set
+        {
+            if (_disposed || _failed) return;
+            try
+            {
+                if (value)
+                {
+                    _sound.Pause();
+                }
+                else
+                {
+                    _sound.Resume();
+                    // What is heard is counted again from the next frame, not across the pause.
+                    _heardChangedAt = double.NaN;
+                }
+            }
+            catch (Exception e)
+            {
+                Fail(e);
+            }
+        }
+    }
+
     /// <summary>Queues the first buffers and starts the sound; false (reported) when that fails.</summary>
     public bool Begin()
     {

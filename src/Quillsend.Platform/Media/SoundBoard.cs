@@ -114,8 +114,35 @@ public sealed class SoundBoard
 
     public void ToggleMute() => Muted = !Muted;
 
-    /// <summary>The volume clips' own sound plays at: nothing while muted.</summary>
-    public float ClipVolume => _muted ? 0 : 1;
+    /// <summary>The volume clips' own sound (the voices) plays at: <see cref="VoicesLevel"/>, nothing while muted.</summary>
+    public float ClipVolume => _muted ? 0 : _voices;
+
+    /// <summary>How loud the looping score plays, 0 to 1 (1 as recorded); the switch still silences it.</summary>
+    public float MusicLevel
+    {
+        get => _music;
+        set
+        {
+            _music = Math.Clamp(value, 0, 1);
+            if (_ambienceVoice is not null) _ambienceVoice.Volume = AmbienceVolume;
+        }
+    }
+
+    /// <summary>How loud the short sounds (taps, keys, alerts) play, 0 to 1.</summary>
+    public float EffectsLevel
+    {
+        get => _effects;
+        set => _effects = Math.Clamp(value, 0, 1);
+    }
+
+    /// <summary>How loud the clips' own sound plays, 0 to 1; a playing clip follows it at its next step.</summary>
+    public float VoicesLevel
+    {
+        get => _voices;
+        set => _voices = Math.Clamp(value, 0, 1);
+    }
+
+    private float _music = 1, _effects = 1, _voices = 1;
 
     /// <summary>The name of the ambience playing, or null.</summary>
     public string? Ambience => _ambience?.Name;
@@ -124,7 +151,7 @@ public sealed class SoundBoard
     public float AmbienceLevel => _ambienceLevel;
 
     /// <summary>What the ambience is heard at right now.</summary>
-    public float AmbienceVolume => _muted ? 0 : _ambienceLevel;
+    public float AmbienceVolume => _muted ? 0 : _ambienceLevel * _music;
 
     public bool IsDucked => _duckers.Count > 0;
 
@@ -162,7 +189,7 @@ public sealed class SoundBoard
             if (_particularFrame == frame || _tapFrame == frame) return;
             Record(name);
             _tapFrame = frame;
-            _tapVoice = _output.Play(sound, 1);
+            _tapVoice = _output.Play(sound, _effects);
             return;
         }
         if (_tapFrame == frame)
@@ -175,7 +202,7 @@ public sealed class SoundBoard
         }
         _particularFrame = frame;
         Record(name);
-        _output.Play(sound, 1);
+        _output.Play(sound, _effects);
     }
 
     /// <summary>Starts the looping score under the phone; nothing happens while it already plays.</summary>

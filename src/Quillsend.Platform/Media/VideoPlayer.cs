@@ -28,6 +28,7 @@ public sealed class VideoPlayer : Component
     private FrameFeed _feed;
     private IAudioPlayback? _sound;
     private bool _playing;
+    private bool _paused;
     private bool _playWhenShown;
     private double _clockAtStart;
     private double _positionAtStart;
@@ -74,6 +75,27 @@ public sealed class VideoPlayer : Component
     /// <summary>True from the start of playback until the clip ends or is stopped.</summary>
     public bool IsPlaying => _playing;
 
+    /// <summary>True while a playing clip is held still, its picture and its sound (<see cref="IsPlaying"/> stays true).</summary>
+    public bool IsPaused => _paused;
+
+    /// <summary>Holds a playing clip still where it is; nothing happens when none plays.</summary>
+    public void Pause()
+    {
+        if (!_playing || _paused) return;
+        _paused = true;
+        if (_sound is not null) _sound.Paused = true;
+    }
+
+    /// <summary>Lets a held clip go on from where it was held.</summary>
+    public void Resume()
+    {
+        if (!_paused) return;
+        _paused = false;
+        if (_sound is not null) _sound.Paused = false;
+        _positionAtStart = _position;
+        _clockAtStart = Engine.Clock.Time;
+    }
+
     /// <summary>Seconds into the clip.</summary>
     public double Position => _position;
 
@@ -103,6 +125,7 @@ public sealed class VideoPlayer : Component
     {
         _playWhenShown = false;
         _playing = false;
+        _paused = false;
         StopSound();
         RestoreAmbience();
         _position = 0;
@@ -121,7 +144,7 @@ public sealed class VideoPlayer : Component
     {
         get
         {
-            if (!_playing || _clip is not { } clip) return OnlyAfterChanges;
+            if (!_playing || _paused || _clip is not { } clip) return OnlyAfterChanges;
             var next = ((clip.FrameAt(_position) + 1) / clip.FramesPerSecond) - _position;
             return Math.Clamp(next, 0, SoundStepSeconds);
         }
@@ -132,7 +155,7 @@ public sealed class VideoPlayer : Component
 
     protected override void OnFrame()
     {
-        if (!_playing || _clip is not { } clip) return;
+        if (!_playing || _paused || _clip is not { } clip) return;
         var now = Engine.Clock.Time;
         double position;
         if (_sound is not null)
@@ -185,6 +208,7 @@ public sealed class VideoPlayer : Component
         _sound = null;
         _ducking = null;
         _playing = false;
+        _paused = false;
         _playWhenShown = false;
         _position = 0;
         _frame = 0;
@@ -195,6 +219,7 @@ public sealed class VideoPlayer : Component
     {
         StopSound();
         _playing = true;
+        _paused = false;
         _playWhenShown = false;
         _clockAtStart = Engine.Clock.Time;
         _positionAtStart = 0;

@@ -53,6 +53,12 @@ public sealed class Engine
     /// <summary>Where the keyboard and the gamepad act.</summary>
     public KeyboardFocus Focus { get; }
 
+    /// <summary>
+    /// Set while something outside the phone lies over it (the game's own menu): the phone's
+    /// timed services (an ad's countdown) hold still meanwhile.
+    /// </summary>
+    public bool PhoneWaits { get; set; }
+
     /// <summary>Grows whenever anything is shown, hidden, reordered or destroyed.</summary>
     public long StructureVersion { get; private set; }
 

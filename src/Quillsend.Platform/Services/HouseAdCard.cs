@@ -18,6 +18,7 @@ internal sealed class HouseAdCard : ITicker
     private readonly HouseAdContent _content;
     private readonly Action<bool> _ended;
     private readonly double _seconds;
+    private double _waited;
     private readonly double _start;
     private Label? _countdown;
     private UiObject? _progress;
@@ -129,6 +130,7 @@ internal sealed class HouseAdCard : ITicker
         {
             var close = HouseAdLook.PillButton(Root, "Close", _content.CloseText, 72, () => End(watched: false));
             HouseAdLook.TopRight(close.Object, 40, 44, 120, 120);
+            close.Object.AddComponent<BackButton>();
             return;
         }
 
@@ -139,6 +141,7 @@ internal sealed class HouseAdCard : ITicker
 
         var skip = HouseAdLook.PillButton(Root, "Skip", _content.SkipText, 42, () => End(watched: false));
         HouseAdLook.TopRight(skip.Object, 48, 56, 260, 96);
+        skip.Object.AddComponent<BackButton>();
 
         var track = Root.AddChild("Progress");
         track.Rect.Bottom(12);
@@ -155,7 +158,9 @@ internal sealed class HouseAdCard : ITicker
     public bool Tick(double deltaSeconds)
     {
         if (_over) return false;
-        var elapsed = _stage.Engine.Clock.Time - _start;
+        // While the phone waits (the game's menu over it) the ad holds still.
+        if (_stage.Engine.PhoneWaits) _waited += deltaSeconds;
+        var elapsed = _stage.Engine.Clock.Time - _start - _waited;
         var remaining = _seconds - elapsed;
         if (remaining <= 1e-9)
         {

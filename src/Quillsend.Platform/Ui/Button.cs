@@ -23,8 +23,8 @@ public sealed class Button : Component
 
     /// <summary>
     /// A button that starts typing (a lock's answer box, which opens the keyboard): while it has
-    /// the keyboard focus and nothing is being typed into, a typed character or Backspace presses
-    /// it first and then goes where the press sent the typing.
+    /// the keyboard focus and nothing is being typed into, a typed character presses it first and
+    /// then goes where the press sent the typing.
     /// </summary>
     public bool TakesTyping { get; set; }
 

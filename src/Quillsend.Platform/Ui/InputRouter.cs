@@ -148,7 +148,6 @@ public sealed class InputRouter
         switch (key)
         {
             case InputKey.Backspace:
-                if (TypingButton() is { } field) field.Click();
                 if (Focus is not null) Focus.Backspace();
                 else if (!repeat) PressBack();
                 break;

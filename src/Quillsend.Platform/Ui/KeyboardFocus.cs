@@ -13,20 +13,23 @@ namespace Quillsend.Platform.Ui;
 /// go to the nearest one that way. The ring that shows the focus is drawn only once a key or a
 /// gamepad has been used, and the mouse hides it again.
 /// When a screen marked with <see cref="FocusStart"/> comes into view the focus goes to the
-/// first thing in it; when the focused thing goes away (a dialog closes) it goes back to the
-/// last focused thing that is still there, else to the front-most start, else the first.
+/// first thing in it; when the focused thing goes away (a dialog or an app closes) it goes back
+/// to what had it before that screen took it (the button that opened the dialog, the icon that
+/// opened the app).
 /// </summary>
 public sealed class KeyboardFocus
 {
     /// <summary>How far the ring lies outside the focused box, in layout units.</summary>
     public const float RingGap = 8;
 
-    private const int HistoryLength = 16;
+    private const int ReturnsKept = 16;
     private const float ScrollMargin = 24;
 
     private readonly Engine _engine;
-    private readonly List<UiObject> _history = [];
+    // Where the focus was when other screens took it, latest last: the way back.
+    private readonly List<UiObject> _returns = [];
     private HashSet<UiObject> _startsSeen = [];
+    private HashSet<UiObject> _startsReachable = [];
     private UiObject? _current;
     private bool _ringShown;
     private bool _chosen;
@@ -145,37 +148,50 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>
-    /// Settles the focus on what can have it now: a screen that has just come into view takes
-    /// it; a focus that was lost goes back to the last focused thing still there.
+    /// Settles the focus on what can have it now. When the focused thing has gone (its screen
+    /// closed, a dialog covers it), the focus goes to the screen that has just come to the front
+    /// (opened, or uncovered): to where the player was on it before, if it is the one they came
+    /// from, else its first thing; with no such screen, to where the player came from, else the
+    /// front-most screen's first. A screen coming into view takes the focus from a screen still
+    /// there as well. What the focus leaves that way is remembered for the way back.
     /// </summary>
     public void Refresh()
     {
         _checkedVersion = _engine.StructureVersion;
         var list = Gather(out var starts);
-        // A screen counts as new when it comes into view, not when a dialog over it goes.
         var withFocusables = starts.Where(s => list.Any(c => IsWithin(c.Object, s))).ToList();
+        // A screen counts as new when it comes into view, not when a dialog over it goes; it
+        // comes to the front either way.
         var fresh = withFocusables.Where(s => !_startsSeen.Contains(s)).ToList();
+        var front = withFocusables.Where(s => !_startsReachable.Contains(s)).ToList();
         _startsSeen = [.. starts];
-        _history.RemoveAll(h => !h.ActiveInHierarchy);
+        _startsReachable = [.. withFocusables];
         var chosen = _chosen;
         _chosen = false;
         var valid = _current is not null && list.Any(c => c.Object == _current);
         if (valid && (chosen || fresh.Count == 0 || fresh.Any(s => IsWithin(_current!, s)))) return;
-        if (fresh.Count > 0)
+        UiObject? next = null;
+        if (!valid)
         {
-            SetCurrent(FirstIn(list, fresh[^1]), scroll: false);
-            return;
+            var to = front.Count > 0 ? front[^1] : null;
+            for (var i = _returns.Count - 1; i >= 0 && next is null; i--)
+            {
+                var back = _returns[i];
+                if ((to is not null && !IsWithin(back, to)) || list.All(c => c.Object != back)) continue;
+                _returns.RemoveRange(i, _returns.Count - i);
+                next = back;
+            }
         }
-        if (valid) return;
-        for (var i = _history.Count - 1; i >= 0; i--)
+        // Going back forgets the screen left; going on remembers it for the way back.
+        var goingBack = next is not null;
+        next ??= FirstIn(list, !valid && front.Count > 0 ? front[^1] : fresh.Count > 0 ? fresh[^1] : withFocusables.Count > 0 ? withFocusables[^1] : null);
+        if (!goingBack && _current is { IsDestroyed: false } left && next != left)
         {
-            var back = _history[i];
-            if (list.All(c => c.Object != back)) continue;
-            _history.RemoveRange(i, _history.Count - i);
-            SetCurrent(back, remember: false, scroll: false);
-            return;
+            _returns.Remove(left);
+            _returns.Add(left);
+            if (_returns.Count > ReturnsKept) _returns.RemoveAt(0);
         }
-        SetCurrent(FirstIn(list, withFocusables.Count > 0 ? withFocusables[^1] : null), scroll: false);
+        SetCurrent(next, scroll: false);
     }
 
     /// <summary>
@@ -210,18 +226,12 @@ public sealed class KeyboardFocus
         if (RingBox() is { } ring) _engine.MarkDirty(ring);
     }
 
-    private void SetCurrent(UiObject? next, bool remember = true, bool scroll = true)
+    private void SetCurrent(UiObject? next, bool scroll = true)
     {
         if (next == _current)
         {
             if (next is not null && scroll && _ringShown) ScrollIntoView(next);
             return;
-        }
-        if (remember && _current is not null)
-        {
-            _history.Remove(_current);
-            _history.Add(_current);
-            if (_history.Count > HistoryLength) _history.RemoveAt(0);
         }
         MarkRingDirty();
         _current = next;

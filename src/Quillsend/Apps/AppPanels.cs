@@ -47,14 +47,19 @@ public sealed class AppPanels
         var panel = Widgets.Box(parent, Capitalise(info.Id), Theme.Paper);
         panel.Rect.Fill(0, Theme.StatusBarHeight, 0, 0);
         panel.AddComponent<Opacity>().Alpha = 0;
+        // An app whose screen has nothing to press starts the focus at its back button.
+        panel.AddComponent<FocusStart>();
         panel.SetActive(false);
 
         var body = panel.AddChild("Body");
         body.Rect.Fill(0, Theme.TopBarHeight, 0, 0);
+        // The keyboard focus starts at the first row of the main screen, or of the detail view.
         var main = body.AddChild("Main");
         main.Rect.Fill();
+        main.AddComponent<FocusStart>();
         var preview = Widgets.Box(body, "Preview", Theme.Paper);
         preview.Rect.Fill();
+        preview.AddComponent<FocusStart>();
         preview.SetActive(false);
 
         var bar = Widgets.Box(panel, "TopBar", info.Color);
@@ -68,6 +73,7 @@ public sealed class AppPanels
 
         var back = Widgets.Button(bar, "Back", "‹", Colour.Clear, titleColour, 110, 0, app.BackiOSButton, out var arrow);
         back.Object.Rect.At(10, 14, 130, 140);
+        back.Object.AddComponent<BackButton>();
         arrow.Object.Rect.Fill(0, -16, 0, 0);
 
         if (clueButton)

@@ -25,6 +25,7 @@ public static class LockScreens
     {
         var panel = Widgets.Picture(parent, "LockScreen", content.Picture(Background), ImageFit.Cover);
         panel.Rect.Fill();
+        panel.AddComponent<FocusStart>();
         panel.SetActive(false);
 
         var padlock = Widgets.Text(panel, "Title", "QUILLSEND", 64, new Colour(1, 1, 1, 0.85f), TextAlign.Middle, bold: true);
@@ -51,6 +52,7 @@ public static class LockScreens
         var panel = app.Object;
         var cover = Widgets.Box(panel, "Lock", Colour.Hex("#15161a"));
         cover.Rect.Fill(0, Theme.TopBarHeight, 0, 0);
+        cover.AddComponent<FocusStart>();
         var card = Widgets.Box(cover, "Card", Card, 40);
         card.Rect.Fill(50, 60, 50, 120);
 
@@ -81,6 +83,8 @@ public static class LockScreens
     {
         var field = Widgets.Button(parent, "Field", "", Theme.White, Theme.Ink, 56, 30, null, out var typed, bold: false);
         field.Object.Rect.Row(top, 140, 90);
+        // Focused, the field takes what the keyboard types: the first key opens it.
+        field.TakesTyping = true;
         var password = field.Object.AddComponent(new PasswordField { kind = info.Keyboard, text = typed });
         field.OnClick.AddListener(password.Open);
         field.Object.AddComponent<Shake>();

@@ -33,6 +33,8 @@ public static class PictureViewerScreen
         close.Object.Rect.AnchorMax = new(1, 0);
         close.Object.Rect.OffsetMin = new(-150, Theme.StatusBarHeight + 18);
         close.Object.Rect.OffsetMax = new(-30, Theme.StatusBarHeight + 138);
+        close.Object.AddComponent<BackButton>();
+        root.AddComponent<FocusStart>();
         return viewer;
     }
 }

@@ -25,6 +25,7 @@ public static class Dialogs
         ok.Object.Rect.Bottom(120, 40);
         ok.Object.Rect.OffsetMin = new(60, ok.Object.Rect.OffsetMin.Y);
         ok.Object.Rect.OffsetMax = new(-60, ok.Object.Rect.OffsetMax.Y);
+        ok.Object.AddComponent<BackButton>();
         return new MessageDialog(card.Root, card.Title, card.Text, ok, okLabel);
     }
 
@@ -41,6 +42,7 @@ public static class Dialogs
         cancel.Object.Rect.AnchorMax = new(0.5f, 1);
         cancel.Object.Rect.OffsetMin = new(45, -160);
         cancel.Object.Rect.OffsetMax = new(-15, -40);
+        cancel.Object.AddComponent<BackButton>();
         return new ChoiceDialog(card.Root, card.Title, card.Text, accept, acceptLabel, cancel, cancelLabel);
     }
 
@@ -50,6 +52,8 @@ public static class Dialogs
         var card = Widgets.Box(parent, name, Theme.White, 40);
         card.RequireComponent<Image>().ModalShade = Theme.Shade;
         card.Rect.Centre(920, height);
+        // Opened, a card takes the keyboard focus (its first button: cancel, where there is one).
+        card.AddComponent<FocusStart>();
         var title = Widgets.Text(card, "Title", "", 52, Theme.Ink, TextAlign.Middle, bold: true);
         title.Object.Rect.Row(40, 100, 50);
         title.ShrinkToFit = true;

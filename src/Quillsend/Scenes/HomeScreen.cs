@@ -46,6 +46,7 @@ public sealed class HomeScreen
         Widgets.Picture(root, "Wallpaper", content.Picture(Wallpaper), ImageFit.Cover).Rect.Fill();
 
         var grid = Widgets.Group(root, "Icons");
+        grid.AddComponent<FocusStart>();
         var labels = new List<Label>();
         for (var i = 0; i < AppCatalog.Grid.Count; i++)
         {

@@ -32,6 +32,7 @@ public static class Overlays
         play.Object.Rect.Bottom(120, 40);
         play.Object.Rect.OffsetMin = new(160, play.Object.Rect.OffsetMin.Y);
         play.Object.Rect.OffsetMax = new(-160, play.Object.Rect.OffsetMax.Y);
+        play.Object.AddComponent<BackButton>();
 
         var intro = panel.AddComponent(new IntroController
         {

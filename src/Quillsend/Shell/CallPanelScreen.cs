@@ -14,6 +14,7 @@ public static class CallPanelScreen
     {
         var panel = Widgets.Box(parent, "CallPanel", Colour.Hex("#101418"));
         panel.Rect.Fill();
+        panel.AddComponent<FocusStart>();
         panel.SetActive(false);
 
         var face = FaceView.Add(panel, 220);

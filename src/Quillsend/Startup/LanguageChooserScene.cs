@@ -16,6 +16,7 @@ public static class LanguageChooserScene
         background.Rect.Fill();
 
         var panel = Widgets.Group(root, "Panel");
+        panel.AddComponent<FocusStart>();
         panel.SetActive(false);
         var title = Widgets.Text(panel, "Title", "QUILLSEND", 110, Theme.White, TextAlign.Middle, bold: true);
         title.Object.Rect.Row(520, 160, 60);

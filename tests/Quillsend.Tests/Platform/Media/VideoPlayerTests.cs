@@ -241,6 +241,41 @@ public sealed class VideoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_clip_holds_its_picture_and_its_sound_and_goes_on_from_where_it_was()
+    {
+        var clip = Clip.Load(_files.Animation("clip", 20), null, 10);
+        Player.Clip = clip;
+        Player.Pause(); // nothing plays: nothing to hold
+        Assert.False(Player.IsPaused);
+        Player.Play();
+        Host.Advance(0.5);
+        Player.Pause();
+        Host.Advance(3);
+        Assert.Equal((0.5, 5, 0), (Math.Round(Player.Position, 3), Player.Frame, Finished));
+        Assert.True(Player.IsPlaying && Player.IsPaused);
+        Player.Resume();
+        Host.Advance(0.5);
+        Assert.Equal(1.0, Player.Position, Frame);
+        Host.Advance(1.1);
+        Assert.Equal(1, Finished);
+
+        // With sound: the sound is held and let go with it; the voices' level sets its volume.
+        var audio = new ScriptedAudio(Engine, speed: 1);
+        Engine.Services.Set<IAudioOutput>(audio);
+        var board = SoundBoard.Install(Engine, [], switchFile: null);
+        board.VoicesLevel = 0.5f;
+        Player.Clip = Clip.Load(_files.Still("clip"), ClipFixtures.Tone, 10);
+        Player.Play();
+        Host.Advance(0.2);
+        Player.Pause();
+        Assert.True(audio.Started[0].Paused);
+        Player.Resume();
+        Assert.False(audio.Started[0].Paused);
+        Host.Advance(0.1);
+        Assert.Equal(0.5f, audio.Started[0].Volume);
+    }
+
+    [Fact]
     public void Without_a_sound_device_clips_play_silently_and_say_so_once()
     {
         var log = new List<string>();
@@ -347,6 +382,8 @@ public sealed class VideoPlayerTests : IDisposable
             public double Position { get; private set; }
 
             public float Volume { get; set; } = 1;
+
+            public bool Paused { get; set; }
 
             public bool Update(double clockSeconds)
             {

@@ -166,7 +166,7 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void A_screen_that_opens_takes_the_focus_at_its_first_row_and_rows_out_of_view_scroll_in()
+    public void A_screen_that_opens_takes_the_focus_at_its_first_row_rows_out_of_view_scroll_in_and_closing_it_goes_back()
     {
         var p = Phone.Make();
         p.Keys(InputKey.Tab, InputKey.Tab, InputKey.Enter);
@@ -185,6 +185,14 @@ public class KeyboardFocusTests
         Assert.Equal(0, p.List.Offset);
         p.Keys(InputKey.Backspace);
         Assert.Equal(["Icon0", "Back"], p.Pressed);
+        // Closed, the focus is back on the icon that opened it; opened again, on the first row.
+        p.Keys(InputKey.Down, InputKey.Down);
+        p.App.Hide();
+        p.Engine.Run();
+        Assert.Equal("Icon0", p.Focused);
+        p.App.Show();
+        p.Engine.Run();
+        Assert.Equal("Row0", p.Focused);
     }
 
     [Fact]
