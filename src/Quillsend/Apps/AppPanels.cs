@@ -8,9 +8,10 @@ using Quillsend.Story;
 namespace Quillsend.Scenes;
 
 /// <summary>
-/// The app panels. Each is laid out the same way: child 0 the body (main screen and detail
-/// view), child 1 the top bar (title, back arrow, clue button), and for a locked app a last
-/// child holding its unlock screen.
+/// The app panels. Each is laid out the same way, in this order: the body (main screen and
+/// detail view), the top bar (title, back arrow, clue button), and for a locked app its unlock
+/// screen last. The app's controller is handed each of them (<see cref="App.body"/>,
+/// <see cref="App.topApp"/>, <see cref="App.title"/>, <see cref="App.unlockScreen"/>).
 /// </summary>
 public sealed class AppPanels
 {
