@@ -55,7 +55,8 @@ public sealed partial class OnScreenKeyboard
 
     private bool Advance(double deltaSeconds)
     {
-        var step = deltaSeconds / SlideSeconds;
+        // Calmer motion: the keyboard is up or down at once.
+        var step = _engine.ReduceMotion ? 1 : deltaSeconds / SlideSeconds;
         _progress = _slidingUp ? Math.Min(1, _progress + step) : Math.Max(0, _progress - step);
         Place();
         var done = _slidingUp ? _progress >= 1 : _progress <= 0;

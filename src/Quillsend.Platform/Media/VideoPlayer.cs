@@ -78,12 +78,16 @@ public sealed class VideoPlayer : Component
     /// <summary>True while a playing clip is held still, its picture and its sound (<see cref="IsPlaying"/> stays true).</summary>
     public bool IsPaused => _paused;
 
+    /// <summary>Raised after the clip was held still or let go (<see cref="IsPaused"/> says which).</summary>
+    public event Action? PauseChanged;
+
     /// <summary>Holds a playing clip still where it is; nothing happens when none plays.</summary>
     public void Pause()
     {
         if (!_playing || _paused) return;
         _paused = true;
         if (_sound is not null) _sound.Paused = true;
+        PauseChanged?.Invoke();
     }
 
     /// <summary>Lets a held clip go on from where it was held.</summary>
@@ -94,6 +98,7 @@ public sealed class VideoPlayer : Component
         if (_sound is not null) _sound.Paused = false;
         _positionAtStart = _position;
         _clockAtStart = Engine.Clock.Time;
+        PauseChanged?.Invoke();
     }
 
     /// <summary>Seconds into the clip.</summary>
@@ -213,6 +218,7 @@ public sealed class VideoPlayer : Component
         _position = 0;
         _frame = 0;
         Finished = null;
+        PauseChanged = null;
     }
 
     private void Begin()

@@ -59,6 +59,9 @@ public sealed class Engine
     /// </summary>
     public bool PhoneWaits { get; set; }
 
+    /// <summary>The player asked for calmer motion: decorative movement (a shake, a slide) is left out.</summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>Grows whenever anything is shown, hidden, reordered or destroyed.</summary>
     public long StructureVersion { get; private set; }
 

@@ -13,8 +13,10 @@ public sealed class Shake : Component
     /// <summary>How long one shake lasts, in seconds.</summary>
     public const double Duration = 0.45;
 
-    private const float Amplitude = 28;
     private const double Swings = 4;
+
+    /// <summary>How far the first swing goes, in layout units; it settles from there.</summary>
+    public float Amplitude { get; set; } = 28;
 
     private double _startedAt = double.NegativeInfinity;
     private float _shift;
@@ -41,7 +43,8 @@ public sealed class Shake : Component
     protected override void OnFrame()
     {
         var t = Engine.Clock.Time - _startedAt;
-        if (t >= Duration)
+        // Calmer motion: the shake still lasts its time (for whatever shows it instead) but moves nothing.
+        if (t >= Duration || Engine.ReduceMotion)
         {
             Move(0);
             return;

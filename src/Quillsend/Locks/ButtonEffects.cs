@@ -15,13 +15,14 @@ public sealed class ButtonEffects : Component
     public const double StepSeconds = 1.0 / 20;
 
     // The pulse moves on with time only while its unlock screen shows.
-    protected override double SecondsUntilStepsNeeded => UnlockScreen.ActiveInHierarchy ? StepSeconds : OnlyAfterChanges;
+    protected override double SecondsUntilStepsNeeded => UnlockScreen.ActiveInHierarchy && !Engine.ReduceMotion ? StepSeconds : OnlyAfterChanges;
 
     protected override void OnPhysics()
     {
         if (!UnlockScreen.ActiveInHierarchy) return;
         var t = Engine.Clock.Time;
-        var a = (float)(1 - Math.Abs((t % 2) - 1));
+        // Calmer motion: the halo shows steadily instead of pulsing.
+        var a = Engine.ReduceMotion ? 1f : (float)(1 - Math.Abs((t % 2) - 1));
         image.Color = image.Color.WithAlpha(a);
     }
 }

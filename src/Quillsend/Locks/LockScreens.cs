@@ -81,14 +81,19 @@ public static class LockScreens
 
     private static void Controls(UiObject parent, UiObject lockObject, float top, LockInfo info, MobileController shell, StoryContent content, UnlockScreen lockScreen)
     {
+        // Behind the field, the red outline a wrong answer flashes.
+        var outline = Widgets.Box(parent, "WrongOutline", AnswerShake.Red, 40);
+        outline.RequireComponent<Image>().BlocksTaps = false;
+        outline.SetActive(false);
         var field = Widgets.Button(parent, "Field", "", Theme.White, Theme.Ink, 56, 30, null, out var typed, bold: false);
         field.Object.Rect.Row(top, 140, 90);
         // Focused, the field takes what the keyboard types: the first key opens it.
         field.TakesTyping = true;
         var password = field.Object.AddComponent(new PasswordField { kind = info.Keyboard, text = typed });
         field.OnClick.AddListener(password.Open);
-        field.Object.AddComponent<Shake>();
-        field.Object.AddComponent(new AnswerShake { lockScreen = lockScreen, field = password });
+        // A shake a player sees from arm's length: a sixth of the field's width at first.
+        field.Object.AddComponent<Shake>().Amplitude = 120;
+        field.Object.AddComponent(new AnswerShake { lockScreen = lockScreen, field = password, outline = outline });
 
         // A yellow halo behind the clue button pulses while the lock shows.
         var halo = Widgets.Box(parent, "ClueHalo", Colour.Hex("#ffcc33"), 80);

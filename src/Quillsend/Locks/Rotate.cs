@@ -8,10 +8,20 @@ public sealed class Rotate : Component
 {
     public Vector3 angle;
 
-    protected override void OnFirstFrame() => angle = Object.Rotation;
+    private Vector3 _rest;
+
+    protected override void OnFirstFrame() => _rest = angle = Object.Rotation;
+
+    // Calmer motion: it stands still, facing the player, and needs no frames.
+    protected override double SecondsUntilStepsNeeded => Engine.ReduceMotion ? OnlyAfterChanges : 0;
 
     protected override void OnFrame()
     {
+        if (Engine.ReduceMotion)
+        {
+            Object.Rotation = _rest;
+            return;
+        }
         angle.Y += 100f * (float)Engine.Clock.DeltaTime;
         Object.Rotation = angle;
     }

@@ -1,4 +1,5 @@
 using Quillsend.Ads;
+using Quillsend.Menu;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Media;
@@ -19,8 +20,10 @@ public static class GameServices
         HouseAds.Install(engine, content);
         // The sound switch lives beside the settings, in a file of its own that "play again" leaves alone.
         var settingsFile = engine.Store.FilePath;
-        SoundBoard.Install(engine, content.Sounds,
-            settingsFile is null ? null : Path.Combine(Path.GetDirectoryName(settingsFile)!, SoundSwitchFile.FileName));
+        var folder = settingsFile is null ? null : Path.GetDirectoryName(settingsFile)!;
+        SoundBoard.Install(engine, content.Sounds, folder is null ? null : Path.Combine(folder, SoundSwitchFile.FileName));
+        // The menu's choices beside it, for the same reason.
+        MenuChoices.Install(engine, folder is null ? null : Path.Combine(folder, MenuChoices.FileName));
         DesktopSheets.Install(engine, content);
     }
 }

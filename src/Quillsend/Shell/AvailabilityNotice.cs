@@ -66,9 +66,11 @@ public sealed class AvailabilityNotice : Component
 
         var t = Engine.Clock.Time - _shownAt;
         var height = banner.Rect.World.Height + _rest;
+        // Calmer motion: the banner is there or gone, without sliding.
+        var still = Engine.ReduceMotion;
         if (t < SlideSeconds)
         {
-            Place(-height * (1 - Ease(t / SlideSeconds)));
+            Place(still ? 0 : -height * (1 - Ease(t / SlideSeconds)));
         }
         else if (t < SlideSeconds + StaySeconds && !_leaving)
         {
@@ -89,7 +91,7 @@ public sealed class AvailabilityNotice : Component
                 banner.Hide();
                 return;
             }
-            Place(-height * Ease(k));
+            Place(still ? 0 : -height * Ease(k));
         }
     }
 

@@ -71,6 +71,7 @@ public static class VideosScreen
         screen.Rect.Fill(0, 0, 0, BannerRoom);
         screen.AddComponent<Image>().Fit = ImageFit.Contain;
         videos.videoPlayer = screen.AddComponent<VideoPlayer>();
+        screen.AddComponent<ClipPauseKeys>();
         videos.videoPlayer.PlayOnSet = true;
     }
 }

@@ -53,6 +53,42 @@ public class AnswerShakeTests
         Assert.False(game.Visible("Phone/Apps/Notes/Lock"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wrong_answer_moves_the_field_far_and_flashes_a_red_outline_round_it_or_only_flashes_with_calmer_motion(bool calm)
+    {
+        var game = OnHomeScreen(0);
+        Quillsend.Menu.MenuChoices.Of(game.Engine)!.SetReduceMotion(calm);
+        game.Play("tap Notas\ntap @Apps/Notes/Lock/Card/Field");
+        var field = game.Find("Phone/Apps/Notes/Lock/Card/Field");
+        var outline = game.Find("Phone/Apps/Notes/Lock/Card/WrongOutline");
+        var home = field.Rect.World;
+        var widest = 0f;
+        var flashes = 0;
+        var wasOn = false;
+        game.Play("type salidx");
+        for (var t = 0.0; t < AnswerShake.FlashSeconds + 0.2; t += 1.0 / 60)
+        {
+            game.Frames(1);
+            widest = Math.Max(widest, Math.Abs(field.Rect.World.Min.X - home.Min.X));
+            if (outline.ActiveInHierarchy && !wasOn)
+            {
+                flashes++;
+                // The outline lies round the field wherever the shake has it.
+                var o = outline.Rect.World;
+                Assert.True(o.Min.X < field.Rect.World.Min.X && o.Max.X > field.Rect.World.Max.X, $"outline {o} is not round the field {field.Rect.World}");
+            }
+            wasOn = outline.ActiveInHierarchy;
+        }
+        Assert.Equal(3, flashes);
+        Assert.False(outline.ActiveInHierarchy);
+        Assert.Equal(home, field.Rect.World);
+        // Seen from arm's length: the field travels a good part of its own width, unless calm.
+        if (calm) Assert.Equal(0, widest);
+        else Assert.True(widest > 80, $"the field moved at most {widest} units");
+    }
+
     [Fact]
     public void The_field_settles_back_where_it_was_and_a_corrected_answer_still_opens()
     {

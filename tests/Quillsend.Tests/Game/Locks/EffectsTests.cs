@@ -63,4 +63,30 @@ public class EffectsTests
         for (var i = 0; i < frames; i++) engine.RunFrame(1.0 / fps);
         Assert.Equal(degrees, spinner.Rotation.Y, 2);
     }
+
+    [Fact]
+    public void With_calmer_motion_the_halo_shows_steadily_and_the_spinner_stands_facing_the_player()
+    {
+        Image image = null!;
+        UiObject spinner = null!;
+        var engine = EngineFixture.WithScene(root =>
+        {
+            var lockScreen = root.AddChild("Lock");
+            var button = root.AddChild("Button");
+            image = button.AddComponent<Image>();
+            button.AddComponent(new ButtonEffects { UnlockScreen = lockScreen });
+            (spinner = root.AddChild("Spinner")).AddComponent<Rotate>();
+        });
+        engine.RunFrame(0.001);
+        engine.Run(50); // turning and pulsing
+        Assert.NotEqual(0, spinner.Rotation.Y);
+        engine.ReduceMotion = true;
+        spinner.Touch(); // the menu's switch is a change the steps follow
+        engine.Run(2);
+        var alphaAt = image.Color.A;
+        engine.Run(120);
+        Assert.Equal((1f, 1f), (alphaAt, image.Color.A));
+        Assert.Equal(0, spinner.Rotation.Y);
+        Assert.True(double.IsPositiveInfinity(engine.SecondsUntilNextFrameNeeded()) || engine.SecondsUntilNextFrameNeeded() > 1);
+    }
 }

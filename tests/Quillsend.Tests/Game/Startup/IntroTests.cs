@@ -9,6 +9,43 @@ public class IntroTests
     private static IntroController Intro(TestGame game) => game.Find("Phone/IntroVideo").RequireComponent<IntroController>();
 
     [Fact]
+    public void Space_holds_the_intro_still_and_only_its_playing_time_counts_and_the_first_intro_cannot_be_skipped()
+    {
+        var game = TestGame.StartInPhone(1);
+        var intro = Intro(game);
+        while (!intro.video.IsPlaying) game.Frames(1);
+        game.Wait(10);
+        game.Play("key Space");
+        Assert.True(intro.video.IsPaused);
+        var held = intro.video.Position;
+        // Held for a minute: nothing moves and no welcome; Enter does not skip the first intro.
+        game.Play("wait 60\nkey Enter");
+        Assert.Equal(held, intro.video.Position);
+        Assert.False(intro.alertViewVideo.ActiveSelf);
+        game.Play("pad A"); // A lets it go again, as Space would
+        Assert.False(intro.video.IsPaused);
+        game.Wait(18.8);
+        Assert.False(intro.alertViewVideo.ActiveSelf);
+        game.Wait(0.3);
+        Assert.True(intro.alertViewVideo.ActiveSelf);
+        Assert.True(Quillsend.Menu.MenuChoices.Of(game.Engine)!.IntroWatched);
+    }
+
+    [Theory]
+    [InlineData("key Enter")]
+    [InlineData("pad A")]
+    public void Once_an_intro_was_watched_here_a_later_one_skips_straight_to_its_welcome(string skip)
+    {
+        // "Start over" erased the progress, but the menu's choices remember the intro was watched.
+        var game = TestGame.StartInPhone(1, services: e => Quillsend.Menu.MenuChoices.Of(e)!.NoteIntroWatched());
+        var intro = Intro(game);
+        game.Wait(4);
+        game.Play($"{skip}\nexpect Welcome");
+        Assert.True(game.Store.HasKey(StoreKeys.IntroSeen));
+        Assert.False(intro.video.IsPlaying && !intro.video.IsPaused);
+    }
+
+    [Fact]
     public void The_first_start_types_the_loading_line_plays_the_clip_and_welcomes_after_29_seconds()
     {
         var game = TestGame.StartInPhone(1);
