@@ -21,7 +21,7 @@ public sealed class AnswerShake : Component
     /// <summary>How long the outline flashes: three times on and off.</summary>
     public const double FlashSeconds = 6 * FlashStep;
 
-    private const double FlashStep = 0.12;
+    private const double FlashStep = 0.1;
     private const float OutlineWidth = 12;
 
     /// <summary>The colour of a wrong answer.</summary>

@@ -112,13 +112,14 @@ public sealed class GameWindowTests : IDisposable
             wait 0.3
             type {string.Concat(Enumerable.Repeat("quillsend", 34))}
             tap @Key hide
-            wait 0.5
+            wait 1
             screenshot {after}
             """);
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
 
         // Above the field (the top bar and the riddle) and below the clue button nothing
-        // changes; the status bar's clock and the clue button's pulse are left out.
+        // changes once the wrong answer's flash is over; the status bar's clock and the clue
+        // button's pulse are left out.
         var (a, b) = (TestPng.Read(before), TestPng.Read(after));
         var changed = 0;
         for (var y = 140; y < 1900; y++)
