@@ -16,21 +16,25 @@ internal sealed class TextWindow : Game
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private SpriteBatch? _batch;
     private FontSystem? _fonts;
+    private readonly bool _animate;
     private int _drawn;
     private bool _wasDown;
 
-    public TextWindow(byte[] font, int? frames, double? seconds)
+    public TextWindow(byte[] font, int? frames, double? seconds, (int Width, int Height)? size = null, bool fullScreen = false, bool animate = false)
     {
         _font = font;
         _frames = frames;
         _seconds = seconds;
-        // The game's own window: 90 % of the display's height, at the phone's 9:16.
+        _animate = animate;
+        // The game's own window unless told: 90 % of the display's height, at the phone's 9:16.
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var height = (int)MathF.Round(display.Height * 0.9f);
+        var (w, h) = fullScreen ? (display.Width, display.Height) : size ?? ((int)MathF.Round(height * 9f / 16), height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferHeight = height,
-            PreferredBackBufferWidth = (int)MathF.Round(height * 9f / 16),
+            PreferredBackBufferHeight = h,
+            PreferredBackBufferWidth = w,
+            IsFullScreen = fullScreen,
         };
         Window.Title = "Bare window";
         IsMouseVisible = true;
@@ -54,7 +58,8 @@ internal sealed class TextWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(Color.Black);
+        var shade = _animate ? (byte)(_drawn % 64) : (byte)0;
+        GraphicsDevice.Clear(new Color(shade, shade, shade));
         var font = _fonts!.GetFont(48);
         _batch!.Begin();
         font.DrawText(_batch, "Quillsend", new Vector2(40, 40), Color.White);

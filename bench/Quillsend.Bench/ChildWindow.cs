@@ -25,7 +25,10 @@ internal sealed class ChildWindow : IDisposable
     }
 
     /// <summary>Starts <c>dotnet DLL ARGS…</c>.</summary>
-    public static ChildWindow Start(string dll, params string[] args)
+    public static ChildWindow Start(string dll, params string[] args) => Start(dll, null, args);
+
+    /// <summary>Starts <c>dotnet DLL ARGS…</c> with these variables added to (or, when null, taken from) the environment.</summary>
+    public static ChildWindow Start(string dll, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -36,6 +39,11 @@ internal sealed class ChildWindow : IDisposable
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         var clock = Stopwatch.StartNew();
         var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {Path.GetFileName(dll)}");
         return new ChildWindow(process, clock);

@@ -81,6 +81,38 @@ internal sealed class PhoneSession
         return session;
     }
 
+    /// <summary>The phone on its home screen with every lock solved, as the window's measurements of the apps start it.</summary>
+    public static PhoneSession WithEverythingSolved()
+    {
+        var session = Start(s =>
+        {
+            foreach (var (key, value) in EverythingSolvedInts) s.SetInt(key, value);
+            s.SetFloat(StoreKeys.Shared, 1);
+        });
+        session.Require(session.Engine.Scenes.CurrentIndex == 1, "the phone scene is not loaded");
+        return session;
+    }
+
+    /// <summary>The whole numbers saved for a phone with every lock solved, the contacts' notice seen and the alarm's maze done.</summary>
+    public static IReadOnlyDictionary<string, int> EverythingSolvedInts { get; } = new Dictionary<string, int>
+    {
+        [StoreKeys.Language] = 1,
+        [StoreKeys.IntroSeen] = 1,
+        [StoreKeys.PhoneLock] = 1,
+        [StoreKeys.ChatLock] = 1,
+        [StoreKeys.VideosLock] = 1,
+        [StoreKeys.NotesLock] = 1,
+        [StoreKeys.EmailLock] = 1,
+        [StoreKeys.DocumentsLock] = 1,
+        [StoreKeys.CallLogLock] = 1,
+        [StoreKeys.ContactsLock] = 1,
+        [StoreKeys.ContactsVisited] = 1,
+        [StoreKeys.AlarmMazeSolved] = 1,
+    };
+
+    /// <summary>The phone as it opens on its first start after the language was chosen: playing its intro.</summary>
+    public static PhoneSession PlayingIntro() => Start(_ => { });
+
     /// <summary>The one object, shown or hidden, whose path is <paramref name="path"/> or ends with "/" + it.</summary>
     public UiObject Find(string path)
     {

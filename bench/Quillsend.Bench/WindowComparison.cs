@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Rendering;
 using Quillsend.Platform.Storage;
 
@@ -13,7 +14,7 @@ namespace Quillsend.Bench;
 /// the goal it is held to. It reports; only a program that crashes or a screen that cannot be
 /// reached makes it fail.
 /// </summary>
-internal sealed class WindowComparison
+internal sealed partial class WindowComparison
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -81,6 +82,7 @@ internal sealed class WindowComparison
         var (gameStart, bareStart) = StartUp();
         rows.Add(["start-up to the first frame and exit (median)", Sec(gameStart), Sec(bareStart), Ratio(gameStart, bareStart),
             "≤ 1.3×", Verdict(gameStart <= 1.3 * bareStart)]);
+        SizeFigures(rows);
 
         var bare = Watch(ChildWindow.Start(_bare, "--font", _font, "--seconds", Num(SettleSeconds + WatchSeconds + 30)), "the bare window");
         var home = Watch(Game(Progress.Home), "the game on its home screen");
@@ -101,6 +103,8 @@ internal sealed class WindowComparison
         rows.Add(clicks is { } c
             ? ["0 ms clicks registered", $"{c.Game}/{Clicks}", $"{c.Bare}/{Clicks}", c.Bare > 0 ? Ratio(c.Game, c.Bare) : "—", "every one", Verdict(c.Game == Clicks)]
             : ["0 ms clicks registered", "skipped: needs xdotool", "", "", "every one", ""]);
+
+        MotionFigures(rows);
 
         TextTable.Print(_output, rows, rightAligned: 3);
         _output.WriteLine("ratio = game ÷ bare window. Processor shares are of one core, over the whole process unless the main thread is named.");
@@ -215,24 +219,23 @@ internal sealed class WindowComparison
     }
 
     /// <summary>The game in a window, on progress saved in a folder of its own.</summary>
-    private ChildWindow Game(Progress progress, params string[] more)
+    private ChildWindow Game(Progress progress, params string[] more) => Game(progress, null, null, more);
+
+    /// <summary>The game in a window, on progress of its own, at a saved window placement and with these variables when given.</summary>
+    private ChildWindow Game(Progress progress, WindowPlacement? placement, IReadOnlyDictionary<string, string?>? environment, params string[] more)
     {
         var data = Directory.CreateDirectory(Path.Combine(_work, $"{progress}-{Guid.NewGuid():N}")).FullName;
-        var ints = new Dictionary<string, int> { [StoreKeys.Language] = 1 };
+        var ints = progress == Progress.EverythingSolved
+            ? new Dictionary<string, int>(PhoneSession.EverythingSolvedInts)
+            : new Dictionary<string, int> { [StoreKeys.Language] = 1 };
         if (progress != Progress.Intro) ints[StoreKeys.IntroSeen] = 1;
-        if (progress is Progress.Home or Progress.EverythingSolved) ints[StoreKeys.PhoneLock] = 1;
+        if (progress == Progress.Home) ints[StoreKeys.PhoneLock] = 1;
         var floats = new Dictionary<string, float>();
-        if (progress == Progress.EverythingSolved)
-        {
-            foreach (var key in new[] { StoreKeys.ChatLock, StoreKeys.VideosLock, StoreKeys.NotesLock, StoreKeys.EmailLock, StoreKeys.DocumentsLock, StoreKeys.CallLogLock, StoreKeys.ContactsLock })
-                ints[key] = 1;
-            ints[StoreKeys.ContactsVisited] = 1;
-            ints[StoreKeys.AlarmMazeSolved] = 1;
-            floats[StoreKeys.Shared] = 1;
-        }
+        if (progress == Progress.EverythingSolved) floats[StoreKeys.Shared] = 1;
         File.WriteAllText(Path.Combine(data, SettingsStore.FileName),
             JsonSerializer.Serialize(new { ints, floats, strings = new Dictionary<string, string>() }));
-        return ChildWindow.Start(_game, ["--window", "--data-dir", data, .. more]);
+        placement?.Save(Path.Combine(data, WindowPlacement.FileName));
+        return ChildWindow.Start(_game, environment, ["--window", "--data-dir", data, .. more]);
     }
 
     /// <summary>Where the chooser's "English" lies, in the phone's layout units.</summary>

@@ -1,0 +1,143 @@
+using Quillsend.Platform.Media;
+using SkiaSharp;
+
+namespace Quillsend.Bench;
+
+/// <summary>
+/// How evenly a clip played, told from the moments its pictures appeared on screen. The clip's
+/// own frames are decoded here and read along the same rows the screen was read along, so that
+/// each picture seen is known by its frame (the best match near where its moment puts it), and
+/// frames that look like the one before along those rows are known not to show as a change.
+/// </summary>
+internal static class ClipPacing
+{
+    /// <summary>Where across the clip's height the screen is read, as fractions of it.</summary>
+    public static readonly float[] Rows = [0.15f, 0.3f, 0.45f, 0.6f, 0.75f, 0.9f];
+
+    /// <summary>A frame whose rows differ from the one before by less than this (mean per channel, of 255) shows no change.</summary>
+    private const double Unchanged = 0.5;
+
+    public sealed record Result(int Frames, double P95Interval, double WorstInterval, int Skipped, double P95Offset, double WorstOffset);
+
+    /// <summary>The clip's frames along <see cref="Rows"/>, each row <paramref name="width"/> pixels (the width it is read at on screen).</summary>
+    public static uint[][] FrameRows(Clip clip, int width)
+    {
+        using var codec = SKCodec.Create(clip.VideoPath) ?? throw new InvalidOperationException($"cannot measure: {clip.VideoPath} cannot be decoded");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        var frames = new uint[codec.FrameCount][];
+        for (var k = 0; k < frames.Length; k++)
+        {
+            var result = codec.GetPixels(info, bitmap.GetPixels(), new SKCodecOptions(k));
+            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+                throw new InvalidOperationException($"cannot measure: frame {k} of {clip.VideoPath} does not decode ({result})");
+            var pixels = bitmap.GetPixelSpan();
+            var rows = new uint[Rows.Length * width];
+            for (var r = 0; r < Rows.Length; r++)
+            {
+                var y = Math.Clamp((int)(Rows[r] * info.Height), 0, info.Height - 1);
+                for (var x = 0; x < width; x++)
+                {
+                    var sx = Math.Clamp((int)((x + 0.5) * info.Width / width), 0, info.Width - 1);
+                    var i = ((y * info.Width) + sx) * 4;
+                    rows[(r * width) + x] = (uint)(pixels[i] | (pixels[i + 1] << 8) | (pixels[i + 2] << 16));
+                }
+            }
+            frames[k] = rows;
+        }
+        return frames;
+    }
+
+    /// <summary>
+    /// Tells each picture seen by its frame and measures the playing: the frame intervals between
+    /// frames one after the other, the frames that changed the picture but never showed, and how
+    /// far each frame's moment lies from a steady clock at the clip's pace (started by the first
+    /// frames seen, so a picture that drifts from the sound, or follows it in steps, shows here).
+    /// </summary>
+    public static Result? Measure(IReadOnlyList<ScreenPixels.Seen> seen, uint[][] frames, double fps)
+    {
+        var frameTime = 1 / fps;
+        var known = new List<(double At, int Frame)>();
+        for (var i = 1; i < seen.Count; i++)
+        {
+            var guess = known.Count == 0 ? -1 : known[^1].Frame + (int)Math.Round((seen[i].At - known[^1].At) * fps);
+            if (guess >= frames.Length) break; // the clip is over: what follows is the screen after it
+            if (BestMatch(seen[i].Pixels, frames, guess) is not { } frame) continue; // not the clip (the screen before it)
+            if (known.Count > 0 && frame <= known[^1].Frame) continue; // the same frame again
+            known.Add((seen[i].At, frame));
+        }
+        if (known.Count < 4) return null;
+
+        var intervals = new List<double>();
+        var skipped = 0;
+        for (var i = 1; i < known.Count; i++)
+        {
+            var (a, ka) = known[i - 1];
+            var (b, kb) = known[i];
+            if (kb == ka + 1) intervals.Add(b - a);
+            for (var k = ka + 1; k < kb; k++)
+                if (Changes(frames, k)) skipped++;
+        }
+        var start = Median(known.Take(20).Select(f => f.At - (f.Frame * frameTime)));
+        var offsets = known.Select(f => Math.Abs(f.At - (start + (f.Frame * frameTime)))).ToList();
+        return new Result(known.Count, Percentile(intervals, 0.95), intervals.Count > 0 ? intervals.Max() : double.NaN,
+            skipped, Percentile(offsets, 0.95), offsets.Max());
+    }
+
+    /// <summary>Whether frame <paramref name="k"/> looks different from the one before along the rows read.</summary>
+    private static bool Changes(uint[][] frames, int k) => k > 0 && Distance(frames[k], frames[k - 1]) >= Unchanged;
+
+    /// <summary>
+    /// The frame that looks most like what was seen, among all when there is no guess; near the
+    /// guess (the frame its moment puts on screen) otherwise, where the guess stands unless
+    /// another frame is clearly closer: neighbouring frames of a slow scene look much alike.
+    /// </summary>
+    private static int? BestMatch(uint[] pixels, uint[][] frames, int guess)
+    {
+        var from = guess < 0 ? 0 : Math.Max(0, guess - 3);
+        var to = guess < 0 ? frames.Length - 1 : Math.Min(frames.Length - 1, guess + 3);
+        var distances = new double[to - from + 1];
+        for (var k = from; k <= to; k++) distances[k - from] = Distance(pixels, frames[k]);
+        var least = distances.Min();
+        if (least > NotTheClip) return null;
+        if (guess >= 0 && distances[guess - from] <= (least * ClearlyCloser) + 0.25) return guess;
+        // Among frames that match about as well (the clip's dark start and its dark end), the first.
+        for (var k = from; k <= to; k++)
+            if (distances[k - from] <= (least * ClearlyCloser) + 0.25 && (guess >= 0 ? distances[k - from] == least : true)) return k;
+        return from + Array.IndexOf(distances, least);
+    }
+
+    /// <summary>A picture further than this from every frame (mean per channel, of 255) is not the clip's.</summary>
+    private const double NotTheClip = 12;
+
+    /// <summary>How much closer another frame must be than the guessed one to be taken instead.</summary>
+    private const double ClearlyCloser = 1.5;
+
+    /// <summary>Mean difference per channel between two reads of the same rows.</summary>
+    private static double Distance(uint[] a, uint[] b)
+    {
+        long sum = 0;
+        var n = Math.Min(a.Length, b.Length);
+        for (var i = 0; i < n; i++)
+        {
+            var x = a[i];
+            var y = b[i];
+            sum += Math.Abs((int)(x & 0xff) - (int)(y & 0xff)) + Math.Abs((int)((x >> 8) & 0xff) - (int)((y >> 8) & 0xff)) +
+                   Math.Abs((int)((x >> 16) & 0xff) - (int)((y >> 16) & 0xff));
+        }
+        return n == 0 ? 0 : sum / (3.0 * n);
+    }
+
+    internal static double Percentile(IReadOnlyCollection<double> values, double share)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+}
