@@ -10,9 +10,11 @@ namespace Quillsend.Platform.Media;
 /// sound through the engine's <see cref="IAudioOutput"/> service (silent when there is none).
 /// </summary>
 /// <remarks>
-/// <para>Time: while sound plays, the picture follows what has been heard of it; otherwise, and
-/// once the sound has run out, it follows the game clock, so under the headless host a clip plays
-/// exactly as fast as the test advances the clock.</para>
+/// <para>Time: the picture keeps a <see cref="ClipClock"/>, which runs on the game clock and, while
+/// sound plays, is pulled smoothly towards what has been heard of it (the heard position moves in
+/// steps, and each frame is still shown at its own time). Without sound, and once the sound has run
+/// out, it is the game clock alone, so under the headless host a clip plays exactly as fast as the
+/// test advances the clock.</para>
 /// <para>The clip plays only while its object is shown. <see cref="Play"/> on a hidden player starts
 /// the clip when the object is next shown; hiding the object stops the clip and its sound, as
 /// <see cref="Stop"/> does, and it does not start again by itself when shown.</para>
@@ -30,8 +32,7 @@ public sealed class VideoPlayer : Component
     private bool _playing;
     private bool _paused;
     private bool _playWhenShown;
-    private double _clockAtStart;
-    private double _positionAtStart;
+    private ClipClock _clock = new();
     private double _position;
     private int _frame;
     private bool _reportedNoImage;
@@ -96,8 +97,7 @@ public sealed class VideoPlayer : Component
         if (!_paused) return;
         _paused = false;
         if (_sound is not null) _sound.Paused = false;
-        _positionAtStart = _position;
-        _clockAtStart = Engine.Clock.Time;
+        _clock.Start(Engine.Clock.Time, _position);
         PauseChanged?.Invoke();
     }
 
@@ -150,41 +150,55 @@ public sealed class VideoPlayer : Component
         get
         {
             if (!_playing || _paused || _clip is not { } clip) return OnlyAfterChanges;
-            var next = ((clip.FrameAt(_position) + 1) / clip.FramesPerSecond) - _position;
-            return Math.Clamp(next, 0, SoundStepSeconds);
+            var next = _clock.SecondsUntil(((_frame + 1) / clip.FramesPerSecond) - ShowAhead) + WakeMargin;
+            if (next <= SoundStepSeconds) return Math.Max(0, next);
+            // A step for the sound comes no later than a window's frame before the next clip
+            // frame: a window draws at most one frame each 1/60 s, and a step just before the
+            // frame's time would hold the frame back until a sixtieth of a second after it.
+            return Math.Max(0, Math.Min(SoundStepSeconds, next - WindowFrameSeconds - WakeMargin));
         }
     }
 
+    /// <summary>The shortest time between two frames of the window (it draws at most 60 a second).</summary>
+    private const double WindowFrameSeconds = 1.0 / 60;
+
     /// <summary>The longest a playing clip goes without a step: its sound is queued in buffers of this length.</summary>
     private const double SoundStepSeconds = 0.05;
+
+    /// <summary>
+    /// A frame is shown from this long before its time: half a frame of a window drawing at 60
+    /// a second. Where the window draws steadily for something else, each clip frame then
+    /// lands on the drawing nearest its time, not on the first one after it, so a clip frame
+    /// due just about when the window draws does not come one drawing early one time and one
+    /// late the next.
+    /// </summary>
+    internal const double ShowAhead = 1.0 / 120;
+
+    /// <summary>
+    /// A step is asked for this long after the next frame is due, not on the instant: the clock's
+    /// pace may change a little meanwhile, and a step that comes just too early shows nothing new
+    /// and leaves the frame to the next paced step, a sixtieth of a second late.
+    /// </summary>
+    private const double WakeMargin = 0.003;
 
     protected override void OnFrame()
     {
         if (!_playing || _paused || _clip is not { } clip) return;
         var now = Engine.Clock.Time;
-        double position;
+        double? heard = null;
         if (_sound is not null)
         {
             _sound.Volume = _ducking?.ClipVolume ?? 1;
-            var going = _sound.Update(now);
-            position = _sound.Position;
-            if (!going)
-            {
-                // The sound has run out (or failed): the rest of the clip keeps time by the clock.
-                StopSound();
-                _positionAtStart = position;
-                _clockAtStart = now;
-            }
+            if (_sound.Update(now)) heard = _sound.Position;
+            // The sound has run out (or failed): the rest of the clip keeps time by the clock.
+            else StopSound();
         }
-        else
-        {
-            position = _positionAtStart + (now - _clockAtStart);
-        }
+        var position = _clock.Advance(now, heard);
 
         if (position < clip.Duration - EndTolerance)
         {
             _position = position;
-            SetFrame(clip.FrameAt(position));
+            SetFrame(Math.Max(_frame, clip.FrameAt(position + ShowAhead)));
             return;
         }
         if (Loop)
@@ -210,6 +224,7 @@ public sealed class VideoPlayer : Component
     protected override void OnCopied()
     {
         _feed = new FrameFeed(this);
+        _clock = new ClipClock();
         _sound = null;
         _ducking = null;
         _playing = false;
@@ -227,8 +242,7 @@ public sealed class VideoPlayer : Component
         _playing = true;
         _paused = false;
         _playWhenShown = false;
-        _clockAtStart = Engine.Clock.Time;
-        _positionAtStart = 0;
+        _clock.Start(Engine.Clock.Time);
         _position = 0;
         SetFrame(0);
         if (_clip?.SoundPath is { } sound)

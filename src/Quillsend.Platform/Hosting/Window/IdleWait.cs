@@ -17,6 +17,7 @@ internal sealed class IdleWait(double frameSeconds)
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame = double.NaN;
+    private double _beat = double.NaN;
     private double _planned;
 
     /// <summary>How many times the host slept for longer than a frame, with nothing to do.</summary>
@@ -37,16 +38,24 @@ internal sealed class IdleWait(double frameSeconds)
         _planned = 0;
         if (double.IsNaN(_lastFrame))
         {
-            _lastFrame = Now;
+            _lastFrame = _beat = Now;
             return frameSeconds;
         }
         var wakeAt = _lastFrame + planned;
         if (planned > frameSeconds && wakeAt - Now >= ShortestSleep && Sdl.WaitForEvent(Milliseconds(wakeAt - Now))) Sleeps++;
-        var frameAt = paced ? _lastFrame + frameSeconds : Now;
-        if (frameAt - Now >= ShortestSleep) Thread.Sleep(TimeSpan.FromSeconds(frameAt - Now));
+        // Paced frames keep a steady beat: each is due one frame after the last one was due, not
+        // after it began, so what a sleep overruns by does not add up into a slower beat (clip
+        // frames drawn on it would then come a beat early or late now and then). A frame behind
+        // by a whole beat or more (after a rest, or a slow frame) starts the beat again.
+        // A sleep is asked for in whole milliseconds, rounded up: rounded down, every frame would
+        // start early and the beat run fast.
+        var frameAt = Now;
+        if (paced && Now - (_beat + frameSeconds) < frameSeconds) frameAt = _beat + frameSeconds;
+        if (frameAt - Now >= ShortestSleep) Thread.Sleep(Milliseconds(frameAt - Now));
         var now = Now;
         var delta = Math.Clamp(now - _lastFrame, 0, LongestSleep + 1);
         _lastFrame = now;
+        _beat = frameAt;
         return delta;
     }
 

@@ -186,7 +186,8 @@ public sealed class VideoPlayerTests : IDisposable
     [SkippableFact]
     public void The_picture_follows_the_sound_heard_and_the_clock_once_the_sound_is_over()
     {
-        // A sound that is heard at half speed (a busy sound device, say) holds the picture back.
+        // A sound that is heard at half speed (a busy sound device, say) holds the picture back:
+        // the picture may run only a little ahead of it.
         var audio = new ScriptedAudio(Engine, speed: 0.5);
         Engine.Services.Set<IAudioOutput>(audio);
         var clip = Clip.Load(_files.Animation("clip", 20), ClipFixtures.Tone, 10); // 2 s, its sound 1.5 s
@@ -194,15 +195,15 @@ public sealed class VideoPlayerTests : IDisposable
         Player.Play();
 
         Host.Advance(1);
-        Assert.Equal(0.5, Player.Position, 1e-6);
-        Assert.Equal(5, Player.Frame);
+        Assert.InRange(Player.Position, 0.5, 0.5 + ClipClock.Band + 1e-9);
+        Assert.Equal(clip.FrameAt(Player.Position + VideoPlayer.ShowAhead), Player.Frame);
 
-        // The sound ends after 3 s of clock, 1.5 s into the clip; the last 0.5 s go by the clock.
-        Host.Advance(2.4);
+        // The sound ends after 3 s of clock, 1.5 s into the clip; the rest goes by the clock.
+        Host.Advance(2.2);
         Assert.True(audio.Started[0].Disposed);
         Assert.Equal(0, Finished);
-        Assert.Equal(1.9, Player.Position, 2 * Frame);
-        Host.Advance(0.2);
+        Assert.InRange(Player.Position, 1.7 - Frame, 1.7 + ClipClock.Band + Frame);
+        Host.Advance(0.4);
         Assert.Equal(1, Finished);
     }
 

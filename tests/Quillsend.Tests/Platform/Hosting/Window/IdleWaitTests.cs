@@ -16,4 +16,20 @@ public class IdleWaitTests
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"an unpaced frame waited {clock.Elapsed.TotalSeconds:0.0} s");
         Assert.InRange(delta, 0, clock.Elapsed.TotalSeconds + 0.01);
     }
+
+    [Fact]
+    public void Paced_frames_keep_their_beat_however_long_each_frame_works_within_it()
+    {
+        // 50 frames at a 20 ms beat, each working 5 ms: a beat counted from each frame's start
+        // would stretch to 25 ms and more; a steady beat keeps the whole second.
+        var wait = new IdleWait(frameSeconds: 0.02);
+        wait.WaitForFrame(hasNews: true);
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < 50; i++)
+        {
+            wait.WaitForFrame(hasNews: true);
+            Thread.Sleep(5);
+        }
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.95, 1.15);
+    }
 }
