@@ -1,3 +1,4 @@
+using Quillsend.Menu;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Storage;
@@ -19,6 +20,8 @@ public static class GameLauncher
         GameServices.Install(engine, content);
         services?.Invoke(engine);
         GameSetup.Install(engine, content, developerVersion);
+        // Last, so that it is drawn over the phone, its keyboard and its ads.
+        GameMenuScreen.Install(engine);
         return engine;
     }
 }

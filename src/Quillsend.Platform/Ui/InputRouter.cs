@@ -227,24 +227,26 @@ public sealed class InputRouter
     /// <summary>Components that take keys first, front-most first, skipping those a dialog covers.</summary>
     private bool AskTakers(InputKey key)
     {
-        var takers = new List<(IKeyTaker Taker, int Order)>();
+        var takers = new List<(IKeyTaker Taker, int Order, UiObject Object)>();
         var order = 0;
-        var coveredBefore = -1;
+        (int Order, UiObject? Card) modal = (-1, null);
         foreach (var root in _engine.Roots.ToArray())
         {
             foreach (var o in root.SelfAndDescendants())
             {
                 if (!o.ActiveInHierarchy) continue;
                 order++;
-                if (o.GetComponent<Image>() is { ModalShade: not null }) coveredBefore = order;
+                if (o.GetComponent<Image>() is { ModalShade: not null }) modal = (order, o);
                 foreach (var c in o.Components)
-                    if (c is IKeyTaker taker && c.IsShown) takers.Add((taker, order));
+                    if (c is IKeyTaker taker && c.IsShown) takers.Add((taker, order, o));
             }
         }
         for (var i = takers.Count - 1; i >= 0; i--)
         {
-            if (takers[i].Order < coveredBefore) break;
-            if (takers[i].Taker.TakeKey(key)) return true;
+            // Drawn before the front-most dialog and not holding it: covered.
+            var (taker, at, owner) = takers[i];
+            if (at < modal.Order && !KeyboardFocus.IsWithin(modal.Card!, owner)) continue;
+            if (taker.TakeKey(key)) return true;
         }
         return false;
     }

@@ -19,6 +19,8 @@ public sealed partial class MobileController
     /// <summary>The network's start-up ended; a failed one stays silent and is retried at the next share.</summary>
     public void InitCallback()
     {
+        // A shell replaced meanwhile (the phone started again in another language) has no say.
+        if (Object.Engine is null) return;
         if (SocialNetwork is { IsInitialized: true } network) network.ActivateApp();
     }
 

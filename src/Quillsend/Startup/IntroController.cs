@@ -45,7 +45,12 @@ public sealed class IntroController : Component, IKeyTaker
 
     protected override void OnShow() => StartRoutine(InitVideo());
 
-    public void HideGameObject() => Object.Hide();
+    /// <summary>The welcome's button: the intro goes, and the first time the player hears of the game's menu.</summary>
+    public void HideGameObject()
+    {
+        Object.Hide();
+        Menu.GameMenu.Of(Engine)?.TellOnce();
+    }
 
     public IEnumerable<Wait?> InitVideo()
     {

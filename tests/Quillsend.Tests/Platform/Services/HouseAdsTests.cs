@@ -111,6 +111,24 @@ public sealed class HouseAdsTests : IDisposable
         Assert.True(ready());
     }
 
+    [Fact]
+    public void A_rewarded_countdown_holds_still_while_the_phone_waits_and_its_skip_is_the_back_button()
+    {
+        var video = LoadedRewarded();
+        video.Show();
+        Frames(1);
+        Seconds(1);
+        _engine.PhoneWaits = true; // the game's menu lies over the phone
+        Seconds(30);
+        Assert.Equal("Reward in 4 s", Shown("Rewarded/Countdown/Text")!.RequireComponent<Label>().Text);
+        _engine.PhoneWaits = false;
+        Seconds(3.5);
+        Assert.NotNull(Shown("Rewarded"));
+        Assert.Equal(Shown("Rewarded/Skip"), _engine.Focus.FrontBackButton()?.Object);
+        Seconds(0.6);
+        Assert.Null(Shown("Rewarded"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,0 +1,161 @@
+using Quillsend.Platform.Scene;
+using Quillsend.Platform.Ui;
+using Quillsend.Scenes;
+
+namespace Quillsend.Menu;
+
+/// <summary>
+/// Builds the game's menu on an overlay of its own, drawn above the phone, its keyboard and its
+/// ads: a dark card with a row for each choice, the controls card, the question before starting
+/// over, and the one-time notice of how to open it.
+/// </summary>
+public static class GameMenuScreen
+{
+    public static readonly Colour Face = Colour.Hex("#2c2f38");
+    public static readonly Colour Chosen = Colour.Hex("#0a84ff");
+    private static readonly Colour CardFace = new(0.07f, 0.08f, 0.1f, 0.97f);
+    private static readonly Colour Dim = new(1, 1, 1, 0.6f);
+    private const float Width = 940;
+    private const float RowHeight = 112;
+
+    public static GameMenu Install(Engine engine)
+    {
+        var root = engine.CreateOverlay("GameMenu");
+        var menu = new GameMenu();
+
+        menu.card = Card(root, "Card", 1700);
+        var title = Text(menu.card, "Title", 64, Colour.White, TextAlign.Middle, bold: true);
+        title.Object.Rect.Row(36, 100, 40);
+        menu.words.Add((title, MenuTexts.Title));
+        var y = 160f;
+        Wide(menu, menu.card, "Continue", MenuTexts.Continue, y, menu.Close, Chosen).Object.AddComponent<BackButton>();
+        y += 150;
+        menu.music = Volume(menu, "Music", MenuTexts.Music, 0, y);
+        menu.effects = Volume(menu, "Effects", MenuTexts.Effects, 1, y += RowHeight + 16);
+        menu.voices = Volume(menu, "Voices", MenuTexts.Voices, 2, y += RowHeight + 16);
+
+        y += RowHeight + 40;
+        var language = RowLabel(menu, menu.card, "Language", MenuTexts.Language, y);
+        language.Object.Rect.At(50, y, 300, RowHeight);
+        var es = Widgets.Button(menu.card, "Espanol", "Español", Face, Colour.White, 42, 28, () => menu.ChooseLanguage(0));
+        es.Object.Rect.At(370, y, 250, RowHeight);
+        var en = Widgets.Button(menu.card, "English", "English", Face, Colour.White, 42, 28, () => menu.ChooseLanguage(1));
+        en.Object.Rect.At(640, y, 250, RowHeight);
+        menu.spanish = es.Object.RequireComponent<Image>();
+        menu.english = en.Object.RequireComponent<Image>();
+
+        menu.reduceMotion = Switch(menu, "ReduceMotion", MenuTexts.ReduceMotion, y += RowHeight + 16, menu.ToggleReduceMotion);
+        menu.fullScreen = Switch(menu, "FullScreen", MenuTexts.FullScreen, y += RowHeight + 16, menu.ToggleFullScreen);
+
+        y += RowHeight + 40;
+        Wide(menu, menu.card, "Controls", MenuTexts.Controls, y, menu.ShowControls, Face);
+        Wide(menu, menu.card, "StartOver", MenuTexts.StartOver, y += 140, menu.AskStartOver, Face);
+        Wide(menu, menu.card, "Quit", MenuTexts.Quit, y += 140, menu.Quit, Face);
+        menu.version = Text(menu.card, "Version", 34, Dim, TextAlign.Middle);
+        menu.version.Object.Rect.Bottom(70, 30);
+
+        menu.controlsCard = Card(root, "ControlsCard", 1700);
+        var controlsTitle = Text(menu.controlsCard, "Title", 60, Colour.White, TextAlign.Middle, bold: true);
+        controlsTitle.Object.Rect.Row(36, 100, 40);
+        menu.words.Add((controlsTitle, MenuTexts.Controls));
+        var controls = Text(menu.controlsCard, "Text", 34, Colour.White, TextAlign.TopLeft);
+        controls.Object.Rect.Fill(50, 160, 50, 220);
+        controls.ShrinkToFit = true;
+        menu.words.Add((controls, MenuTexts.ControlsText));
+        var back = Wide(menu, menu.controlsCard, "Back", MenuTexts.Back, 0, () => menu.ShowControlsBack(), Chosen);
+        back.Object.Rect.Bottom(RowHeight, 60);
+        back.Object.Rect.OffsetMin = new(50, back.Object.Rect.OffsetMin.Y);
+        back.Object.Rect.OffsetMax = new(-50, back.Object.Rect.OffsetMax.Y);
+        back.Object.AddComponent<BackButton>();
+
+        menu.confirmCard = Card(root, "ConfirmCard", 720);
+        var question = Text(menu.confirmCard, "Title", 56, Colour.White, TextAlign.Middle, bold: true);
+        question.Object.Rect.Row(40, 100, 40);
+        menu.words.Add((question, MenuTexts.StartOver));
+        var warning = Text(menu.confirmCard, "Text", 40, Colour.White, TextAlign.Middle);
+        warning.Object.Rect.Fill(60, 160, 60, 220);
+        warning.ShrinkToFit = true;
+        menu.words.Add((warning, MenuTexts.StartOverQuestion));
+        var cancel = Widgets.Button(menu.confirmCard, "Cancel", "", Face, Colour.White, 42, 28, () => menu.ShowConfirmBack(), out var cancelText);
+        cancel.Object.Rect.AnchorMin = new(0, 1);
+        cancel.Object.Rect.AnchorMax = new(0.5f, 1);
+        cancel.Object.Rect.OffsetMin = new(50, -170);
+        cancel.Object.Rect.OffsetMax = new(-15, -50);
+        cancel.Object.AddComponent<BackButton>();
+        menu.words.Add((cancelText, MenuTexts.Cancel));
+        var yes = Widgets.Button(menu.confirmCard, "Confirm", "", Colour.Hex("#d93a2f"), Colour.White, 42, 28, menu.StartOver, out var yesText);
+        yes.Object.Rect.AnchorMin = new(0.5f, 1);
+        yes.Object.Rect.AnchorMax = new(1, 1);
+        yes.Object.Rect.OffsetMin = new(15, -170);
+        yes.Object.Rect.OffsetMax = new(-50, -50);
+        menu.words.Add((yesText, MenuTexts.StartOver));
+
+        // The notice takes no taps: the phone under it stays usable.
+        menu.notice = Widgets.Box(root, "Notice", new Colour(0.07f, 0.08f, 0.1f, 0.92f), 36);
+        menu.notice.Rect.Bottom(130, 300);
+        menu.notice.Rect.OffsetMin = new(60, menu.notice.Rect.OffsetMin.Y);
+        menu.notice.Rect.OffsetMax = new(-60, menu.notice.Rect.OffsetMax.Y);
+        menu.notice.RequireComponent<Image>().BlocksTaps = false;
+        menu.noticeText = Text(menu.notice, "Text", 38, Colour.White, TextAlign.Middle, bold: true);
+        menu.noticeText.Object.Rect.Fill(30, 0, 30, 0);
+        menu.noticeText.ShrinkToFit = true;
+        menu.notice.SetActive(false);
+
+        root.AddComponent(menu);
+        engine.Services.Set(menu);
+        return menu;
+    }
+
+    /// <summary>A hidden card over the shaded phone; opened, it takes the keyboard focus.</summary>
+    private static UiObject Card(UiObject parent, string name, float height)
+    {
+        var card = Widgets.Box(parent, name, CardFace, 44);
+        card.RequireComponent<Image>().ModalShade = Theme.Shade;
+        card.Rect.Centre(Width, height);
+        card.AddComponent<FocusStart>();
+        card.SetActive(false);
+        return card;
+    }
+
+    private static Label Text(UiObject parent, string name, float size, Colour colour, TextAlign align, bool bold = false) =>
+        Widgets.Text(parent, name, "", size, colour, align, bold);
+
+    private static Label RowLabel(GameMenu menu, UiObject card, string name, string[] texts, float y)
+    {
+        var label = Text(card, name + "Label", 44, Colour.White, TextAlign.MiddleLeft);
+        label.Object.Rect.At(50, y, 420, RowHeight);
+        label.ShrinkToFit = true;
+        menu.words.Add((label, texts));
+        return label;
+    }
+
+    private static Button Wide(GameMenu menu, UiObject card, string name, string[] texts, float y, Action onClick, Colour face)
+    {
+        var button = Widgets.Button(card, name, "", face, Colour.White, 46, 28, onClick, out var caption);
+        button.Object.Rect.At(50, y, Width - 100, RowHeight + 8);
+        menu.words.Add((caption, texts));
+        return button;
+    }
+
+    /// <summary>A volume's row: its name, −, the level, +.</summary>
+    private static Label Volume(GameMenu menu, string name, string[] texts, int which, float y)
+    {
+        RowLabel(menu, menu.card, name, texts, y);
+        var down = Widgets.Button(menu.card, name + "Down", "−", Face, Colour.White, 60, 28, () => menu.ChangeVolume(which, -GameMenu.VolumeStep));
+        down.Object.Rect.At(480, y, 130, RowHeight);
+        var level = Text(menu.card, name + "Level", 44, Colour.White, TextAlign.Middle);
+        level.Object.Rect.At(610, y, 150, RowHeight);
+        var up = Widgets.Button(menu.card, name + "Up", "+", Face, Colour.White, 60, 28, () => menu.ChangeVolume(which, GameMenu.VolumeStep));
+        up.Object.Rect.At(760, y, 130, RowHeight);
+        return level;
+    }
+
+    /// <summary>An on/off row: its name and a button that shows and switches the state.</summary>
+    private static Label Switch(GameMenu menu, string name, string[] texts, float y, Action onClick)
+    {
+        RowLabel(menu, menu.card, name, texts, y);
+        var button = Widgets.Button(menu.card, name, "", Face, Colour.White, 42, 28, onClick, out var state);
+        button.Object.Rect.At(640, y, 250, RowHeight);
+        return state;
+    }
+}
