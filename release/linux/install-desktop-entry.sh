@@ -18,14 +18,14 @@ if [ $# -gt 0 ]; then
   echo "usage: $0 [--remove]" >&2
   exit 2
 fi
-if [ ! -x "$here/Quillsend" ]; then
+if [ ! -x "$here/Quillsend" ] || [ ! -d "$here/lib" ]; then
   echo "$here/Quillsend is missing or not executable; run this script from the unpacked game folder." >&2
   exit 1
 fi
 
 for size in $sizes; do
   mkdir -p "$data/icons/hicolor/${size}x${size}/apps"
-  cp "$here/icons/hicolor/${size}x${size}/apps/quillsend.png" "$data/icons/hicolor/${size}x${size}/apps/quillsend.png"
+  cp "$here/lib/content/icon/quillsend-${size}.png" "$data/icons/hicolor/${size}x${size}/apps/quillsend.png"
 done
 
 # The entry names the game by its full path, in double quotes. A path with characters

@@ -71,7 +71,7 @@ public static class Program
             case DataFolderLock.Outcome.Busy:
                 var running = $"Quillsend is already running with its progress in '{dataDir}': switch to its window, or close it before starting another";
                 Console.Error.WriteLine(running);
-                if (windowed) ShowError("Quillsend is already running", running);
+                if (windowed && options.Script is null) ShowError("Quillsend is already running", running);
                 return AlreadyRunning;
             case DataFolderLock.Outcome.Unusable:
                 Console.Error.WriteLine($"cannot keep the game's progress in '{dataDir}': {lockProblem}");
@@ -91,7 +91,8 @@ public static class Program
 
     private static int Run(GameOptions options, string dataDir, RunLog log)
     {
-        var windowed = !options.Headless;
+        // A box waits for a player: a script's run is watched by its caller, who reads the console.
+        var windowed = !options.Headless && options.Script is null;
         var say = log.Say;
 
         // Said once, with where the details are: on the console, and in a box for a player who sees none.

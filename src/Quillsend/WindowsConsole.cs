@@ -16,7 +16,20 @@ internal static class WindowsConsole
         if (OperatingSystem.IsWindows() && args.Length > 0)
         {
             // Fails harmlessly when there is no parent console (started from Explorer) or one is attached already.
-            AttachConsole(ParentProcess);
+            if (AttachConsole(ParentProcess)) UseUtf8();
+        }
+    }
+
+    /// <summary>The console shows every letter the game writes (ñ, é, the story's names), not the console's old code page.</summary>
+    private static void UseUtf8()
+    {
+        try
+        {
+            Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        }
+        catch (IOException)
+        {
+            // A console that refuses the code page keeps its own; only some letters suffer.
         }
     }
 

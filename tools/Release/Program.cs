@@ -77,6 +77,7 @@ internal static class Program
             Publisher.Publish(root, target, publish);
             var folder = Path.Combine(work, target.FolderName(version));
             Staging.Lay(root, target, version, publish, folder);
+            Staging.RequireTidyTop(folder, target.Desktop);
             var archive = Path.Combine(dist, target.FolderName(version) + target.ArchiveExtension);
             Archive.Pack(folder, archive, stamp);
             var unpacked = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);

@@ -5,7 +5,15 @@ namespace Quillsend.Release;
 /// <summary>Lays out the folder a player unpacks: the published game arranged the way its desktop expects, with licences and README.</summary>
 internal static class Staging
 {
-    private static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256, 512];
+    /// <summary>
+    /// On Linux and Windows, the folder beside the game's executable that holds everything it
+    /// runs (its code, the runtime, the native libraries, the content): the top of the archive
+    /// keeps only what a player opens.
+    /// </summary>
+    public const string FilesFolder = "lib";
+
+    /// <summary>The only window icon the game reads at run time; the other sizes serve the Linux menu entry.</summary>
+    private const string WindowIcon = "content/icon/quillsend-256.png";
 
     /// <param name="publish">The output of dotnet publish for the target.</param>
     /// <param name="top">The folder to fill; it becomes the archive's single top folder.</param>
@@ -19,9 +27,10 @@ internal static class Staging
         // Debug symbols ship inside some native packages (SkiaSharp's Windows one is 90 MB of them); players need none.
         var files = Directory.EnumerateFiles(publish, "*", SearchOption.AllDirectories)
             .Select(full => (Relative: Path.GetRelativePath(publish, full).Replace('\\', '/'), Full: full))
-            .Where(f => !f.Relative.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase))
+            .Where(f => !f.Relative.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase) && !IsOtherDesktopsIcon(f.Relative, target))
             .OrderBy(f => f.Relative, StringComparer.Ordinal)
             .ToList();
+        RequireRuntimeSettings(publish, target);
         if (!files.Any(f => f.Relative == target.Executable))
         {
             throw new ReleaseException($"the publish for {target.Rid} has no {target.Executable}.");
@@ -34,32 +43,43 @@ internal static class Staging
         // On macOS the game lives inside the .app bundle, its code in Contents/MacOS and its
         // content in Contents/Resources (code signing wants nothing else beside the code); the
         // README and licences sit beside the bundle.
-        var gameFolder = target.Desktop == Desktop.MacOS ? Path.Combine(top, "Quillsend.app", "Contents", "MacOS") : top;
-        var contentParent = target.Desktop == Desktop.MacOS ? Path.Combine(top, "Quillsend.app", "Contents", "Resources") : top;
+        // Elsewhere the executable stands at the top and leads to the rest, in one folder.
+        var gameFolder = target.Desktop == Desktop.MacOS ? Path.Combine(top, "Quillsend.app", "Contents", "MacOS") : Path.Combine(top, FilesFolder);
+        var contentParent = target.Desktop == Desktop.MacOS ? Path.Combine(top, "Quillsend.app", "Contents", "Resources") : gameFolder;
         foreach (var (relative, full) in files)
         {
             var to = Path.Combine(relative.StartsWith("content/", StringComparison.Ordinal) ? contentParent : gameFolder, relative);
+            if (target.Desktop != Desktop.MacOS && relative == target.Executable)
+            {
+                to = Path.Combine(top, relative);
+            }
+
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(full, to);
+        }
+
+        if (target.Desktop != Desktop.MacOS)
+        {
+            AppHost.Retarget(Path.Combine(top, target.Executable), "Quillsend.dll", $"{FilesFolder}/Quillsend.dll");
+        }
+
+        if (target.Desktop == Desktop.Windows)
+        {
+            RequireManifest(Path.Combine(top, target.Executable));
         }
 
         Notices.Write(Path.Combine(top, Notices.Folder), repoRoot, packages, target, RuntimeVersion(publish), version, owned);
         Copy(Path.Combine(repoRoot, "LICENSE"), Path.Combine(top, "LICENSE.txt"), target);
         File.WriteAllText(Path.Combine(top, "README.txt"), PlayerReadme(repoRoot, target, version));
+        Copy(Path.Combine(repoRoot, "CHANGELOG.md"), Path.Combine(top, "CHANGELOG.txt"), target);
 
         var icons = Path.Combine(repoRoot, "content", "icon");
         switch (target.Desktop)
         {
             case Desktop.Linux:
+                // The menu entry's installer takes the icon at every size from the content.
                 Copy(Path.Combine(repoRoot, "release", "linux", "quillsend.desktop"), Path.Combine(top, "quillsend.desktop"), target);
                 Copy(Path.Combine(repoRoot, "release", "linux", "install-desktop-entry.sh"), Path.Combine(top, "install-desktop-entry.sh"), target);
-                foreach (var size in IconSizes)
-                {
-                    var to = Path.Combine(top, "icons", "hicolor", $"{size}x{size}", "apps", "quillsend.png");
-                    Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-                    File.Copy(Path.Combine(icons, $"quillsend-{size}.png"), to);
-                }
-
                 break;
             case Desktop.MacOS:
                 var contents = Path.Combine(top, "Quillsend.app", "Contents");
@@ -70,6 +90,83 @@ internal static class Staging
             case Desktop.Windows:
                 // The icon is inside Quillsend.exe (the project's ApplicationIcon).
                 break;
+        }
+    }
+
+    /// <summary>What may stand at the top of the folder a player unpacks: what a player opens, and the one folder of the rest.</summary>
+    public static IReadOnlySet<string> TopEntries(Desktop desktop) => desktop switch
+    {
+        Desktop.Linux => new HashSet<string>(StringComparer.Ordinal) { "Quillsend", "README.txt", "CHANGELOG.txt", "LICENSE.txt", Notices.Folder, "quillsend.desktop", "install-desktop-entry.sh", FilesFolder },
+        Desktop.Windows => new HashSet<string>(StringComparer.Ordinal) { "Quillsend.exe", "README.txt", "CHANGELOG.txt", "LICENSE.txt", Notices.Folder, FilesFolder },
+        _ => new HashSet<string>(StringComparer.Ordinal) { "Quillsend.app", "README.txt", "CHANGELOG.txt", "LICENSE.txt", Notices.Folder },
+    };
+
+    /// <summary>Stops the release when the top of the staged folder holds anything else.</summary>
+    public static void RequireTidyTop(string top, Desktop desktop)
+    {
+        var allowed = TopEntries(desktop);
+        var extra = Directory.EnumerateFileSystemEntries(top).Select(Path.GetFileName).Where(name => !allowed.Contains(name!)).Order(StringComparer.Ordinal).ToList();
+        if (extra.Count > 0)
+        {
+            throw new ReleaseException($"the {desktop} archive would have more than a player opens at its top: {string.Join(", ", extra)}.");
+        }
+    }
+
+    /// <summary>
+    /// Icon files the game does not read on this desktop: the Windows .ico lives inside the
+    /// executable and the macOS .icns inside the bundle, and only Linux's menu entry uses the
+    /// picture at sizes other than the window's.
+    /// </summary>
+    internal static bool IsOtherDesktopsIcon(string relative, Target target)
+    {
+        if (!relative.StartsWith("content/icon/", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        if (!relative.EndsWith(".png", StringComparison.Ordinal))
+        {
+            return true;
+        }
+
+        return target.Desktop != Desktop.Linux && relative != WindowIcon;
+    }
+
+    /// <summary>
+    /// The archives run with the settings the tests run with: no code made at run time and no
+    /// ICU. A publish whose runtimeconfig.json says otherwise stops the release.
+    /// </summary>
+    internal static void RequireRuntimeSettings(string publish, Target target)
+    {
+        var config = Path.Combine(publish, "Quillsend.runtimeconfig.json");
+        using var json = JsonDocument.Parse(File.ReadAllText(config));
+        var wanted = new Dictionary<string, bool>
+        {
+            ["System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported"] = false,
+            ["System.Globalization.Invariant"] = true,
+        };
+        json.RootElement.GetProperty("runtimeOptions").TryGetProperty("configProperties", out var properties);
+        foreach (var (name, value) in wanted)
+        {
+            var found = properties.ValueKind == JsonValueKind.Object && properties.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False
+                ? v.GetBoolean()
+                : (bool?)null;
+            if (found != value)
+            {
+                throw new ReleaseException($"the {target.Rid} publish's runtimeconfig.json sets {name} to {found?.ToString() ?? "nothing"}, not {value} as the tests run: {config}.");
+            }
+        }
+    }
+
+    /// <summary>The manifest inside the Windows executable names the game, draws per monitor and names the Windows versions it supports.</summary>
+    internal static void RequireManifest(string executable)
+    {
+        var text = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(executable));
+        string[] wanted = ["name=\"Quillsend\"", "PerMonitorV2", "<supportedOS Id=\"{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}\""];
+        var missing = wanted.Where(w => !text.Contains(w, StringComparison.Ordinal)).ToList();
+        if (missing.Count > 0)
+        {
+            throw new ReleaseException($"the manifest in {executable} lacks {string.Join(", ", missing)}.");
         }
     }
 

@@ -117,6 +117,11 @@ public sealed partial class StoryContent
         }
     }
 
-    private static string WithoutAccents(string text) =>
-        new([.. text.Normalize(System.Text.NormalizationForm.FormD).Where(c => System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) != System.Globalization.UnicodeCategory.NonSpacingMark)]);
+    // The accented letters of Spanish and English text and their plain letters, side by side: the
+    // game runs without ICU, whose decomposition a folding by the Unicode tables would need.
+    private const string Accented = "ÀÁÂÃÄÅàáâãäåÈÉÊËèéêëÌÍÎÏìíîïÒÓÔÕÖòóôõöÙÚÛÜùúûüÑñÇçÝýÿ";
+    private const string Plain = "AAAAAAaaaaaaEEEEeeeeIIIIiiiiOOOOOoooooUUUUuuuuNnCcYyy";
+
+    internal static string WithoutAccents(string text) =>
+        new([.. text.Where(c => c is < '\u0300' or > '\u036F').Select(c => Accented.IndexOf(c, StringComparison.Ordinal) is var i and >= 0 ? Plain[i] : c)]);
 }

@@ -13,7 +13,7 @@ public class RewardTests
 
     private sealed record Setup(TestGame Game, ScriptedPrimaryAdNetwork Primary, ScriptedSecondaryAdNetwork Secondary);
 
-    private static Setup Start(int language = 1, Action<SettingsStore>? seed = null, bool locked = false)
+    private static Setup Start(int language = 1, Action<SettingsStore>? seed = null, bool locked = false, string culture = "es-ES")
     {
         var primary = new ScriptedPrimaryAdNetwork();
         var secondary = new ScriptedSecondaryAdNetwork { AnswerOnShow = false };
@@ -24,7 +24,7 @@ public class RewardTests
             seed?.Invoke(s);
         }, now: () => Now, services: e =>
         {
-            e.Device.Culture = CultureInfo.GetCultureInfo("es-ES");
+            e.Device.Culture = CultureInfo.GetCultureInfo(culture);
             e.Services.Set<IPrimaryAdNetwork>(primary);
             e.Services.Set<ISecondaryAdNetwork>(secondary);
         });
@@ -56,6 +56,22 @@ public class RewardTests
         if (allowed) return;
         Assert.Equal(Language.REWARDED_WAIT_CONTENT[1], AlertText(game));
         Assert.False(game.Shell.generalClueAsked);
+    }
+
+    // The game runs without ICU: a player's Turkish or Spanish culture formats and reads the time
+    // with the invariant culture's rules, so what one start writes the next reads back.
+    [Theory]
+    [InlineData("tr-TR", "00:00:10", false)]
+    [InlineData("tr-TR", "00:00:20", true)]
+    [InlineData("es-ES", "00:00:10", false)]
+    [InlineData("es-ES", "00:00:20", true)]
+    public void The_time_of_the_last_video_reads_back_under_any_player_culture(string culture, string ago, bool allowed)
+    {
+        var written = (Now - TimeSpan.Parse(ago, CultureInfo.InvariantCulture)).ToString("G", CultureInfo.GetCultureInfo(culture));
+        var (game, _, secondary) = Start(seed: s => s.SetString(StoreKeys.AdTime, written), culture: culture);
+        game.Shell.generalClueAsked = true;
+        game.Shell.PlacementAdsManager.OpenRewarded();
+        Assert.Equal(allowed ? 1 : 0, secondary.Shows);
     }
 
     [Fact]

@@ -206,7 +206,7 @@ public class EmailTests
             var contactsAnswer = content.AppLocks["contacts"].Answer[l];
             foreach (var email in content.Emails)
             {
-                var text = RemoveAccents(email.subject[l] + " " + email.body[l]);
+                var text = Quillsend.Story.StoryContent.WithoutAccents(email.subject[l] + " " + email.body[l]);
                 Assert.DoesNotContain(contactsAnswer, text, StringComparison.OrdinalIgnoreCase);
                 Assert.DoesNotContain("arsenic", text, StringComparison.OrdinalIgnoreCase);
             }
@@ -229,7 +229,4 @@ public class EmailTests
         var problems = ContentFixture.ProblemsAfterEdit("email.yaml", from, to);
         Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
     }
-
-    private static string RemoveAccents(string text) =>
-        new([.. text.Normalize(System.Text.NormalizationForm.FormD).Where(c => System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) != System.Globalization.UnicodeCategory.NonSpacingMark)]);
 }
