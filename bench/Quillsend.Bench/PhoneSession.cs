@@ -74,7 +74,7 @@ internal sealed class PhoneSession
         var session = Start(s => s.SetInt(StoreKeys.IntroSeen, 1));
         session.Require(session.Find("Phone/LockScreen").ActiveInHierarchy, "the lock screen is not shown");
         session.Play($"tap @LockScreen/Field\ntype {PartlyTyped}\nframes 30");
-        var keyboard = MobileController.controller.keyboard;
+        var keyboard = session.Engine.Services.Require<MobileController>().keyboard;
         session.Require(keyboard is { Visible: true }, "the keyboard did not open on the lock screen");
         session.Require(keyboard!.Text == PartlyTyped, $"the keyboard holds \"{keyboard.Text}\", not \"{PartlyTyped}\"");
         session.Require(session.Find("Phone/LockScreen").ActiveInHierarchy, "the lock screen went away");

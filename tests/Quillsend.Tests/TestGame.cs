@@ -26,8 +26,8 @@ public sealed class TestGame
 
     public SettingsStore Store => Engine.Store;
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "read as a part of this game, like its engine and store")]
-    public MobileController Shell => MobileController.controller;
+    /// <summary>The shell of the phone this game shows now.</summary>
+    public MobileController Shell => Engine.Services.Require<MobileController>();
 
     public List<string> Log { get; } = [];
 

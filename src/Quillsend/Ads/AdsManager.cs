@@ -12,6 +12,11 @@ namespace Quillsend.Ads;
 /// </summary>
 public sealed class AdsManager : Component
 {
+    /// <summary>The phone whose shell these ads serve, on the same object.</summary>
+    private MobileController Shell => _shell ??= Object.RequireComponent<MobileController>();
+
+    private MobileController? _shell;
+
     private IBannerAd? banner;
     private IInterstitialAd? interstitial;
     private IRewardedVideoAd? rewardBasedVideo;
@@ -87,7 +92,7 @@ public sealed class AdsManager : Component
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => RequestRewardedBasedVideo();
 
     public void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args) =>
-        RewardProcedure.Grant(Engine, ClearGeneralClueAsked);
+        RewardProcedure.Grant(Engine, Shell, ClearGeneralClueAsked);
 
     public void OpenBanner() => banner?.Show();
 
@@ -102,7 +107,7 @@ public sealed class AdsManager : Component
             return;
         }
         interstitial.Show();
-        var dialog = MobileController.controller.alertViewAds;
+        var dialog = Shell.alertViewAds;
         if (dialog.ActiveInHierarchy) dialog.Hide();
     }
 
@@ -124,7 +129,7 @@ public sealed class AdsManager : Component
     {
         if (rewardBasedVideo is { IsLoaded: true })
         {
-            MobileController.controller.alertViewAds.Hide();
+            Shell.alertViewAds.Hide();
             rewardBasedVideo.Show();
             AdTime.Write(Engine);
             return;
@@ -135,12 +140,11 @@ public sealed class AdsManager : Component
 
     private void Refuse()
     {
-        var shell = MobileController.controller;
-        shell.AlertViewApp(Language.ALERT[shell.language], Language.REWARDED_WAIT_CONTENT[shell.language]);
+        Shell.AlertViewApp(Language.ALERT, Language.REWARDED_WAIT_CONTENT);
         ClearGeneralClueAsked();
     }
 
-    private void ClearGeneralClueAsked() => MobileController.controller.generalClueAsked = false;
+    private void ClearGeneralClueAsked() => Shell.generalClueAsked = false;
 
     private void ToGameThread(Action handler)
     {

@@ -12,6 +12,11 @@ namespace Quillsend.Ads;
 /// </summary>
 public class PlacementAdsManager : Component
 {
+    /// <summary>The phone whose shell these ads serve, on the same object.</summary>
+    private MobileController Shell => _shell ??= Object.RequireComponent<MobileController>();
+
+    private MobileController? _shell;
+
     public static string GAME_ID = "quillsend-desktop";
     public static bool TEST_MODE;
     public static string REWARDED_ID = "rewardedVideo";
@@ -42,7 +47,7 @@ public class PlacementAdsManager : Component
         while (network is not null && !network.IsReady(REWARDED_ID)) yield return Wait.Seconds(0.1);
         if (network?.GetPlacementContent(REWARDED_ID) is IShowAdContent ad)
         {
-            MobileController.controller.alertViewAds.Hide();
+            Shell.alertViewAds.Hide();
             ad.Show(RewardedCallback);
             AdTime.Write(Engine);
             yield break;
@@ -55,14 +60,13 @@ public class PlacementAdsManager : Component
         if (result == ShowResult.Finished) GrantReward();
     }
 
-    private void GrantReward() => RewardProcedure.Grant(Engine, ClearGeneralClueAsked);
+    private void GrantReward() => RewardProcedure.Grant(Engine, Shell, ClearGeneralClueAsked);
 
     private void Refuse()
     {
-        var shell = MobileController.controller;
-        shell.AlertViewApp(Language.ALERT[shell.language], Language.REWARDED_WAIT_CONTENT[shell.language]);
+        Shell.AlertViewApp(Language.ALERT, Language.REWARDED_WAIT_CONTENT);
         ClearGeneralClueAsked();
     }
 
-    private void ClearGeneralClueAsked() => MobileController.controller.generalClueAsked = false;
+    private void ClearGeneralClueAsked() => Shell.generalClueAsked = false;
 }

@@ -9,10 +9,8 @@ namespace Quillsend.Ads;
 /// <summary>What a rewarded video watched to the end gives: the first reward that matches the screen.</summary>
 public static class RewardProcedure
 {
-    public static void Grant(Engine engine, Action clearGeneralClueAsked)
+    public static void Grant(Engine engine, MobileController shell, Action clearGeneralClueAsked)
     {
-        var shell = MobileController.controller;
-        var lang = shell.language;
 
         // 1. The general clue, asked for from the home screen.
         if (shell.generalClueAsked && shell.currentApp is null)
@@ -35,22 +33,22 @@ public static class RewardProcedure
         // 3. The phone's own lock screen.
         if (shell.unlockScreen.ActiveInHierarchy)
         {
-            shell.OpenAppAlertCustomContent(Language.CLUE[lang], Language.UNLOCK_CLUE[lang]);
+            shell.OpenAppAlertCustomContent(Language.CLUE, Language.UNLOCK_CLUE);
             return;
         }
 
         // 4. The open app: its unlock screen's clue while it is locked, else its own clue.
         if (shell.currentApp is { } app)
         {
-            shell.OpenAppAlertCustomContent(Language.CLUE[lang], ClueOf(app, lang));
+            shell.OpenAppAlertCustomContent(Language.CLUE, ClueOf(app));
         }
     }
 
-    private static string ClueOf(UiObject panel, int lang)
+    private static LocalisedString ClueOf(UiObject panel)
     {
-        if (panel.GetComponent<App>() is not { } app) return "";
+        if (panel.GetComponent<App>() is not { } app) return LocalisedString.Empty;
         // A lock that still shows gives its own clue; a solved one has been put away.
-        if (app.unlockScreen is { Object.ActiveSelf: true } lockScreen) return lockScreen.clue[lang];
-        return app.body.GetComponent<Clue>() is { } clue ? clue.clue[lang] : "";
+        if (app.unlockScreen is { Object.ActiveSelf: true } lockScreen) return lockScreen.clue;
+        return app.body.GetComponent<Clue>() is { } clue ? clue.clue : LocalisedString.Empty;
     }
 }

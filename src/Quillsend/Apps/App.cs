@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Locks;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
@@ -11,8 +12,9 @@ namespace Quillsend.Apps;
 /// </summary>
 public class App : Component
 {
-    public int lang;
-    public string[] appName = ["", ""];
+    /// <summary>The phone this app runs on, given when its panel is built.</summary>
+    public MobileController shell = null!;
+    public LocalisedString appName = LocalisedString.Empty;
     public Colour topColor = Colour.Black;
     public Colour color = Colour.White;
     public UiObject topApp = null!;
@@ -33,20 +35,18 @@ public class App : Component
     public UiObject previewApp = null!;
     public UiObject? clueButton;
 
-    protected override void OnCreate()
-    {
-        lang = MobileController.controller.language;
-        StartRoutine(CheckButtonClue());
-    }
+    /// <summary>The player's language now.</summary>
+    protected GameLanguage language => shell.language;
+
+    protected override void OnCreate() => StartRoutine(CheckButtonClue());
 
     protected override void OnShow()
     {
-        lang = MobileController.controller.language;
-        title.Text = appName[lang];
+        title.Show(appName);
         if (PaintsBars)
         {
             topApp.RequireComponent<Image>().Color = color;
-            MobileController.controller.Top.RequireComponent<Image>().Color = topColor;
+            shell.Top.RequireComponent<Image>().Color = topColor;
         }
         isPreview = false;
         Shown();
@@ -80,9 +80,9 @@ public class App : Component
 
     public virtual void BackiOSButton()
     {
-        if (MobileController.controller.keyboard is { Visible: true } keyboard) keyboard.Visible = false;
+        if (shell.keyboard is { Visible: true } keyboard) keyboard.Visible = false;
         if (isPreview) ClosePreview();
-        else MobileController.controller.ShowHome();
+        else shell.ShowHome();
     }
 
     protected virtual void AllTextToLanguage()

@@ -33,33 +33,33 @@ public static class AppCatalog
         AppRow.Of<BrowserController>("browser", BrowserScreen.Build, c => c.LoadBrowser(), clueButton: false),
     ];
 
-    /// <summary>The home grid, four to a row. The shell translates the first 13 labels, in this order.</summary>
+    /// <summary>The home grid, four to a row; each icon's label is story/phone.yaml's for its id.</summary>
     public static IReadOnlyList<HomeIcon> Grid { get; } =
     [
-        Opens("Witzapp", "witzapp", "Witzapp"),
-        Opens("Videos", "videos", "Videos"),
-        new("Alarma", "alarm", "Alarma", (shell, panels) => shell.OpenIfVideosSolved(panels.Get("alarm"))),
-        Opens("Notas", "notes", "Notas"),
-        Opens("Documentos", "documents", "Mis Documentos"),
-        Opens("Calendario", "calendar", "Calendario"),
-        new("Contactos", "contacts", "Contactos", (shell, panels) => shell.OpenIfCallLogSolved(panels.Get("contacts"))),
-        Unavailable("Camara", "camera", "Cámara"),
-        new("Quillsend2", "quillsend2", "Quillsend 2", (shell, _) => shell.OpenGameURL("")),
-        Opens("Ajustes", "settings", "Ajustes"),
-        Opens("ComoJugar", "howtoplay", "Cómo jugar"),
-        new("PistaGeneral", "generalclue", "Pista general", (shell, _) => shell.OpenAlertViewShareFB()),
-        new("Salir", "exit", "Salir", (shell, _) => shell.ExitGame()),
-        Unavailable("Radio", "radio", "Radio"),
-        Unavailable("Yoga", "yoga", "Yoga"),
+        Opens("Witzapp", "witzapp"),
+        Opens("Videos", "videos"),
+        new("Alarma", "alarm", (shell, panels) => shell.OpenIfVideosSolved(panels.Get("alarm"))),
+        Opens("Notas", "notes"),
+        Opens("Documentos", "documents"),
+        Opens("Calendario", "calendar"),
+        new("Contactos", "contacts", (shell, panels) => shell.OpenIfCallLogSolved(panels.Get("contacts"))),
+        Unavailable("Camara", "camera"),
+        new("Quillsend2", "quillsend2", (shell, _) => shell.OpenGameURL("")),
+        Opens("Ajustes", "settings"),
+        Opens("ComoJugar", "howtoplay"),
+        new("PistaGeneral", "generalclue", (shell, _) => shell.OpenAlertViewShareFB()),
+        new("Salir", "exit", (shell, _) => shell.ExitGame()),
+        Unavailable("Radio", "radio"),
+        Unavailable("Yoga", "yoga"),
     ];
 
     /// <summary>The dock along the bottom, without labels.</summary>
     public static IReadOnlyList<HomeIcon> Dock { get; } =
     [
-        new("Telefono", "phone", null, (shell, panels) => shell.OpenApp(panels.Get("calls"))),
-        Opens("Mensajes", "messages", null),
-        Opens("Correo", "email", null),
-        Unavailable("Internet", "internet", null),
+        new("Telefono", "phone", (shell, panels) => shell.OpenApp(panels.Get("calls"))),
+        Opens("Mensajes", "messages"),
+        Opens("Correo", "email"),
+        Unavailable("Internet", "internet"),
     ];
 
     public static AppRow Row(string id) =>
@@ -70,10 +70,10 @@ public static class AppCatalog
         Rows.Select(r => r.LoadContent).OfType<Action<StoryContent>>().Distinct();
 
     /// <summary>An icon that opens the app of the same id as its picture.</summary>
-    private static HomeIcon Opens(string name, string app, string? label, string? englishLabel = null) =>
-        new(name, app, label, (shell, panels) => shell.OpenApp(panels.Get(app))) { EnglishLabel = englishLabel };
+    private static HomeIcon Opens(string name, string app) =>
+        new(name, app, (shell, panels) => shell.OpenApp(panels.Get(app)));
 
     /// <summary>An icon of an app the phone does not have: a tap says so.</summary>
-    private static HomeIcon Unavailable(string name, string picture, string? label) =>
-        new(name, picture, label, (shell, _) => shell.OpenAppAlert(name));
+    private static HomeIcon Unavailable(string name, string picture) =>
+        new(name, picture, (shell, _) => shell.OpenAppAlert(name));
 }

@@ -34,6 +34,7 @@ public sealed class AppPanels
             var id = row.Id;
             var info = content.Apps[id];
             var app = row.NewController();
+            app.shell = shell;
             panels._apps[id] = Panel(parent, info, app, row.HasClueButton, content, shell);
             if (content.AppClues.TryGetValue(id, out var clue)) app.body.AddComponent(new Clue { clue = clue });
             var lockScreen = content.AppLocks.TryGetValue(id, out var lockInfo) ? LockScreens.AppLock(app, lockInfo, content, shell) : null;

@@ -1,10 +1,10 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
-using Quillsend.Platform.Ui;
 using Quillsend.Story;
 
 namespace Quillsend.Scenes;
 
-/// <summary>What a row of the contacts and a row of the call log share: its height and its face, and a name that follows the language.</summary>
+/// <summary>What a row of the contacts and a row of the call log share: its height and its face.</summary>
 public static class PhoneBookRows
 {
     public const float RowHeight = 160;
@@ -15,13 +15,6 @@ public static class PhoneBookRows
     {
         var face = FaceView.Add(row, FaceSize);
         face.Object.Rect.At(40, (RowHeight - FaceSize) / 2, FaceSize, FaceSize);
-        face.Show(content.PersonNamed(entry.Name[0], 0), entry.Name[0]);
-    }
-
-    /// <summary>A name the screen does not write itself follows the player's language.</summary>
-    public static void Localise(Label name, PhoneEntry entry)
-    {
-        if (!string.Equals(entry.Name[0], entry.Name[1], StringComparison.Ordinal))
-            name.Object.AddComponent(new Localisation.LocalisedLabel { texts = entry.Name });
+        face.Show(content.PersonNamed(entry.Name.Spanish, GameLanguage.Spanish), entry.Name.Spanish);
     }
 }

@@ -1,6 +1,5 @@
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 
 namespace Quillsend.Localisation;
 
@@ -19,6 +18,6 @@ public sealed class CustomEnglish : Component
     {
         yield return Wait.Frame;
         var image = Object.RequireComponent<Image>();
-        image.Picture = MobileController.controller.language == 0 ? spanish : english;
+        image.Picture = PhoneLanguage.Of(Engine).Current == GameLanguage.Spanish ? spanish : english;
     }
 }

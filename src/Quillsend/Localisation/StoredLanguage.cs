@@ -10,11 +10,18 @@ namespace Quillsend.Localisation;
 public static class StoredLanguage
 {
     /// <summary>The stored choice, or null when there is none or it is not a language.</summary>
-    public static int? Read(SettingsStore store)
+    public static GameLanguage? Read(SettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         if (!store.HasKey(Constants.LANGUAGE_KEY)) return null;
         var index = store.GetInt(Constants.LANGUAGE_KEY);
-        return index is 0 or 1 ? index : null;
+        return index is 0 or 1 ? (GameLanguage)index : null;
+    }
+
+    /// <summary>Keeps <paramref name="language"/> as the player's choice (saving is the caller's).</summary>
+    public static void Write(SettingsStore store, GameLanguage language)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetInt(Constants.LANGUAGE_KEY, (int)language);
     }
 }

@@ -1,7 +1,6 @@
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 
 namespace Quillsend.Locks;
 
@@ -56,7 +55,7 @@ public sealed class AnswerShake : Component
     protected override void OnFrame()
     {
         var keyboard = field.Opened;
-        if (keyboard is not null && keyboard == MobileController.controller.keyboard) Watch(keyboard);
+        if (keyboard is not null && keyboard == lockScreen.shell.keyboard) Watch(keyboard);
         Flash();
     }
 
@@ -107,7 +106,7 @@ public sealed class AnswerShake : Component
             return;
         }
 
-        var answer = lockScreen.key[MobileController.controller.language];
+        var answer = lockScreen.key[lockScreen.shell.language];
         var typed = text.ToLower(Engine.Device.Culture);
         var reachedLength = text != _lastText && typed.Length == answer.Length;
         var putAway = _lastVisible && !visible && text.Length > 0;

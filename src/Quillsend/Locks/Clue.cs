@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 
 namespace Quillsend.Locks;
@@ -5,5 +6,5 @@ namespace Quillsend.Locks;
 /// <summary>Holds the clue text of the app panel it sits in.</summary>
 public sealed class Clue : Component
 {
-    public string[] clue = ["", ""];
+    public LocalisedString clue = LocalisedString.Empty;
 }

@@ -15,8 +15,8 @@ namespace Quillsend.Scenes;
 public static class LockScreens
 {
     private static readonly Colour Card = new(0.07f, 0.07f, 0.09f, 0.92f);
-    private static readonly string[] ClueLabel = ["PISTA", "CLUE"];
-    private static readonly string[] FreeClueLabel = ["¿AYUDA?", "HELP?"];
+    private static readonly LocalisedString ClueLabel = new("PISTA", "CLUE");
+    private static readonly LocalisedString FreeClueLabel = new("¿AYUDA?", "HELP?");
 
     /// <summary>The phone's lock screen picture, behind the language chooser too.</summary>
     public const string Background = "lockscreen.png";
@@ -30,13 +30,13 @@ public static class LockScreens
 
         var padlock = Widgets.Text(panel, "Title", "QUILLSEND", 64, new Colour(1, 1, 1, 0.85f), TextAlign.Middle, bold: true);
         padlock.Object.Rect.Row(260, 100, 60);
-        var riddle = Widgets.Text(panel, "Riddle", content.PhoneLock.Riddle[0], 46, Theme.White, TextAlign.Middle);
+        var riddle = Widgets.Text(panel, "Riddle", content.PhoneLock.Riddle, 46, Theme.White, TextAlign.Middle);
         riddle.Object.Rect.Row(420, 620, 70);
         riddle.ShrinkToFit = true;
-        riddle.Object.AddComponent(new LocalisedLabel { texts = content.PhoneLock.Riddle });
 
         var lockScreen = new UnlockScreen
         {
+            shell = shell,
             key = content.PhoneLock.Answer,
             hashKey = content.PhoneLock.HashKey,
             clue = Language.UNLOCK_CLUE,
@@ -56,10 +56,10 @@ public static class LockScreens
         var card = Widgets.Box(cover, "Card", Card, 40);
         card.Rect.Fill(50, 60, 50, 120);
 
-        var riddle = Widgets.Text(card, "Riddle", info.Riddle[0], 46, Theme.White, TextAlign.Middle);
+        var riddle = Widgets.Text(card, "Riddle", info.Riddle.Spanish, 46, Theme.White, TextAlign.Middle);
         riddle.Object.Rect.Row(40, 520, 50);
         riddle.ShrinkToFit = true;
-        if (info.Riddle[0].Length > 0) riddle.Object.AddComponent(new LocalisedLabel { texts = info.Riddle });
+        if (info.Riddle.Spanish.Length > 0) riddle.Show(info.Riddle);
         var picture = content.HasPicture($"locks/{info.App}.png") ? content.Picture($"locks/{info.App}.png") : null;
         if (picture is not null)
         {
@@ -67,7 +67,7 @@ public static class LockScreens
             Widgets.Picture(card, "RiddlePicture", picture, ImageFit.Contain).Rect.Row(200, 420, 40);
         }
 
-        var lockScreen = new UnlockScreen { key = info.Answer, hashKey = info.HashKey, app = app, clue = info.Clue };
+        var lockScreen = new UnlockScreen { shell = shell, key = info.Answer, hashKey = info.HashKey, app = app, clue = info.Clue };
         Controls(card, cover, 700, info, shell, content, lockScreen);
         cover.AddComponent(lockScreen);
         app.unlockScreen = lockScreen;
@@ -89,7 +89,7 @@ public static class LockScreens
         field.Object.Rect.Row(top, 140, 90);
         // Focused, the field takes what the keyboard types: the first key opens it.
         field.TakesTyping = true;
-        var password = field.Object.AddComponent(new PasswordField { kind = info.Keyboard, text = typed });
+        var password = field.Object.AddComponent(new PasswordField { kind = info.Keyboard, text = typed, shell = shell });
         field.OnClick.AddListener(password.Open);
         // A shake a player sees from arm's length: a sixth of the field's width at first.
         field.Object.AddComponent<Shake>().Amplitude = 120;
@@ -100,10 +100,10 @@ public static class LockScreens
         halo.Rect.Row(top + 188, 144, 318);
         halo.RequireComponent<Image>().BlocksTaps = false;
         halo.AddComponent(new ButtonEffects { UnlockScreen = lockObject });
-        var clue = Widgets.Button(parent, "ClueButton", ClueLabel[0], Colour.Hex("#fdf6e3"), Theme.Ink, 44, 70, null, out var clueText);
+        var clue = Widgets.Button(parent, "ClueButton", ClueLabel.Spanish, Colour.Hex("#fdf6e3"), Theme.Ink, 44, 70, null, out var clueText);
         clue.Object.Rect.Row(top + 200, 120, 330);
         clueText.Object.Rect.Fill(120, 0, 30, 0);
-        clueText.Object.AddComponent(new LocalisedLabel { texts = ClueLabel });
+        clueText.Show(ClueLabel);
         clue.OnClick.AddListener(shell.OpenClue);
         var bulb = Widgets.Picture(clue.Object, "Bulb", content.Picture("icons/generalclue.png"), ImageFit.Contain);
         bulb.Rect.At(14, 10, 100, 100);
@@ -111,9 +111,9 @@ public static class LockScreens
 
         if (info.FreeClue)
         {
-            var free = Widgets.Button(parent, "FreeClue", FreeClueLabel[0], Colour.Clear, Theme.White, 40, 0, null, out var freeText);
+            var free = Widgets.Button(parent, "FreeClue", FreeClueLabel.Spanish, Colour.Clear, Theme.White, 40, 0, null, out var freeText);
             free.Object.Rect.Row(top + 350, 100, 300);
-            freeText.Object.AddComponent(new LocalisedLabel { texts = FreeClueLabel });
+            freeText.Show(FreeClueLabel);
             free.OnClick.AddListener(lockScreen.FreeClue);
         }
     }

@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
@@ -11,13 +12,14 @@ namespace Quillsend.Locks;
 /// </summary>
 public sealed class PasswordField : Component
 {
-    private static readonly string[] Placeholder = ["Contraseña", "Password"];
+    private static readonly LocalisedString Placeholder = new("Contraseña", "Password");
     private static readonly Colour Typed = Colour.Hex("#1c1c1e");
     private static readonly Colour Hint = Colour.Hex("#8e8e93");
 
     /// <summary>"numerico" or "normal", as the shell's keyboard opener takes it.</summary>
     public string kind = "normal";
     public Label text = null!;
+    public MobileController shell = null!;
     private TouchKeyboard? _opened;
 
     /// <summary>The keyboard this field opened last, or null before its first tap.</summary>
@@ -25,7 +27,6 @@ public sealed class PasswordField : Component
 
     public void Open()
     {
-        var shell = MobileController.controller;
         shell.OpenKeyBoard(kind);
         _opened = shell.keyboard;
     }
@@ -42,14 +43,14 @@ public sealed class PasswordField : Component
     /// </summary>
     protected override void OnHide()
     {
-        if (_opened is { Visible: true } keyboard && keyboard == MobileController.controller?.keyboard) keyboard.Visible = false;
+        if (_opened is { Visible: true } keyboard && keyboard == shell.keyboard) keyboard.Visible = false;
     }
 
     protected override void OnFrame()
     {
-        var typed = _opened is not null && _opened == MobileController.controller.keyboard ? _opened.Text : "";
+        var typed = _opened is not null && _opened == shell.keyboard ? _opened.Text : "";
         var empty = typed.Length == 0;
-        text.Text = empty ? Placeholder[MobileController.controller.language] : typed;
+        text.Show(empty ? Placeholder : LocalisedString.Same(typed));
         text.Color = empty ? Hint : Typed;
     }
 }

@@ -16,15 +16,13 @@ public sealed class UnlockScreen : Component
     /// <summary>The screen whose unlock is never remembered.</summary>
     public const string AlwaysAsk = "NO";
 
-    public string[] key = ["", ""];
+    public MobileController shell = null!;
+    public LocalisedString key = LocalisedString.Empty;
     public string hashKey = "";
     public App? app;
-    public string[] clue = ["", ""];
-    public int lang;
+    public LocalisedString clue = LocalisedString.Empty;
 
     public string HASH_KEY => hashKey;
-
-    protected override void OnFirstFrame() => lang = MobileController.controller.language;
 
     // Compares and follows what taps and routines change: no need to run while nothing happens.
     protected override double SecondsUntilStepsNeeded => OnlyAfterChanges;
@@ -38,10 +36,10 @@ public sealed class UnlockScreen : Component
             Object.Hide();
             return;
         }
-        var keyboard = MobileController.controller.keyboard;
+        var keyboard = shell.keyboard;
         if (keyboard is null) return;
         var typed = keyboard.Text.ToLowerInvariant();
-        if (!string.Equals(typed, key[lang], StringComparison.Ordinal)) return;
+        if (!string.Equals(typed, key[shell.language], StringComparison.Ordinal)) return;
 
         keyboard.Visible = false;
         PhoneSounds.Play(Engine, PhoneSounds.Unlock);
@@ -59,8 +57,6 @@ public sealed class UnlockScreen : Component
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the lock screen's own button action, wired to its instance")]
     public void FreeClue()
     {
-        var shell = MobileController.controller;
-        var l = shell.language;
-        shell.AlertViewAdsCustomButtons(Language.CLUE[l], Language.UNLOCK_CLUE_TITLE[l], Language.SOLUTION[l], Language.CANCEL[l]);
+        shell.AlertViewAdsCustomButtons(Language.CLUE, Language.UNLOCK_CLUE_TITLE, Language.SOLUTION, Language.CANCEL);
     }
 }

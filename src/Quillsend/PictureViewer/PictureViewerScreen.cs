@@ -8,7 +8,7 @@ namespace Quillsend.Scenes;
 /// <summary>The full-screen picture viewer: the picture on a dark ground, a close button and a line on how to zoom.</summary>
 public static class PictureViewerScreen
 {
-    private static readonly string[] Hint = ["Rueda, +/− o doble toque para ampliar · Esc para cerrar", "Wheel, +/− or double tap to zoom · Esc to close"];
+    private static readonly LocalisedString Hint = new("Rueda, +/− o doble toque para ampliar · Esc para cerrar", "Wheel, +/− or double tap to zoom · Esc to close");
 
     public static PictureViewer Build(UiObject parent)
     {
@@ -22,10 +22,9 @@ public static class PictureViewerScreen
         var picture = Widgets.Picture(surface, "Picture", null);
         picture.RequireComponent<Image>().BlocksTaps = false;
 
-        var hint = Widgets.Text(root, "Hint", Hint[0], 32, new Colour(1, 1, 1, 0.75f), TextAlign.Middle);
+        var hint = Widgets.Text(root, "Hint", Hint, 32, new Colour(1, 1, 1, 0.75f), TextAlign.Middle);
         hint.Object.Rect.Bottom(90, 24);
         hint.ShrinkToFit = true;
-        hint.Object.AddComponent(new LocalisedLabel { texts = Hint });
 
         var viewer = root.AddComponent(new PictureViewer { area = area, picture = picture.RequireComponent<Image>() });
         var close = Widgets.Button(root, "Close", "×", new Colour(0.1f, 0.1f, 0.12f, 0.85f), Theme.White, 84, 60, viewer.Close);

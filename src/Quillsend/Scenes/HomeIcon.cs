@@ -3,11 +3,7 @@ using Quillsend.Shell;
 namespace Quillsend.Scenes;
 
 /// <summary>
-/// An icon of the home screen: its object name, its picture under icons/, its Spanish label
-/// (none in the dock) and what a tap on it does. The shell writes the English labels of the
-/// first icons itself; an icon added after them gives its own.
+/// An icon of the home screen: its object name, its id (the name of its picture under icons/
+/// and, in the grid, the key of its label in story/phone.yaml) and what a tap on it does.
 /// </summary>
-public sealed record HomeIcon(string Name, string Picture, string? Label, Action<MobileController, AppPanels> Tap)
-{
-    public string? EnglishLabel { get; init; }
-}
+public sealed record HomeIcon(string Name, string Id, Action<MobileController, AppPanels> Tap);

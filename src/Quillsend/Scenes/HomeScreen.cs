@@ -1,4 +1,3 @@
-using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
@@ -8,7 +7,7 @@ namespace Quillsend.Scenes;
 
 /// <summary>
 /// The home screen: the wallpaper, a grid of labelled icons and the dock, as the app table
-/// lists them. The first 13 labels are the ones the shell translates, in its order.
+/// lists them. Each label is the one story/phone.yaml gives the icon's id, in the player's language.
 /// </summary>
 public sealed class HomeScreen
 {
@@ -29,7 +28,7 @@ public sealed class HomeScreen
     /// <summary>The pictures the home screen shows: its wallpaper and every icon of the grid and the dock.</summary>
     public static IEnumerable<Picture> Pictures(StoryContent content)
     {
-        var names = AppCatalog.Grid.Select(i => IconPath(i.Picture)).Concat(AppCatalog.Dock.Select(i => IconPath(i.Picture))).Prepend(Wallpaper);
+        var names = AppCatalog.Grid.Select(i => IconPath(i.Id)).Concat(AppCatalog.Dock.Select(i => IconPath(i.Id))).Prepend(Wallpaper);
         foreach (var name in names)
             if (content.HasPicture(name)) yield return content.Picture(name)!;
     }
@@ -38,7 +37,10 @@ public sealed class HomeScreen
 
     private static string IconPath(string icon) => $"icons/{icon}.png";
 
-    public static HomeScreen Build(UiObject parent, StoryContent content)
+    public static HomeScreen Build(UiObject parent, StoryContent content) => Build(parent, content, AppCatalog.Grid, AppCatalog.Dock);
+
+    /// <summary>A home screen of the given icons, in the grid's order and then the dock's.</summary>
+    public static HomeScreen Build(UiObject parent, StoryContent content, IReadOnlyList<HomeIcon> gridIcons, IReadOnlyList<HomeIcon> dockIcons)
     {
         var root = parent.AddChild("Home");
         root.Rect.Fill();
@@ -48,9 +50,9 @@ public sealed class HomeScreen
         var grid = Widgets.Group(root, "Icons");
         grid.AddComponent<FocusStart>();
         var labels = new List<Label>();
-        for (var i = 0; i < AppCatalog.Grid.Count; i++)
+        for (var i = 0; i < gridIcons.Count; i++)
         {
-            var (name, icon, text) = (AppCatalog.Grid[i].Name, AppCatalog.Grid[i].Picture, AppCatalog.Grid[i].Label ?? "");
+            var (name, icon) = (gridIcons[i].Name, gridIcons[i].Id);
             var x = i % (int)Columns * CellWidth;
             var y = GridTop + (i / (int)Columns * CellHeight);
             var cell = grid.AddChild(name);
@@ -58,12 +60,11 @@ public sealed class HomeScreen
             var button = cell.AddComponent<Button>();
             var image = Widgets.Picture(cell, "Icon", content.Picture(IconPath(icon)), ImageFit.Contain);
             image.Rect.At((CellWidth - IconSize) / 2, 20, IconSize, IconSize);
-            var label = Widgets.Text(cell, "Label", text, 36, Theme.White, TextAlign.TopCentre);
+            var label = Widgets.Text(cell, "Label", content.HomeLabel(icon), 36, Theme.White, TextAlign.TopCentre);
             label.Object.Rect.At(6, 200, CellWidth - 12, 90);
             label.ShrinkToFit = true;
-            if (AppCatalog.Grid[i].EnglishLabel is { } english) label.Object.AddComponent(new LocalisedLabel { texts = [text, english] });
             labels.Add(label);
-            home._icons.Add((button, AppCatalog.Grid[i]));
+            home._icons.Add((button, gridIcons[i]));
         }
         home.Labels = [.. labels];
 
@@ -72,12 +73,12 @@ public sealed class HomeScreen
         dock.Rect.OffsetMin = new(40, dock.Rect.OffsetMin.Y);
         dock.Rect.OffsetMax = new(-40, dock.Rect.OffsetMax.Y);
         const float dockCell = 1000f / 4;
-        for (var i = 0; i < AppCatalog.Dock.Count; i++)
+        for (var i = 0; i < dockIcons.Count; i++)
         {
-            var (name, icon) = (AppCatalog.Dock[i].Name, AppCatalog.Dock[i].Picture);
+            var (name, icon) = (dockIcons[i].Name, dockIcons[i].Id);
             var button = Widgets.PictureButton(dock, name, content.Picture(IconPath(icon)));
             button.Object.Rect.At((i * dockCell) + ((dockCell - 160) / 2), 35, 160, 160);
-            home._icons.Add((button, AppCatalog.Dock[i]));
+            home._icons.Add((button, dockIcons[i]));
         }
         return home;
     }

@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
@@ -8,8 +9,8 @@ namespace Quillsend.Scenes;
 /// <summary>The notification banner at the top of the phone that tells of an app now open to the player.</summary>
 public static class NoticeBanner
 {
-    private static readonly string[] AlarmAvailable = ["La alarma ya está disponible", "Alarm is now available"];
-    private static readonly string[] ContactsAvailable = ["Los contactos ya están disponibles", "Contacts are now available"];
+    private static readonly LocalisedString AlarmAvailable = new("La alarma ya está disponible", "Alarm is now available");
+    private static readonly LocalisedString ContactsAvailable = new("Los contactos ya están disponibles", "Contacts are now available");
 
     public static AvailabilityNotice Build(UiObject parent, StoryContent content)
     {

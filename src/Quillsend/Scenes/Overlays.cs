@@ -1,6 +1,7 @@
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
+using Quillsend.Shell;
 using Quillsend.Startup;
 using Quillsend.Story;
 
@@ -10,7 +11,7 @@ namespace Quillsend.Scenes;
 public static class Overlays
 {
     /// <summary>The intro: the clip full-screen, the loading line typed over it, and the welcome card.</summary>
-    public static UiObject IntroPanel(UiObject parent, StoryContent content)
+    public static UiObject IntroPanel(UiObject parent, StoryContent content, MobileController shell)
     {
         var panel = Widgets.Box(parent, "IntroVideo", Colour.Black);
         panel.Rect.Fill();
@@ -36,6 +37,7 @@ public static class Overlays
 
         var intro = panel.AddComponent(new IntroController
         {
+            shell = shell,
             clips = [content.Clip("intro_es"), content.Clip("intro_en")],
             video = player,
             alertViewVideo = card.Root,

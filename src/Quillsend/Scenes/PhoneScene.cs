@@ -37,7 +37,7 @@ public static class PhoneScene
 
         shell.unlockScreen = LockScreens.PhoneLock(root, content, shell);
         shell.callPanel = CallPanelScreen.Build(root, shell, content);
-        shell.videoPanel = Overlays.IntroPanel(root, content);
+        shell.videoPanel = Overlays.IntroPanel(root, content, shell);
         var statusBar = StatusBar.Build(root);
         shell.top = statusBar.Root;
         shell.clock = statusBar.Clock;

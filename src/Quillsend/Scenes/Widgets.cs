@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 
@@ -45,6 +46,11 @@ public static class Widgets
         label.Bold = bold;
         return label;
     }
+
+    /// <summary>A label bound to a text in both languages: authored in Spanish, it shows the player's language from its first frame on.</summary>
+    public static Label Text(UiObject parent, string name, LocalisedString text, float size, Colour colour,
+        TextAlign align = TextAlign.MiddleLeft, bool bold = false) =>
+        Text(parent, name, text.Spanish, size, colour, align, bold).Show(text);
 
     /// <summary>A button with a background and a centred label as its child 0.</summary>
     public static Button Button(UiObject parent, string name, string text, Colour background, Colour textColour,

@@ -8,22 +8,20 @@ namespace Quillsend.Services;
 /// <summary>The desktop's social network and purchase store, whose sheets speak the player's language.</summary>
 public static class DesktopSheets
 {
-    private static readonly string[] ShareTitle = ["Compartir publicación", "Share post"];
-    private static readonly string[] ShareHint = ["Escribe algo sobre esto…", "Say something about this…"];
-    private static readonly string[] Post = ["Publicar", "Post"];
-    private static readonly string[] Cancel = ["Cancelar", "Cancel"];
-    private static readonly string[] OpenLink = ["Abrir el enlace", "Open the link"];
-    private static readonly string[] Offline = ["Sin conexión a internet", "No internet connection"];
-    private static readonly string[] Buy = ["Donar", "Donate"];
-    private static readonly string[] Note =
-    [
+    private static readonly LocalisedString ShareTitle = new("Compartir publicación", "Share post");
+    private static readonly LocalisedString ShareHint = new("Escribe algo sobre esto…", "Say something about this…");
+    private static readonly LocalisedString Post = new("Publicar", "Post");
+    private static readonly LocalisedString Cancel = new("Cancelar", "Cancel");
+    private static readonly LocalisedString OpenLink = new("Abrir el enlace", "Open the link");
+    private static readonly LocalisedString Offline = new("Sin conexión a internet", "No internet connection");
+    private static readonly LocalisedString Buy = new("Donar", "Donate");
+    private static readonly LocalisedString Note = new(
         "Donación única. No desbloquea nada en el juego. En esta versión de escritorio no se cobra nada.",
-        "One-off donation. It unlocks nothing in the game. This desktop version charges nothing.",
-    ];
+        "One-off donation. It unlocks nothing in the game. This desktop version charges nothing.");
 
     public static void Install(Engine engine, StoryContent content)
     {
-        int Lang() => engine.Store.GetInt(Constants.LANGUAGE_KEY) == 1 ? 1 : 0;
+        GameLanguage Lang() => PhoneLanguage.Of(engine).Current;
         var preview = content.Picture("wallpaper.png");
         engine.Services.Set<ISocialNetwork>(new HouseSocialNetwork(engine, () => new ShareSheetText
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 
@@ -22,7 +23,7 @@ public sealed class AvailabilityNotice : Component
     public Image icon = null!;
 
     /// <summary>What is announced: the access key an unlock stores, the app's icon, and the line in each language.</summary>
-    public List<(string Key, Picture? Icon, string[] Text)> announcements = [];
+    public List<(string Key, Picture? Icon, LocalisedString Text)> announcements = [];
 
     private readonly HashSet<string> _known = [];
     private readonly Queue<int> _waiting = new();
@@ -98,7 +99,7 @@ public sealed class AvailabilityNotice : Component
     private void Present(int index)
     {
         var (_, picture, line) = announcements[index];
-        text.Text = line[MobileController.controller.language];
+        text.Show(line);
         icon.Picture = picture;
         _shownAt = Engine.Clock.Time;
         _leaving = false;

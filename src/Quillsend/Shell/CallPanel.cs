@@ -17,6 +17,7 @@ public sealed class CallPanel : Component
     /// <summary>The one name that, lower-cased, saves the victim.</summary>
     public const string RightCall = "elena";
 
+    public MobileController shell = null!;
     public Label title = null!;
     public Label contact = null!;
 
@@ -33,7 +34,6 @@ public sealed class CallPanel : Component
     public UiObject rePlayButton = null!;
     public UiObject rightText = null!;
     public UiObject rightButtonRate = null!;
-    private int lang;
     public Label descriptionOkText = null!;
     public Label descriptionCancelText = null!;
     public Label thanksText = null!;
@@ -44,14 +44,13 @@ public sealed class CallPanel : Component
 
     protected override void OnCreate()
     {
-        lang = MobileController.controller.language;
-        descriptionOkText.Text = Language.CALLPANEL_DESCRIPTION_OK[lang];
-        descriptionCancelText.Text = Language.CALLPANEL_DESCRIPTION_CANCEL[lang];
-        thanksText.Text = Language.CALLPANEL_THANKS[lang];
-        tryAgainText.Text = Language.CALLPANEL_TRYAGAIN[lang];
-        rateText.Text = Language.CALLPANEL_RATE[lang];
-        rate2Text.Text = Language.CALLPANEL_RATE[lang];
-        replayText.Text = Language.CALLPANEL_NEW_GAME_BTN[lang];
+        descriptionOkText.Show(Language.CALLPANEL_DESCRIPTION_OK);
+        descriptionCancelText.Show(Language.CALLPANEL_DESCRIPTION_CANCEL);
+        thanksText.Show(Language.CALLPANEL_THANKS);
+        tryAgainText.Show(Language.CALLPANEL_TRYAGAIN);
+        rateText.Show(Language.CALLPANEL_RATE);
+        rate2Text.Show(Language.CALLPANEL_RATE);
+        replayText.Show(Language.CALLPANEL_NEW_GAME_BTN);
     }
 
     protected override void OnShow() => StartRoutine(Init());
@@ -71,11 +70,11 @@ public sealed class CallPanel : Component
 
     private IEnumerable<Wait?> Init()
     {
-        var called = MobileController.controller.calledContact;
+        var called = shell.calledContact;
         face?.Show(faceOf(called), called);
         yield return Wait.Frame;
         PhoneSounds.Play(Engine, PhoneSounds.Dial);
-        var dialling = Language.DIALLING[lang];
+        var dialling = Language.DIALLING[shell.language];
         for (var i = 0; i < dialling.Length; i++)
         {
             title.Text += dialling[i];
@@ -83,7 +82,6 @@ public sealed class CallPanel : Component
             if (i == dialling.Length / 2) PhoneSounds.Play(Engine, PhoneSounds.Ring);
             yield return Wait.Seconds(0.25);
         }
-        var shell = MobileController.controller;
         contact.Text = shell.calledContact;
         var store = Engine.Store;
         store.SetString(StoreKeys.CalledContact, shell.calledContact);
@@ -111,13 +109,11 @@ public sealed class CallPanel : Component
 
     public void TryAgain()
     {
-        var shell = MobileController.controller;
-        shell.OpenAlertViewEndGameFail(Language.ALERT[lang], Language.WRONG_CALL_TRYAGAIN_CONTENT[lang]);
+        shell.OpenAlertViewEndGameFail(Language.ALERT, Language.WRONG_CALL_TRYAGAIN_CONTENT);
     }
 
     public void RePlay()
     {
-        var shell = MobileController.controller;
-        shell.OpenAlertViewEndGameCorrect(Language.ALERT[lang], Language.CORRECT_CALL_REPLAY_CONTENT[lang]);
+        shell.OpenAlertViewEndGameCorrect(Language.ALERT, Language.CORRECT_CALL_REPLAY_CONTENT);
     }
 }

@@ -1,4 +1,5 @@
 using Quillsend.Calls;
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
@@ -57,14 +58,15 @@ public static class CallPanelScreen
         var replay = Action("Replay", Colour.Hex("#2e7d32"), 1400, () => { }, out var replayText);
         var rate = Action("Rate", Colour.Hex("#f9a825"), 1540, shell.RateApp, out var rateText);
         var share = Action("Share", Colour.Hex("#3b5998"), 1680, shell.ShareGameFB, out var shareText);
-        shareText.Object.AddComponent(new Localisation.LocalisedLabel { texts = ["Compartir", "Share"] });
+        shareText.Show(new("Compartir", "Share"));
 
         var call = panel.AddComponent(new CallPanel
         {
             title = title,
             contact = contact,
             face = face,
-            faceOf = name => content.PersonNamed(name, MobileController.controller.language),
+            shell = shell,
+            faceOf = name => content.PersonNamed(name, shell.language),
             descOk = descOk,
             descCancel = descCancel,
             button = share.Object,

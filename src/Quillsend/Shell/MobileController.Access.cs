@@ -14,10 +14,10 @@ public sealed partial class MobileController
     private void OpenIfSolved(string key, UiObject app)
     {
         if (Engine.Store.HasKey(key)) OpenApp(app);
-        else AlertViewApp(Language.CHECK_TITLE[language], Language.CHECK_CONTENT[language]);
+        else AlertViewApp(Language.CHECK_TITLE, Language.CHECK_CONTENT);
     }
 
-    public void OpenClue() => AlertViewAds(Language.ADS_ALERT_CLUE_TITLE[language], Language.ADS_ALERT_CLUE_CONTENT[language]);
+    public void OpenClue() => AlertViewAds(Language.ADS_ALERT_CLUE_TITLE, Language.ADS_ALERT_CLUE_CONTENT);
 
     public void OpenAlertViewShareFB()
     {
@@ -26,13 +26,13 @@ public sealed partial class MobileController
             OpenApp(generalClue);
             return;
         }
-        FillChoice(Language.ALERT_FB_TITLE[language], Language.ALERT_FB_CONTENT[language],
+        FillChoice(Language.ALERT_FB_TITLE, Language.ALERT_FB_CONTENT,
             () =>
             {
                 generalClueAsked = true;
                 PlacementAdsManager.OpenRewarded();
             },
-            Language.ACCEPT[language], alertViewAds.Hide, Language.CANCEL[language]);
+            Language.ACCEPT, alertViewAds.Hide, Language.CANCEL);
     }
 
     public void OpenKeyBoard(string _kind)

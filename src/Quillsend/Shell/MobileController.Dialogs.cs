@@ -7,26 +7,26 @@ namespace Quillsend.Shell;
 /// <summary>The two shared dialogs: the message dialog and the choice dialog, filled afresh on every use.</summary>
 public sealed partial class MobileController
 {
-    public void AlertViewApp(string _title, string _content)
+    public void AlertViewApp(LocalisedString _title, LocalisedString _content)
     {
         var (title, content, button, buttonLabel) = (messageDialog.Title, messageDialog.Text, messageDialog.Button, messageDialog.ButtonLabel);
         RemoveButtonListeners(button, null);
-        title.Text = _title;
-        content.Text = _content;
-        buttonLabel.Text = Language.ACCEPT[language];
+        title.Show(_title);
+        content.Show(_content);
+        buttonLabel.Show(Language.ACCEPT);
         button.OnClick.AddListener(alertView.Hide);
         alertView.Show();
         PhoneSounds.Play(Engine, PhoneSounds.Dialog);
     }
 
-    public void OpenAppAlertCustomContent(string _title, string _content) => AlertViewApp(_title, _content);
+    public void OpenAppAlertCustomContent(LocalisedString _title, LocalisedString _content) => AlertViewApp(_title, _content);
 
-    public void AlertViewAds(string _title, string _content) =>
+    public void AlertViewAds(LocalisedString _title, LocalisedString _content) =>
         FillChoice(_title, _content,
-            PlacementAdsManager.OpenRewarded, Language.ADS_ALERT_CLUE_ACCEPT[language],
-            alertViewAds.Hide, Language.ADS_ALERT_CLUE_CANCEL[language]);
+            PlacementAdsManager.OpenRewarded, Language.ADS_ALERT_CLUE_ACCEPT,
+            alertViewAds.Hide, Language.ADS_ALERT_CLUE_CANCEL);
 
-    public void AlertViewAdsCustomButtons(string _title, string _content, string _acceptText, string _cancelText) =>
+    public void AlertViewAdsCustomButtons(LocalisedString _title, LocalisedString _content, LocalisedString _acceptText, LocalisedString _cancelText) =>
         FillChoice(_title, _content, PlacementAdsManager.OpenRewarded, _acceptText, alertViewAds.Hide, _cancelText);
 
     /// <summary>The message for an app icon that is not part of the game, named by the tapped object.</summary>
@@ -34,11 +34,11 @@ public sealed partial class MobileController
     {
         var content = name switch
         {
-            "Camara" => Language.APP_UNAVAILABLE_CAMERA[language],
-            "Internet" => Language.APP_UNAVAILABLE_INTERNET[language],
-            _ => Language.APP_UNAVAILABLE_OTHER_1[language] + name + Language.APP_UNAVAILABLE_OTHER_2[language],
+            "Camara" => Language.APP_UNAVAILABLE_CAMERA,
+            "Internet" => Language.APP_UNAVAILABLE_INTERNET,
+            _ => Language.APP_UNAVAILABLE_OTHER_1 + name + Language.APP_UNAVAILABLE_OTHER_2,
         };
-        AlertViewApp(Language.ATTENTION[language], content);
+        AlertViewApp(Language.ATTENTION, content);
     }
 
     /// <summary>Replaces each given button's click actions with an empty list.</summary>
@@ -49,16 +49,16 @@ public sealed partial class MobileController
         if (_cancel is not null) _cancel.OnClick = new ClickEvent();
     }
 
-    private void FillChoice(string title, string content, Action accept, string acceptLabel, Action cancel, string cancelLabel)
+    private void FillChoice(LocalisedString title, LocalisedString content, Action accept, LocalisedString acceptLabel, Action cancel, LocalisedString cancelLabel)
     {
         var (titleLabel, contentLabel, acceptButton, cancelButton) = (choiceDialog.Title, choiceDialog.Text, choiceDialog.Accept, choiceDialog.Cancel);
         RemoveButtonListeners(acceptButton, cancelButton);
-        titleLabel.Text = title;
-        contentLabel.Text = content;
+        titleLabel.Show(title);
+        contentLabel.Show(content);
         acceptButton.OnClick.AddListener(accept);
-        choiceDialog.AcceptLabel.Text = acceptLabel;
+        choiceDialog.AcceptLabel.Show(acceptLabel);
         cancelButton.OnClick.AddListener(cancel);
-        choiceDialog.CancelLabel.Text = cancelLabel;
+        choiceDialog.CancelLabel.Show(cancelLabel);
         alertViewAds.Show();
         PhoneSounds.Play(Engine, PhoneSounds.Dialog);
     }

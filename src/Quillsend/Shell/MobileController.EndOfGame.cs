@@ -10,10 +10,10 @@ public sealed partial class MobileController
     /// <summary>Store page of the next game in the series, opened from its home-screen icon.</summary>
     public const string OtherGameLink = "https://quillsend.example/quillsend-2";
 
-    public void OpenAlertViewCall(string _title, string _content, string _contact)
+    public void OpenAlertViewCall(LocalisedString _title, LocalisedString _content, string _contact)
     {
         calledContact = _contact;
-        FillChoice(_title, _content, FinishGame, Language.CALL[language], alertViewAds.Hide, Language.CANCEL[language]);
+        FillChoice(_title, _content, FinishGame, Language.CALL, alertViewAds.Hide, Language.CANCEL);
     }
 
     public void FinishGame()
@@ -24,11 +24,11 @@ public sealed partial class MobileController
         callPanel?.Show();
     }
 
-    public void OpenAlertViewEndGameFail(string _title, string _content) =>
-        FillChoice(_title, _content, TryAgain, Language.ACCEPT[language], alertViewAds.Hide, Language.CANCEL[language]);
+    public void OpenAlertViewEndGameFail(LocalisedString _title, LocalisedString _content) =>
+        FillChoice(_title, _content, TryAgain, Language.ACCEPT, alertViewAds.Hide, Language.CANCEL);
 
-    public void OpenAlertViewEndGameCorrect(string _title, string _content) =>
-        FillChoice(_title, _content, () => StartRoutine(RePlay()), Language.ACCEPT[language], alertViewAds.Hide, Language.CANCEL[language]);
+    public void OpenAlertViewEndGameCorrect(LocalisedString _title, LocalisedString _content) =>
+        FillChoice(_title, _content, () => StartRoutine(RePlay()), Language.ACCEPT, alertViewAds.Hide, Language.CANCEL);
 
     private void TryAgain()
     {

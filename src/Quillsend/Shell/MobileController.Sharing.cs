@@ -51,6 +51,6 @@ public sealed partial class MobileController
     {
         if (alertViewAds.ActiveSelf) alertViewAds.Hide();
         if (result.Cancelled || !string.IsNullOrEmpty(result.Error))
-            AlertViewApp(Language.ALERT[language], Language.FAIL_FB[language]);
+            AlertViewApp(Language.ALERT, Language.FAIL_FB);
     }
 }

@@ -16,11 +16,8 @@ namespace Quillsend.Shell;
 /// </summary>
 public sealed partial class MobileController : Component
 {
-    /// <summary>The registered shell; the newest one created wins.</summary>
-    public static MobileController controller = null!;
-
     public Scaler appScale = null!;
-    public int language;
+    private PhoneLanguage? _language;
     private AdsManager _adsManager = null!;
     private PlacementAdsManager _placementAdsManager = null!;
     public Profile user = new();
@@ -43,13 +40,13 @@ public sealed partial class MobileController : Component
     public bool generalClueAsked;
     public Label[] gameIcons = [];
 
-    private static readonly string[] EnglishIconLabels =
-    [
-        "Witzapp", "Videos", "Alarm", "Notes", "My Documents", "Calendar", "Contacts",
-        "Camera", "Quillsend 2", "Settings", "How to play", "General clue", "Exit",
-    ];
-
     private long _shownMinute = -1;
+
+    /// <summary>The language the phone speaks; changing it re-applies every bound text.</summary>
+    public PhoneLanguage PhoneLanguage => _language ??= PhoneLanguage.Of(Engine);
+
+    /// <summary>The player's language now.</summary>
+    public GameLanguage language => PhoneLanguage.Current;
 
     public AdsManager AdsManager => _adsManager;
 
@@ -63,8 +60,8 @@ public sealed partial class MobileController : Component
     {
         CheckDiagonalInch();
         // A shell kept from an earlier load of the phone points at panels that are gone.
-        if (controller is { } earlier && earlier != this && earlier.Object.Engine == Object.Engine) earlier.Object.Destroy();
-        controller = this;
+        if (Engine.Services.Get<MobileController>() is { } earlier && earlier != this) earlier.Object.Destroy();
+        Engine.Services.Set(this);
         _adsManager = Object.RequireComponent<AdsManager>();
         _placementAdsManager = Object.RequireComponent<PlacementAdsManager>();
         LanguageSelection();
@@ -73,12 +70,15 @@ public sealed partial class MobileController : Component
         // The back key belongs to the apps' own back buttons; the shell ignores it.
     }
 
+    // Every panel of the phone is in the tree by now: its labels all speak the player's language.
+    protected override void OnFirstFrame() => LocalisedLabels.FollowAll(Engine);
+
     public void CheckDiagonalInch() => appScale.MatchWidthOrHeight = ScreenFit.Factor(Engine.Device);
 
     public void LanguageSelection()
     {
         var store = Engine.Store;
-        language = StoredLanguage.Read(store) ?? 0;
+        PhoneLanguage.Set(StoredLanguage.Read(store) ?? GameLanguage.Spanish);
         InitSystem();
     }
 
@@ -100,14 +100,6 @@ public sealed partial class MobileController : Component
             unlockScreen.Show();
             if (!store.HasKey(StoreKeys.IntroSeen)) videoPanel.Show();
         }
-        TranslateIconText();
-    }
-
-    public void TranslateIconText()
-    {
-        if (language != 1) return;
-        for (var i = 0; i < EnglishIconLabels.Length && i < gameIcons.Length; i++)
-            gameIcons[i].Text = EnglishIconLabels[i];
     }
 
     // The status bar's clock changes at the turn of each minute, and nothing else here with time.

@@ -23,12 +23,14 @@ public sealed class IntroController : Component, IKeyTaker
     public UiObject alertViewVideo = null!;
     public UiObject text = null!;
     public Label txt = null!;
-    public string[] showText = ["CARGANDO VIDEO", "LOADING VIDEO"];
+    public LocalisedString showText = new("CARGANDO VIDEO", "LOADING VIDEO");
     public Label titleTxt = null!;
     public Label descriptionText = null!;
     public Label btnTxt = null!;
 
-    private static int Lang => MobileController.controller.language;
+    public MobileController shell = null!;
+
+    private GameLanguage Lang => shell.language;
 
     private Routine? _wait;
     private double _played;
@@ -38,9 +40,9 @@ public sealed class IntroController : Component, IKeyTaker
     protected override void OnCreate()
     {
         video.PauseChanged += HeldOrLetGo;
-        titleTxt.Text = Language.INITVIDEO_TITLE[Lang];
-        descriptionText.Text = Language.INITVIDEO_DESC[Lang];
-        btnTxt.Text = Language.INITVIDEO_PLAY[Lang];
+        titleTxt.Show(Language.INITVIDEO_TITLE);
+        descriptionText.Show(Language.INITVIDEO_DESC);
+        btnTxt.Show(Language.INITVIDEO_PLAY);
     }
 
     protected override void OnShow() => StartRoutine(InitVideo());
@@ -56,7 +58,7 @@ public sealed class IntroController : Component, IKeyTaker
     {
         yield return Wait.Frame;
         text.Show();
-        video.Clip = clips[Lang];
+        video.Clip = clips.In(Lang);
         foreach (var c in showText[Lang])
         {
             txt.Text += c;

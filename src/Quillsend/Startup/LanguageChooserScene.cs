@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Startup;
@@ -28,8 +29,8 @@ public static class LanguageChooserScene
         en.Object.Rect.Centre(620, 150, 0, 290);
 
         var chooser = root.AddComponent(new LanguageScene { appScale = scaler, panel = panel, es = es, en = en });
-        es.OnClick.AddListener(() => chooser.SelectLanguage(0));
+        es.OnClick.AddListener(() => chooser.SelectLanguage(GameLanguage.Spanish));
         content.ThrowIfProblems();
-        en.OnClick.AddListener(() => chooser.SelectLanguage(1));
+        en.OnClick.AddListener(() => chooser.SelectLanguage(GameLanguage.English));
     }
 }

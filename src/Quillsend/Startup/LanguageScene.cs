@@ -26,9 +26,9 @@ public sealed class LanguageScene : Component
         panel.Show();
     }
 
-    public void SelectLanguage(int _l)
+    public void SelectLanguage(GameLanguage language)
     {
-        Engine.Store.SetInt(Constants.LANGUAGE_KEY, _l);
+        StoredLanguage.Write(Engine.Store, language);
         Engine.Store.Save();
         SetInteractable(false);
         Engine.Scenes.Load(1);

@@ -1,5 +1,6 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Story;
 
-public sealed record AppInfo(string Id, string[] Name, Colour Color, Colour TopColor, bool LightTitle);
+public sealed record AppInfo(string Id, LocalisedString Name, Colour Color, Colour TopColor, bool LightTitle);

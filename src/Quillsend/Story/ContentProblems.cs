@@ -1,3 +1,5 @@
+using Quillsend.Localisation;
+
 namespace Quillsend.Story;
 
 /// <summary>Collects the problems found while loading content, so that one message can list them all.</summary>
@@ -19,9 +21,12 @@ public sealed class ContentProblems
     }
 
     /// <summary>Checks that a localised text has both languages.</summary>
-    public string[] Pair(string file, string what, LocalisedText? text)
+    public LocalisedString Pair(string file, string what, LocalisedText? text)
     {
         if (text is null || !text.IsComplete) Add(file, $"{what} needs both an 'es' and an 'en' text");
-        return text?.ToPair() ?? ["", ""];
+        return Words(text);
     }
+
+    /// <summary>A content text as the phone shows it; a missing language is empty.</summary>
+    public static LocalisedString Words(LocalisedText? text) => new(text?.es ?? "", text?.en ?? "");
 }

@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 namespace Quillsend.Story;
 
-public sealed record PhoneEntry(string[] Name, string? Field, string Time, bool Incoming);
+public sealed record PhoneEntry(LocalisedString Name, string Time, bool Incoming);

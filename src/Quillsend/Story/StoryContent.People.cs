@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Story;
@@ -10,8 +11,8 @@ public sealed partial class StoryContent
     public IReadOnlyList<Person> People => _people;
 
     /// <summary>The person shown as <paramref name="name"/> in the given language, or null for a name that is nobody's.</summary>
-    public Person? PersonNamed(string name, int language) =>
-        _people.FirstOrDefault(p => p.Name[language == 1 ? 1 : 0] == name);
+    public Person? PersonNamed(string name, GameLanguage language) =>
+        _people.FirstOrDefault(p => p.Name[language] == name);
 
     /// <summary>
     /// One name and one face per person: every contact, call, chat and message sender the phone
@@ -22,7 +23,7 @@ public sealed partial class StoryContent
         const string file = "story/people.yaml";
         var record = Read<PeopleRecord>("people.yaml");
         if (record is null) return;
-        var lists = new Dictionary<string, string[]>();
+        var lists = new Dictionary<string, LocalisedString>();
         var shorts = new Dictionary<string, List<string>>();
         foreach (var (r, i) in record.people.Select((r, i) => (r, i)))
         {
@@ -30,7 +31,7 @@ public sealed partial class StoryContent
             if (string.IsNullOrEmpty(r.id)) _problems.Add(file, $"{what} needs an id");
             else if (_people.Any(p => p.Id == r.id)) _problems.Add(file, $"{what} is listed twice");
             var name = _problems.Pair(file, $"{what} name", r.name);
-            for (var l = 0; l < 2; l++)
+            foreach (var l in GameLanguages.Both)
             {
                 if (name[l].Length > 0 && _people.Any(p => p.Name[l] == name[l]))
                     _problems.Add(file, $"{what}: two people are called '{name[l]}'");
@@ -52,8 +53,8 @@ public sealed partial class StoryContent
             shorts[id] = r.@short;
         }
 
-        Person? Named(string[] pair) => _people.FirstOrDefault(p => p.Name[0] == pair[0] && p.Name[1] == pair[1]);
-        string Both(string[] pair) => pair[0] == pair[1] ? $"'{pair[0]}'" : $"'{pair[0]}' / '{pair[1]}'";
+        Person? Named(LocalisedString name) => _people.FirstOrDefault(p => p.Name == name);
+        static string Both(LocalisedString name) => $"'{name.Spanish}'" + (name.Spanish == name.English ? "" : $" / '{name.English}'");
 
         foreach (var (entry, i) in Contacts.Select((c, i) => (c, i)))
         {
@@ -72,7 +73,7 @@ public sealed partial class StoryContent
         CheckEmailFaces(shorts);
     }
 
-    private void CheckChatNames(Dictionary<string, string[]> lists)
+    private void CheckChatNames(Dictionary<string, LocalisedString> lists)
     {
         const string file = "story/chat.yaml";
         var record = Read<ChatsRecord>("chat.yaml");
@@ -86,11 +87,11 @@ public sealed partial class StoryContent
                 _problems.Add(file, $"chat '{c.id}' is nobody's: people.yaml has no person '{c.id}'");
                 continue;
             }
-            var contact = c.contact?.ToPair() ?? ["", ""];
-            var row = c.row?.ToPair() ?? ["", ""];
-            for (var l = 0; l < 2; l++)
+            var contact = ContentProblems.Words(c.contact);
+            var row = ContentProblems.Words(c.row);
+            foreach (var l in GameLanguages.Both)
             {
-                var language = l == 0 ? "Spanish" : "English";
+                var language = l.Name();
                 if (contact[l] != person.Name[l])
                     _problems.Add(file, $"chat '{c.id}' shows '{contact[l]}' in its top bar in {language}, but the person is '{person.Name[l]}'");
                 if (row[l] != person.Name[l] && row[l] != lists[c.id][l])
@@ -106,9 +107,8 @@ public sealed partial class StoryContent
             var from = Messages[i].senderName;
             foreach (var person in _people)
             {
-                var l = Array.IndexOf(person.Name, from);
-                if (l >= 0 && person.Name[0] != person.Name[1])
-                    _problems.Add("story/messages.yaml", $"message {i + 1} comes from '{from}', whom English shows as '{person.Name[1]}': a message has one sender for both languages, so it cannot come from someone named differently in each");
+                if (person.Name.Has(from) && person.Name.Spanish != person.Name.English)
+                    _problems.Add("story/messages.yaml", $"message {i + 1} comes from '{from}', whom English shows as '{person.Name.English}': a message has one sender for both languages, so it cannot come from someone named differently in each");
             }
         }
     }
@@ -120,7 +120,7 @@ public sealed partial class StoryContent
         if (record is null) return;
         foreach (var (e, i) in record.emails.Select((e, i) => (e, i)))
         {
-            var person = _people.FirstOrDefault(p => p.Name.Contains(e.nombre) || shorts[p.Id].Contains(e.nombre ?? ""));
+            var person = _people.FirstOrDefault(p => p.Name.Has(e.nombre ?? "") || shorts[p.Id].Contains(e.nombre ?? ""));
             if (person is null) continue;
             if (!SameColour(e.colorDestacado, person.Colour))
                 _problems.Add(file, $"email {i + 1} from '{e.nombre}': the disc's colour {e.colorDestacado} is not the person's {Hex(person.Colour)}");

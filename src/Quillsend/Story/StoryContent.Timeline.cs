@@ -76,7 +76,7 @@ public sealed partial class StoryContent
         }
         if (!string.Equals(settles.call?.ToLowerInvariant(), Quillsend.Calls.CallPanel.RightCall, StringComparison.Ordinal))
             _problems.Add(file, $"settles: the call '{settles.call}' must be the right call, '{Quillsend.Calls.CallPanel.RightCall}'");
-        if (!Contacts.Any(c => c.Name.All(n => string.Equals(n, settles.call, StringComparison.Ordinal))))
+        if (!Contacts.Any(c => c.Name.Both.All(n => string.Equals(n, settles.call, StringComparison.Ordinal))))
             _problems.Add(file, $"settles: '{settles.call}' must be a contact of that name in both languages");
         var between = Calls
             .Select(c => (Call: c, When: TryMoment(c.Time, out var when) ? when : DateTime.MinValue))
@@ -84,9 +84,9 @@ public sealed partial class StoryContent
             .OrderBy(c => c.When)
             .Select(c => c.Call)
             .ToList();
-        if (between.Count != 1 || !between[0].Name.All(n => string.Equals(n, settles.call, StringComparison.Ordinal)))
+        if (between.Count != 1 || !between[0].Name.Both.All(n => string.Equals(n, settles.call, StringComparison.Ordinal)))
         {
-            var found = between.Count == 0 ? "none" : string.Join(", ", between.Select(c => $"'{c.Name[0]}' at {c.Time}"));
+            var found = between.Count == 0 ? "none" : string.Join(", ", between.Select(c => $"'{c.Name.Spanish}' at {c.Time}"));
             _problems.Add("story/contacts.yaml", $"the call log must hold one incoming call from {settles.call} between {settles.from} and {settles.to}, and no other, since that call settles who is next; it holds {found}");
         }
     }

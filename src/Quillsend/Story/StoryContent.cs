@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Ui;
 using Quillsend.Scenes;
@@ -24,18 +25,21 @@ public sealed partial class StoryContent
 
     public IReadOnlyDictionary<string, AppInfo> Apps { get; private set; } = new Dictionary<string, AppInfo>();
 
+    /// <summary>The labels under the home screen's icons, by icon id (an app's id, or one of phone.yaml's icons).</summary>
+    public IReadOnlyDictionary<string, LocalisedString> HomeLabels { get; private set; } = new Dictionary<string, LocalisedString>();
+
     /// <summary>The phone's own lock screen.</summary>
-    public LockInfo PhoneLock { get; private set; } = new(null, "", "numerico", ["", ""], ["", ""], ["", ""], false);
+    public LockInfo PhoneLock { get; private set; } = new(null, "", "numerico", LocalisedString.Empty, LocalisedString.Empty, LocalisedString.Empty, false);
 
     /// <summary>The apps' locks by app id.</summary>
     public IReadOnlyDictionary<string, LockInfo> AppLocks { get; private set; } = new Dictionary<string, LockInfo>();
 
     /// <summary>Each app's own clue, by app id.</summary>
-    public IReadOnlyDictionary<string, string[]> AppClues { get; private set; } = new Dictionary<string, string[]>();
+    public IReadOnlyDictionary<string, LocalisedString> AppClues { get; private set; } = new Dictionary<string, LocalisedString>();
 
-    public string[] GeneralClue { get; private set; } = ["", ""];
+    public LocalisedString GeneralClue { get; private set; } = LocalisedString.Empty;
 
-    public string[] HowToPlay { get; private set; } = ["", ""];
+    public LocalisedString HowToPlay { get; private set; } = LocalisedString.Empty;
 
     public IReadOnlyList<PhoneEntry> Contacts { get; private set; } = [];
 
@@ -202,6 +206,7 @@ public sealed partial class StoryContent
         }
 
         var apps = new Dictionary<string, AppInfo>();
+        var homeLabels = new Dictionary<string, LocalisedString>(StringComparer.Ordinal);
         foreach (var a in phone.apps)
         {
             if (string.IsNullOrEmpty(a.id))
@@ -212,10 +217,28 @@ public sealed partial class StoryContent
             if (apps.ContainsKey(a.id)) _problems.Add(file, $"app '{a.id}' is listed twice");
             var name = _problems.Pair(file, $"app '{a.id}' name", a.name);
             apps[a.id] = new AppInfo(a.id, name, ParseColour(file, a.id, "color", a.color), ParseColour(file, a.id, "topColor", a.topColor), a.lightTitle);
+            homeLabels[a.id] = a.label is null ? name : _problems.Pair(file, $"app '{a.id}' label", a.label);
         }
         foreach (var id in AppCatalog.Rows.Select(r => r.Id))
             if (!apps.ContainsKey(id)) _problems.Add(file, $"app '{id}' is missing");
         Apps = apps;
+
+        foreach (var icon in phone.icons)
+        {
+            if (string.IsNullOrEmpty(icon.id)) _problems.Add(file, "an icon has no id");
+            else if (!homeLabels.TryAdd(icon.id, _problems.Pair(file, $"icon '{icon.id}' label", icon.label))) _problems.Add(file, $"icon '{icon.id}' is listed twice, or is an app's");
+        }
+        HomeLabels = homeLabels;
+        foreach (var icon in AppCatalog.Grid.Where(i => !homeLabels.ContainsKey(i.Id)))
+            _problems.Add(file, $"the home icon '{icon.Id}' needs a label: an app of that id, or an entry under icons");
+    }
+
+    /// <summary>The label under a home-screen icon, by the icon's id; an id without one is a content problem.</summary>
+    public LocalisedString HomeLabel(string id)
+    {
+        if (HomeLabels.TryGetValue(id, out var label)) return label;
+        _problems.Add("story/phone.yaml", $"the home icon '{id}' needs a label: an app of that id, or an entry under icons");
+        return LocalisedString.Empty;
     }
 
     private void LoadLocks()
@@ -235,20 +258,20 @@ public sealed partial class StoryContent
             else if (!hashKeys.Add(r.hashKey)) _problems.Add(file, $"{what}: hashKey '{r.hashKey}' is used twice");
             if (r.keyboard is not ("numerico" or "normal")) _problems.Add(file, $"{what}: keyboard must be numerico or normal, not '{r.keyboard}'");
             var answer = _problems.Pair(file, $"{what} answer", r.answer);
-            for (var l = 0; l < 2; l++)
+            foreach (var l in GameLanguages.Both)
             {
                 if (answer[l].Any(char.IsUpper)) _problems.Add(file, $"{what}: answer '{answer[l]}' must be in lower case, or it can never match");
                 if (r.keyboard == "numerico" && !answer[l].All(char.IsAsciiDigit)) _problems.Add(file, $"{what}: answer '{answer[l]}' cannot be typed on the keypad");
             }
             return new LockInfo(r.app, r.hashKey ?? "", r.keyboard ?? "normal", answer,
-                r.riddle is null ? ["", ""] : _problems.Pair(file, $"{what} riddle", r.riddle),
-                r.clue is null ? ["", ""] : _problems.Pair(file, $"{what} clue", r.clue), r.freeClue);
+                r.riddle is null ? LocalisedString.Empty : _problems.Pair(file, $"{what} riddle", r.riddle),
+                r.clue is null ? LocalisedString.Empty : _problems.Pair(file, $"{what} clue", r.clue), r.freeClue);
         }
 
         if (Check(locks.phone, "the phone's lock") is { } phone)
         {
             PhoneLock = phone;
-            for (var l = 0; l < 2; l++)
+            foreach (var l in GameLanguages.Both)
             {
                 if (!Localisation.Language.UNLOCK_CLUE[l].Contains(phone.Answer[l], StringComparison.Ordinal))
                     _problems.Add(file, $"the phone's answer '{phone.Answer[l]}' is not the number its clue gives");
@@ -268,7 +291,7 @@ public sealed partial class StoryContent
         }
         AppLocks = appLocks;
 
-        var clues = new Dictionary<string, string[]>();
+        var clues = new Dictionary<string, LocalisedString>();
         foreach (var (app, text) in locks.clues)
         {
             if (!Apps.ContainsKey(app)) _problems.Add(file, $"a clue for '{app}': no such app");
@@ -292,16 +315,16 @@ public sealed partial class StoryContent
                 var r = rows[i];
                 var name = _problems.Pair(file, $"{what} {i + 1}", new LocalisedText { es = r.es, en = r.en });
                 if (calls && string.IsNullOrEmpty(r.time)) _problems.Add(file, $"{what} {i + 1} needs a time");
-                list.Add(new PhoneEntry(name, r.field, r.time ?? "", r.incoming));
+                list.Add(new PhoneEntry(name, r.time ?? "", r.incoming));
             }
             return list;
         }
         Contacts = Entries(record.contacts, "contact", calls: false);
         Calls = Entries(record.calls, "call", calls: true);
-        for (var l = 0; l < 2; l++)
+        foreach (var l in GameLanguages.Both)
         {
             if (Contacts.Count(c => c.Name[l] == "Elena") != 1)
-                _problems.Add(file, $"exactly one contact must be named Elena in {(l == 0 ? "Spanish" : "English")}, or the game cannot be won");
+                _problems.Add(file, $"exactly one contact must be named Elena in {l.Name()}, or the game cannot be won");
         }
     }
 

@@ -100,7 +100,7 @@ public class AutomationTests
     public void Headless_local_time_follows_the_game_clock_so_a_wait_passes_the_videos_rule()
     {
         var game = OnHome();
-        var refusal = Language.REWARDED_WAIT_CONTENT[1];
+        var refusal = Language.REWARDED_WAIT_CONTENT.English;
         var clueVideo = "tap Notes\nwait 0.3\ntap @Apps/Notes/TopBar/ClueButton\ntap OK\nwait 0.5\n";
         game.Play(clueVideo + "tap Skip\nwait 1");
         Assert.True(game.Store.HasKey("TIEMPOANUNCIO"));

@@ -40,7 +40,7 @@ public class SoundTests
     public void The_phone_lock_ticks_for_each_key_and_chimes_when_it_opens()
     {
         var game = TestGame.StartInPhone(1, s => s.SetInt(StoreKeys.IntroSeen, 1));
-        var answer = TestGame.Content.PhoneLock.Answer[1];
+        var answer = TestGame.Content.PhoneLock.Answer.English;
         var printed = game.Play($"sounds\ntap Password\nwait 0.2\nsounds\ntype {answer[..2]}\nsounds\ntype {answer[2..]}\nwait 0.3\nexpect-sound {PhoneSounds.Key}\nexpect-sound {PhoneSounds.Unlock}");
         var lines = printed.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(PhoneSounds.Ambience, lines[0]);

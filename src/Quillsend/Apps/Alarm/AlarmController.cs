@@ -17,13 +17,6 @@ public sealed class AlarmController : App
     /// <summary>Which alarms must be on, by entry of <see cref="alarms"/>.</summary>
     public static IReadOnlyList<bool> Pattern { get; } = [false, true, true, true, false, false, false, true, false];
 
-    /// <summary>The English labels of the nine rows, time then days.</summary>
-    public static IReadOnlyList<string> EnglishLabels { get; } =
-    [
-        "00:02    MTWTF", "00:27    SS", "00:09   MTWTF", "00:24    W", "00:30    SS",
-        "00:12    LTWTF", "00:04    W", "00:21    W", "00:25    W",
-    ];
-
     public List<UiObject> alarms = [];
 
     /// <summary>Each alarm's switch, by entry of <see cref="alarms"/>: its colour is the alarm's state.</summary>
@@ -31,19 +24,11 @@ public sealed class AlarmController : App
     public Colour colorOn;
     public Colour colorOff;
     public UiObject maze = null!;
-    public Label a1 = null!;
-    public Label a2 = null!;
-    public Label a3 = null!;
-    public Label a4 = null!;
-    public Label a5 = null!;
-    public Label a6 = null!;
-    public Label a7 = null!;
-    public Label a8 = null!;
-    public Label a9 = null!;
+
+    /// <summary>The rows' labels (time, then days), in list order.</summary>
+    public List<Label> labels = [];
 
     protected override void Shown() => Init();
-
-    protected override void OnFirstFrame() => AllTextToLanguage();
 
     /// <summary>Shows the maze and drops the clue button when the puzzle was solved before.</summary>
     public void Init()
@@ -104,19 +89,5 @@ public sealed class AlarmController : App
         var c = wanted;
         float dr = shown.R - c.R, dg = shown.G - c.G, db = shown.B - c.B, da = shown.A - c.A;
         return dr * dr + dg * dg + db * db + da * da < 1e-10f;
-    }
-
-    protected override void AllTextToLanguage()
-    {
-        if (lang != 1) return;
-        a1.Text = EnglishLabels[0];
-        a2.Text = EnglishLabels[1];
-        a3.Text = EnglishLabels[2];
-        a4.Text = EnglishLabels[3];
-        a5.Text = EnglishLabels[4];
-        a6.Text = EnglishLabels[5];
-        a7.Text = EnglishLabels[6];
-        a8.Text = EnglishLabels[7];
-        a9.Text = EnglishLabels[8];
     }
 }

@@ -14,10 +14,10 @@ public sealed class AlarmRecord
 
     public List<Alarm> alarms { get; set; } = [];
 
-    /// <summary>One alarm row: its Spanish label (time, then days) and whether it starts switched on.</summary>
+    /// <summary>One alarm row: its label in each language (time, then days) and whether it starts switched on.</summary>
     public sealed class Alarm
     {
-        public string? label { get; set; }
+        public LocalisedText? label { get; set; }
 
         public bool on { get; set; }
     }

@@ -15,7 +15,7 @@ public static class AlarmScreen
     private const float KnobSize = 72;
     private const float MazeCardTop = 40;
     private const float MazeCardHeight = 1150;
-    private static readonly string[] AlarmName = ["Alarma", "Alarm"];
+    private static readonly LocalisedString AlarmName = new("Alarma", "Alarm");
 
     public static void Build(AlarmController alarm, AppScreenContext context)
     {
@@ -26,7 +26,6 @@ public static class AlarmScreen
         var rowsHeight = content.AlarmLabels.Count * AlarmRowHeight;
         var rows = Widgets.ScrollingList(alarm.mainScreen, rowsHeight);
 
-        var labels = new List<Label>();
         for (var i = 0; i < content.AlarmLabels.Count; i++)
         {
             var row = Widgets.Box(rows, "Alarm" + i, Theme.White);
@@ -37,10 +36,9 @@ public static class AlarmScreen
             // The time and days, the alarm's name, then the switch, whose colour is the alarm's state.
             var label = Widgets.Text(row, "Time", content.AlarmLabels[i], 60, Theme.Ink);
             label.Object.Rect.Fill(56, 14, SwitchWidth + 80, 56);
-            labels.Add(label);
-            var name = Widgets.Text(row, "Name", AlarmName[0], 32, Theme.Muted);
+            alarm.labels.Add(label);
+            var name = Widgets.Text(row, "Name", AlarmName, 32, Theme.Muted);
             name.Object.Rect.Fill(58, 94, SwitchWidth + 80, 12);
-            name.Object.AddComponent(new LocalisedLabel { texts = AlarmName });
 
             var start = content.AlarmStartsOn[i] ? content.AlarmColorOn : content.AlarmColorOff;
             var track = Widgets.Box(row, "Switch", start, SwitchHeight / 2);
@@ -55,16 +53,6 @@ public static class AlarmScreen
             alarm.alarms.Add(row);
             alarm.switches.Add(track.RequireComponent<Image>());
         }
-        if (labels.Count != AlarmController.EnglishLabels.Count) return; // the loader has reported it
-        alarm.a1 = labels[0];
-        alarm.a2 = labels[1];
-        alarm.a3 = labels[2];
-        alarm.a4 = labels[3];
-        alarm.a5 = labels[4];
-        alarm.a6 = labels[5];
-        alarm.a7 = labels[6];
-        alarm.a8 = labels[7];
-        alarm.a9 = labels[8];
 
         // The maze, below the alarms, in a card the list grows to hold once it shows.
         var maze = Widgets.Box(rows, "Laberinto", Theme.White, 28);
@@ -73,9 +61,8 @@ public static class AlarmScreen
         maze.Rect.OffsetMin = new(24, rowsHeight + MazeCardTop);
         maze.Rect.OffsetMax = new(-24, rowsHeight + MazeCardTop + MazeCardHeight);
         maze.RequireComponent<Image>().BlocksTaps = false;
-        var heading = Widgets.Text(maze, "Heading", content.MazeHeading[0], 50, Theme.Ink, TextAlign.Middle, bold: true);
+        var heading = Widgets.Text(maze, "Heading", content.MazeHeading, 50, Theme.Ink, TextAlign.Middle, bold: true);
         heading.Object.Rect.Row(30, 80, 30);
-        heading.Object.AddComponent(new LocalisedLabel { texts = content.MazeHeading });
         var spanish = content.Picture("alarm/maze_es.png");
         var picture = Widgets.Picture(maze, "Maze", spanish, ImageFit.Contain);
         picture.Rect.Row(130, 1000, 8);

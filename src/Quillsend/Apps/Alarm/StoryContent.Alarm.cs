@@ -1,12 +1,13 @@
 using Quillsend.Apps;
+using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Story;
 
 public sealed partial class StoryContent
 {
-    /// <summary>The nine alarm rows' Spanish labels, time then days.</summary>
-    public IReadOnlyList<string> AlarmLabels { get; private set; } = [];
+    /// <summary>The nine alarm rows' labels, time then days.</summary>
+    public IReadOnlyList<LocalisedString> AlarmLabels { get; private set; } = [];
 
     /// <summary>Which alarms start switched on.</summary>
     public IReadOnlyList<bool> AlarmStartsOn { get; private set; } = [];
@@ -15,7 +16,7 @@ public sealed partial class StoryContent
 
     public Colour AlarmColorOff { get; private set; }
 
-    public string[] MazeHeading { get; private set; } = ["", ""];
+    public LocalisedString MazeHeading { get; private set; } = LocalisedString.Empty;
 
     internal void LoadAlarm()
     {
@@ -39,18 +40,18 @@ public sealed partial class StoryContent
         if (AlarmColorOn == AlarmColorOff) _problems.Add(file, "colorOn and colorOff must differ, or no alarm can be told on from off");
         MazeHeading = _problems.Pair(file, "mazeHeading", record.mazeHeading);
 
-        var count = AlarmController.EnglishLabels.Count;
+        var count = AlarmController.Pattern.Count;
         if (record.alarms.Count != count)
             _problems.Add(file, $"there must be exactly {count} alarms, not {record.alarms.Count}");
-        var labels = new List<string>();
+        var labels = new List<LocalisedString>();
         for (var i = 0; i < record.alarms.Count; i++)
         {
-            var label = record.alarms[i].label ?? "";
+            var label = _problems.Pair(file, $"alarm {i + 1} label", record.alarms[i].label);
             labels.Add(label);
-            // The English labels are fixed; the Spanish ones must show the same times, or the
-            // clip's times would solve the puzzle in one language only.
-            if (i < count && Time(label) != Time(AlarmController.EnglishLabels[i]))
-                _problems.Add(file, $"alarm {i + 1} '{label}' must show the time {Time(AlarmController.EnglishLabels[i])}");
+            // Both languages must show the same time, or the clip's times would solve the
+            // puzzle in one language only.
+            if (Time(label.Spanish) != Time(label.English))
+                _problems.Add(file, $"alarm {i + 1} shows the time {Time(label.Spanish)} in Spanish but {Time(label.English)} in English ('{label.Spanish}' / '{label.English}')");
         }
         AlarmLabels = labels;
         AlarmStartsOn = [.. record.alarms.Select(a => a.on)];

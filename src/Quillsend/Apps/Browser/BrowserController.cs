@@ -1,13 +1,12 @@
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 
 namespace Quillsend.Apps;
 
 /// <summary>
 /// The browser: an address field that opens the page view when the address typed is one of
 /// <see cref="pages"/>, and a history button that opens it directly. It has no icon on the
-/// home screen; a link elsewhere in the phone opens it with <see cref="OpenBrowser(string?)"/>.
+/// home screen; a link elsewhere in the phone opens it with <see cref="Open(string?)"/>.
 /// </summary>
 public sealed class BrowserController : App
 {
@@ -19,26 +18,19 @@ public sealed class BrowserController : App
     /// <summary>Pages of other sites by the addresses that open them, beside the history's page view.</summary>
     public Dictionary<string, UiObject> sitePages = new(StringComparer.Ordinal);
 
-    /// <summary>The browser of the phone on show, once its panel is built.</summary>
-    public static BrowserController? Current { get; internal set; }
-
-    /// <summary>Opens the browser app as the shell opens any app; nothing happens before the phone is built.</summary>
-    public static void OpenBrowser() => OpenBrowser(null);
-
     /// <summary>
     /// Opens the browser as a followed link does: the link's address stands in the address field,
-    /// in view, and only Go opens it (when it is one of the pages). A null address leaves the
-    /// field, and whichever view was open, as they were.
+    /// in view, and only Go opens it (when it is one of the pages). No address (the app opened as
+    /// the shell opens any app) leaves the field, and whichever view was open, as they were.
     /// </summary>
-    public static void OpenBrowser(string? address)
+    public void Open(string? address = null)
     {
-        if (Current is not { Object.IsDestroyed: false } browser) return;
         if (address is not null)
         {
-            browser.urlInput.Text = address;
-            browser.ShowMain();
+            urlInput.Text = address;
+            ShowMain();
         }
-        MobileController.controller.OpenApp(browser.Object);
+        shell.OpenApp(Object);
     }
 
     private void ShowMain()

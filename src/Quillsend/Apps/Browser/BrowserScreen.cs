@@ -15,17 +15,16 @@ public static class BrowserScreen
     private static readonly Colour Link = Colour.Hex("#1a0dab");
     private static readonly Colour Address = Colour.Hex("#1e7b34");
 
-    private static readonly string[] BrowserPlaceholder = ["Busca o escribe una dirección", "Search or type an address"];
-    private static readonly string[] BrowserGo = ["Ir", "Go"];
-    private static readonly string[] BrowserHistoryButton = ["Historial", "History"];
-    private static readonly string[] BrowserHistoryTitle = ["Historial de búsqueda", "Search history"];
-    private static readonly string[] BrowserHint = ["Escribe la dirección exacta de una página.", "Type a page's exact address."];
+    private static readonly LocalisedString BrowserPlaceholder = new("Busca o escribe una dirección", "Search or type an address");
+    private static readonly LocalisedString BrowserGo = new("Ir", "Go");
+    private static readonly LocalisedString BrowserHistoryButton = new("Historial", "History");
+    private static readonly LocalisedString BrowserHistoryTitle = new("Historial de búsqueda", "Search history");
+    private static readonly LocalisedString BrowserHint = new("Escribe la dirección exacta de una página.", "Type a page's exact address.");
 
     public static void Build(BrowserController browser, AppScreenContext context)
     {
         var content = context.Content;
         browser.pages = [.. content.BrowserPages];
-        BrowserController.Current = browser;
 
         var home = Widgets.Box(browser.mainScreen, "Home", Theme.White);
         home.Rect.Fill();
@@ -39,9 +38,8 @@ public static class BrowserScreen
         typed.Object.Rect.Fill(50, 0, 40, 0);
         typed.ShrinkToFit = true;
         typed.Wrap = false;
-        var placeholder = Widgets.Text(field, "Placeholder", BrowserPlaceholder[0], 40, Theme.Muted);
+        var placeholder = Widgets.Text(field, "Placeholder", BrowserPlaceholder, 40, Theme.Muted);
         placeholder.Object.Rect.Fill(50, 0, 40, 0);
-        placeholder.Object.AddComponent(new LocalisedLabel { texts = BrowserPlaceholder });
         input.TextLabel = typed;
         input.Placeholder = placeholder;
         // A tap anywhere on the bar, its labels included, puts the typing there.
@@ -51,16 +49,15 @@ public static class BrowserScreen
         });
         browser.urlInput = input;
 
-        var go = Widgets.Button(home, "Go", BrowserGo[0], Theme.Accent, Theme.White, 44, 60, browser.OpenPage, out var goText);
+        var go = Widgets.Button(home, "Go", BrowserGo.Spanish, Theme.Accent, Theme.White, 44, 60, browser.OpenPage, out var goText);
         go.Object.Rect.At(140, 740, 380, 120);
-        goText.Object.AddComponent(new LocalisedLabel { texts = BrowserGo });
-        var history = Widgets.Button(home, "History", BrowserHistoryButton[0], AddressBar, Theme.Ink, 44, 60, browser.OpenHistory, out var historyText);
+        goText.Show(BrowserGo);
+        var history = Widgets.Button(home, "History", BrowserHistoryButton.Spanish, AddressBar, Theme.Ink, 44, 60, browser.OpenHistory, out var historyText);
         history.Object.Rect.At(560, 740, 380, 120);
-        historyText.Object.AddComponent(new LocalisedLabel { texts = BrowserHistoryButton });
+        historyText.Show(BrowserHistoryButton);
 
-        var hint = Widgets.Text(home, "Hint", BrowserHint[0], 34, Theme.Muted, TextAlign.Middle);
+        var hint = Widgets.Text(home, "Hint", BrowserHint, 34, Theme.Muted, TextAlign.Middle);
         hint.Object.Rect.Row(900, 80, 60);
-        hint.Object.AddComponent(new LocalisedLabel { texts = BrowserHint });
 
         FillBrowserPage(browser.previewApp, content);
         for (var i = 0; i < content.BrowserSites.Count; i++)
@@ -88,20 +85,18 @@ public static class BrowserScreen
         view.Rect.Fill(0, 170, 0, 0);
         var rows = Widgets.ScrollingRows(view, 0);
         rows.AddComponent<RowStack>();
-        var heading = Widgets.Text(rows.AddChild("Heading"), "Text", site.Title[0], 54, Theme.Ink, bold: true);
+        var heading = Widgets.Text(rows.AddChild("Heading"), "Text", site.Title, 54, Theme.Ink, bold: true);
         heading.Object.Parent!.Rect.Row(0, 140);
         heading.Object.Rect.Fill(50, 0, 50, 0);
-        heading.Object.AddComponent(new LocalisedLabel { texts = site.Title });
-        var text = Widgets.Text(rows.AddChild("Body"), "Text", site.Text[0], 40, Theme.Ink, TextAlign.TopLeft);
+        var text = Widgets.Text(rows.AddChild("Body"), "Text", site.Text, 40, Theme.Ink, TextAlign.TopLeft);
         text.Object.Parent!.Rect.Row(0, BodyHeight(site.Text));
         text.Object.Rect.Fill(50, 0, 50, 0);
-        text.Object.AddComponent(new LocalisedLabel { texts = site.Text });
         return page;
     }
 
     /// <summary>Room for the longer of the two texts: a line a few dozen letters long, and a margin.</summary>
-    private static float BodyHeight(string[] texts) =>
-        texts.Max(t => t.Split('\n').Sum(line => 1 + (line.Length / 36))) * 56f + 80;
+    private static float BodyHeight(LocalisedString texts) =>
+        texts.Both.Max(t => t.Split('\n').Sum(line => 1 + (line.Length / 36))) * 56f + 80;
 
     /// <summary>The page view: the search engine's history of the owner's searches.</summary>
     private static void FillBrowserPage(UiObject page, StoryContent content)
@@ -112,9 +107,8 @@ public static class BrowserScreen
         var shown = Widgets.Text(bar, "Address", content.BrowserHome, 36, Theme.Ink);
         shown.Object.Rect.Fill(40, 0, 40, 0);
 
-        var heading = Widgets.Text(page, "Heading", BrowserHistoryTitle[0], 54, Theme.Ink, bold: true);
+        var heading = Widgets.Text(page, "Heading", BrowserHistoryTitle, 54, Theme.Ink, bold: true);
         heading.Object.Rect.Row(170, 100, 50);
-        heading.Object.AddComponent(new LocalisedLabel { texts = BrowserHistoryTitle });
 
         var view = page.AddChild("Visits");
         view.Rect.Fill(0, 290, 0, 0);
@@ -129,15 +123,13 @@ public static class BrowserScreen
 
             var time = Widgets.Text(row, "Time", visit.Time, 32, Theme.Muted);
             time.Object.Rect.Row(20, 50, 50);
-            var search = Widgets.Text(row, "Search", visit.Search[0], 44, Link);
+            var search = Widgets.Text(row, "Search", visit.Search, 44, Link);
             search.Object.Rect.Row(72, 70, 50);
             search.ShrinkToFit = true;
-            search.Object.AddComponent(new LocalisedLabel { texts = visit.Search });
-            var address = Widgets.Text(row, "Link", visit.Address[0], 30, Address);
+            var address = Widgets.Text(row, "Link", visit.Address, 30, Address);
             address.Object.Rect.Row(146, 50, 50);
             address.ShrinkToFit = true;
             address.Wrap = false;
-            address.Object.AddComponent(new LocalisedLabel { texts = visit.Address });
 
             var divider = Widgets.Box(row, "Divider", MessagesScreen.Divider);
             divider.Rect.Row(BrowserVisitHeight - 2, 2, 50);

@@ -1,4 +1,5 @@
+using Quillsend.Localisation;
 namespace Quillsend.Story;
 
 /// <summary>A page of another site: the addresses that open it, and its title and text by language index.</summary>
-public sealed record BrowserSite(IReadOnlyList<string> Addresses, string[] Title, string[] Text);
+public sealed record BrowserSite(IReadOnlyList<string> Addresses, LocalisedString Title, LocalisedString Text);

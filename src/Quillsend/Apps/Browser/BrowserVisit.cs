@@ -1,4 +1,5 @@
+using Quillsend.Localisation;
 namespace Quillsend.Story;
 
 /// <summary>One search in the browser's history: its time, and its text and address by language index.</summary>
-public sealed record BrowserVisit(string Time, string[] Search, string[] Address);
+public sealed record BrowserVisit(string Time, LocalisedString Search, LocalisedString Address);

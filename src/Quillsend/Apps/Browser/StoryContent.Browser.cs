@@ -39,7 +39,7 @@ public sealed partial class StoryContent
             var search = _problems.Pair(file, $"{what} 'search'", v.search);
             var address = _problems.Pair(file, $"{what} 'address'", v.address);
             if (string.IsNullOrWhiteSpace(v.time)) _problems.Add(file, $"{what} needs a time");
-            foreach (var a in address)
+            foreach (var a in address.Both)
             {
                 if (a.Length > 0 && !pages.Contains(a, StringComparer.Ordinal))
                     _problems.Add(file, $"{what}: its address '{a}' must be one of the pages, so that typing it opens the page");

@@ -1,5 +1,5 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 
 namespace Quillsend.Apps;
 
@@ -12,9 +12,9 @@ public sealed class CalendarController : App
     // The calendar keeps the bars as they are and shows the banner while open.
     protected override bool PaintsBars => false;
 
-    protected override void Shown() => MobileController.controller.AdsManager.OpenBanner();
+    protected override void Shown() => shell.AdsManager.OpenBanner();
 
-    protected override void OnFirstFrame() => calendarPage.Picture = calendarPages[lang];
+    protected override void OnFirstFrame() => calendarPage.Picture = calendarPages.In(language);
 
-    protected override void OnHide() => MobileController.controller.AdsManager.HideBanner();
+    protected override void OnHide() => shell.AdsManager.HideBanner();
 }

@@ -1,9 +1,11 @@
+using Quillsend.Localisation;
+
 namespace Quillsend.Calls;
 
 /// <summary>One entry of the call log.</summary>
 public sealed class CallItem
 {
-    public string name = "";
+    public LocalisedString name = LocalisedString.Empty;
     public string dateTime = "";
     public bool isIncoming;
 }

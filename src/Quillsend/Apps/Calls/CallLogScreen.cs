@@ -8,9 +8,9 @@ public static class CallLogScreen
 {
     public static void Build(CallsController app, AppScreenContext context)
     {
-        var (content, problems) = (context.Content, context.Problems);
+        var content = context.Content;
         app.riddle = context.RequiredRiddle()!;
-        app.calls = [.. content.Calls.Select(c => new CallItem { name = c.Name[0], dateTime = c.Time, isIncoming = c.Incoming })];
+        app.calls = [.. content.Calls.Select(c => new CallItem { name = c.Name, dateTime = c.Time, isIncoming = c.Incoming })];
         var list = Widgets.ScrollingList(app.mainScreen, content.Calls.Count * PhoneBookRows.RowHeight);
         for (var i = 0; i < content.Calls.Count; i++)
         {
@@ -18,19 +18,14 @@ public static class CallLogScreen
             var row = Widgets.Box(list, "Call" + i, Theme.White);
             row.Rect.Row(i * PhoneBookRows.RowHeight, PhoneBookRows.RowHeight - 2);
             PhoneBookRows.Face(row, content, entry);
-            var name = Widgets.Text(row, "Name", entry.Name[0], 46, Theme.Ink);
+            var name = Widgets.Text(row, "Name", entry.Name, 46, Theme.Ink);
             name.Object.Rect.Fill(190, 20, 40, 70);
             var arrow = Widgets.Text(row, "Way", entry.Incoming ? "↓" : "↑", 40,
                 entry.Incoming ? Colour.Hex("#2e7d32") : Colour.Hex("#1565c0"), TextAlign.MiddleLeft, bold: true);
             arrow.Object.Rect.Fill(190, 90, 40, 10);
             var when = Widgets.Text(row, "Time", entry.Time, 34, Theme.Muted);
             when.Object.Rect.Fill(230, 90, 40, 10);
-            // The same label may stand in several rows; the screen writes the first, and the
-            // others follow the language themselves.
-            if (entry.Field is { } field && CallsController.ContentLabels.TryGetValue(field, out var label) && label.Get(app) is null) label.Set(app, name);
-            else PhoneBookRows.Localise(name, entry);
+            app.names.Add(name);
         }
-        foreach (var (field, label) in CallsController.ContentLabels)
-            if (label.Get(app) is null) problems.Add($"story/contacts.yaml: no call row gives the label {field}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Sound;
@@ -27,39 +28,15 @@ public sealed class ChatController : App
     public float defaultHeightScreen;
     public float bottomOffset;
     public List<Label> lastMsg = [];
-    public Label lolaName = null!;
-    public Label ignacioName = null!;
 
-    /// <summary>The list's last messages in English, row by row.</summary>
-    public static IReadOnlyList<string> EnglishLastMessages { get; } =
-    [
-        "Ok. Tell me something",
-        "6 of clubs?",
-        "Regards",
-        "What´s that? :O",
-        "What shit do you send me?",
-        "¿??????",
-        "See you",
-        "Ok. See you",
-        "Are you playing poker now?",
-        "Do you want to play poker?",
-    ];
+    /// <summary>The rows' names, in list order.</summary>
+    public List<Label> names = [];
 
     // The chat app keeps its clue button: its creation step only sets the layout.
     protected override void OnCreate()
     {
         defaultHeightScreen = ViewportHeight;
         bottomOffset = MarginBelow;
-    }
-
-    protected override void OnFirstFrame() => AllTextToLanguage();
-
-    protected override void AllTextToLanguage()
-    {
-        if (lang != 1) return;
-        for (var i = 0; i < lastMsg.Count && i < EnglishLastMessages.Count; i++) lastMsg[i].Text = EnglishLastMessages[i];
-        lolaName.Text = "Lola Customer";
-        ignacioName.Text = "Ignacio Paddel";
     }
 
     /// <summary>A chat row: opens the conversation of the row that was pressed.</summary>
@@ -70,9 +47,9 @@ public sealed class ChatController : App
         isPreview = true;
         var item = chats[index];
         avatarFrame.Color = new Colour(1, 1, 1, 1);
-        title.Text = lang == 1 ? item.contactNameEn : item.contactName;
+        title.Show(item.contactName);
         avatar.Picture = item.contactAvatar;
-        chatGameObject.RequireComponent<Image>().Picture = item.conversation[lang];
+        chatGameObject.RequireComponent<Image>().Picture = item.conversation.In(language);
         chatGameObject.Rect.SetHeight(item.heightChat);
         // The content runs from the viewport's top down to the picture's foot plus the margin.
         previewContent.Rect.OffsetMin = Vector2.Zero;
@@ -89,7 +66,7 @@ public sealed class ChatController : App
         isPreview = false;
         mainScreen.Show();
         previewApp.Hide();
-        title.Text = "Witzapp";
+        title.Show(appName);
         avatarFrame.Color = new Colour(1, 1, 1, 0);
     }
 }

@@ -1,5 +1,4 @@
 using Quillsend.Apps;
-using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
 using Quillsend.Story;
@@ -15,7 +14,7 @@ public static class ChatScreen
     public static void Build(ChatController chat, AppScreenContext context)
     {
         ChatTopBar(chat);
-        ChatList(chat, context.Content, context.Problems);
+        ChatList(chat, context.Content);
         ChatConversation(chat);
     }
 
@@ -38,7 +37,7 @@ public static class ChatScreen
     }
 
     /// <summary>One row per conversation, in the order of <c>chats</c>: avatar, name, hour and last message.</summary>
-    private static void ChatList(ChatController chat, StoryContent content, List<string> problems)
+    private static void ChatList(ChatController chat, StoryContent content)
     {
         var rows = Widgets.ScrollingList(chat.mainScreen, content.Chats.Count * ChatRowHeight, Theme.White);
 
@@ -47,10 +46,9 @@ public static class ChatScreen
             var entry = content.Chats[i];
             chat.chats.Add(new ChatItem
             {
-                contactName = entry.Contact[0],
-                contactNameEn = entry.Contact[1],
+                contactName = entry.Contact,
                 contactAvatar = entry.Avatar,
-                lastChatText = entry.Last[0],
+                lastChatText = entry.Last,
                 lastChatHour = entry.Hour,
                 conversation = entry.Conversation,
                 heightChat = entry.Height,
@@ -64,23 +62,16 @@ public static class ChatScreen
             avatar.Rect.At(36, 25, 140, 140);
             avatar.RequireComponent<Image>().BlocksTaps = false;
 
-            var name = Widgets.Text(row, "Name", entry.Row[0], 46, Theme.Ink, bold: true);
+            var name = Widgets.Text(row, "Name", entry.Row, 46, Theme.Ink, bold: true);
             name.Object.Rect.Fill(210, 34, 230, 96);
             name.ShrinkToFit = true;
-            switch (entry.Field)
-            {
-                case "lolatxt": chat.lolaName = name; break;
-                case "ignaciotxt": chat.ignacioName = name; break;
-                default:
-                    if (entry.Row[0] != entry.Row[1]) name.Object.AddComponent(new LocalisedLabel { texts = entry.Row });
-                    break;
-            }
+            chat.names.Add(name);
             var hour = Widgets.Text(row, "Hour", entry.Hour, 32, Theme.Muted, TextAlign.MiddleRight);
             hour.Object.Rect.AnchorMin = new(1, 0);
             hour.Object.Rect.AnchorMax = new(1, 0);
             hour.Object.Rect.OffsetMin = new(-240, 34);
             hour.Object.Rect.OffsetMax = new(-40, 94);
-            var last = Widgets.Text(row, "Last", entry.Last[0], 38, Theme.Muted);
+            var last = Widgets.Text(row, "Last", entry.Last, 38, Theme.Muted);
             last.Object.Rect.Fill(210, 100, 40, 30);
             last.ShrinkToFit = true;
             chat.lastMsg.Add(last);
@@ -90,8 +81,6 @@ public static class ChatScreen
             rule.Rect.OffsetMin = new(210, rule.Rect.OffsetMin.Y);
             rule.RequireComponent<Image>().BlocksTaps = false;
         }
-        if (chat.lolaName is null) problems.Add("story/chat.yaml: no chat row gives the label lolatxt");
-        if (chat.ignacioName is null) problems.Add("story/chat.yaml: no chat row gives the label ignaciotxt");
     }
 
     /// <summary>The conversation view: a viewport just under 1700 units tall whose content holds the tall picture.</summary>

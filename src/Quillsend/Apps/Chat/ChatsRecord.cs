@@ -10,7 +10,10 @@ public sealed class ChatsRecord
     {
         public string? id { get; set; }
         public LocalisedText? row { get; set; }
+
+        /// <summary>A name for the row's label, for the writers; the game reads nothing from it.</summary>
         public string? field { get; set; }
+
         public LocalisedText? contact { get; set; }
         public string? hour { get; set; }
         public LocalisedText? last { get; set; }

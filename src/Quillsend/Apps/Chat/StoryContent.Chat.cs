@@ -1,4 +1,3 @@
-using Quillsend.Apps;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Story;
@@ -16,9 +15,6 @@ public sealed partial class StoryContent
         const string file = "story/chat.yaml";
         var record = Read<ChatsRecord>("chat.yaml");
         if (record is null) return;
-        var english = ChatController.EnglishLastMessages;
-        if (record.chats.Count != english.Count)
-            _problems.Add(file, $"the chat list has {english.Count} rows, one per last message the app writes in English, but {record.chats.Count} chats are listed");
         var ids = new HashSet<string>();
         var chats = new List<ChatEntry>();
         for (var i = 0; i < record.chats.Count; i++)
@@ -35,14 +31,11 @@ public sealed partial class StoryContent
             var row = _problems.Pair(file, $"{what} row", c.row);
             var contact = _problems.Pair(file, $"{what} contact", c.contact);
             var last = _problems.Pair(file, $"{what} last", c.last);
-            if (i < english.Count && last[1].Length > 0 && last[1] != english[i])
-                _problems.Add(file, $"{what}: the list shows \"{english[i]}\" as its last message in English, not \"{last[1]}\"");
-            if (c.field is not (null or "lolatxt" or "ignaciotxt")) _problems.Add(file, $"{what}: the chat list has no label '{c.field}'");
             if (string.IsNullOrEmpty(c.hour)) _problems.Add(file, $"{what} needs an hour");
             if (c.messages.Count == 0) _problems.Add(file, $"{what} has no messages");
 
             var conversation = new Picture?[2];
-            for (var l = 0; l < 2; l++)
+            for (var l = 0; l < conversation.Length; l++)
             {
                 var path = $"chat/{c.id}_{(l == 0 ? "es" : "en")}.png";
                 conversation[l] = Picture(path);
@@ -50,11 +43,9 @@ public sealed partial class StoryContent
             }
             if (conversation[0] is { } es && conversation[1] is { } en && es.Height != en.Height)
                 _problems.Add($"pictures/chat/{c.id}_en.png", $"both languages of a conversation must be as tall ({es.Height} in Spanish, {en.Height} in English)");
-            chats.Add(new ChatEntry(c.id, row, c.field, contact, last, c.hour ?? "", Picture($"people/{c.id}.png"),
+            chats.Add(new ChatEntry(c.id, row, contact, last, c.hour ?? "", Picture($"people/{c.id}.png"),
                 conversation, conversation[0]?.Height ?? 0));
         }
-        foreach (var field in new[] { "lolatxt", "ignaciotxt" })
-            if (record.chats.Count(c => c.field == field) != 1) _problems.Add(file, $"exactly one chat row must give the label {field}");
         Chats = chats;
     }
 }

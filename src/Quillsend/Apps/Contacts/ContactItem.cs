@@ -1,8 +1,9 @@
+using Quillsend.Localisation;
+
 namespace Quillsend.Calls;
 
-/// <summary>The contacts' names, one entry per contact row in row order, in each language.</summary>
+/// <summary>The contacts' names, one entry per contact row in row order.</summary>
 public sealed class ContactItem
 {
-    public List<string> spanishNames = [];
-    public List<string> englishNames = [];
+    public List<LocalisedString> names = [];
 }

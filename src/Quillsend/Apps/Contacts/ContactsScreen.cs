@@ -8,13 +8,9 @@ public static class ContactsScreen
 {
     public static void Build(ContactsController app, AppScreenContext context)
     {
-        var (content, problems) = (context.Content, context.Problems);
+        var content = context.Content;
         app.riddle = context.RequiredRiddle()!;
-        app.contact = new ContactItem
-        {
-            spanishNames = [.. content.Contacts.Select(c => c.Name[0])],
-            englishNames = [.. content.Contacts.Select(c => c.Name[1])],
-        };
+        app.contact = new ContactItem { names = [.. content.Contacts.Select(c => c.Name)] };
         var list = Widgets.ScrollingList(app.mainScreen, content.Contacts.Count * PhoneBookRows.RowHeight);
         app.ContactContent = list;
         for (var i = 0; i < content.Contacts.Count; i++)
@@ -25,19 +21,13 @@ public static class ContactsScreen
             var index = i;
             row.AddComponent<Button>().OnClick.AddListener(() => app.Call(index));
             PhoneBookRows.Face(row, content, entry);
-            var name = Widgets.Text(row, "Name", entry.Name[0], 46, Theme.Ink);
+            var name = Widgets.Text(row, "Name", entry.Name, 46, Theme.Ink);
             name.Object.Rect.Fill(190, 0, 170, 0);
-            if (entry.Field is null) PhoneBookRows.Localise(name, entry);
             var handset = Widgets.Picture(row, "Call", content.Picture("icons/phone.png"), ImageFit.Contain);
             handset.Rect.AnchorMin = handset.Rect.AnchorMax = new(1, 0.5f);
             handset.Rect.OffsetMin = new(-140, -50);
             handset.Rect.OffsetMax = new(-40, 50);
             handset.RequireComponent<Image>().BlocksTaps = false;
-            if (entry.Field is not { } field) continue;
-            if (ContactsController.ContentLabels.TryGetValue(field, out var label)) label.Set(app, name);
-            else problems.Add($"story/contacts.yaml: the screen has no label '{field}'");
         }
-        foreach (var (field, label) in ContactsController.ContentLabels)
-            if (label.Get(app) is null) problems.Add($"story/contacts.yaml: no contact row gives the label {field}");
     }
 }

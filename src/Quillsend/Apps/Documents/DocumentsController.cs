@@ -6,10 +6,6 @@ namespace Quillsend.Apps;
 /// <summary>My Documents: a list of files by name; pressing one opens its page in the player's language.</summary>
 public sealed class DocumentsController : App
 {
-    /// <summary>The file names of the five rows in English, in list order.</summary>
-    public static readonly string[] EnglishNames =
-        ["defective_cards.pdf", "train-dest-madrid.pdf", "train-dest-valencia.pdf", "phrases_to_remember.pdf", "city_to_kill.pdf"];
-
     public List<Picture?> spanishPages = [];
     public List<Picture?> englishPages = [];
     public int currentDocument;
@@ -18,29 +14,16 @@ public sealed class DocumentsController : App
     public Image page = null!;
     public ScrollArea pageScroll = null!;
     public Label riddle = null!;
-    public Label doc1 = null!;
-    public Label doc2 = null!;
-    public Label doc3 = null!;
-    public Label doc4 = null!;
-    public Label doc5 = null!;
 
-    protected override void OnFirstFrame() => AllTextToLanguage();
+    /// <summary>The rows' file names, in list order (the same in both languages).</summary>
+    public List<Label> fileNames = [];
 
-    protected override void AllTextToLanguage()
-    {
-        riddle.Text = Language.CARD_DOCS[lang];
-        if (lang != 1) return;
-        doc1.Text = EnglishNames[0];
-        doc2.Text = EnglishNames[1];
-        doc3.Text = EnglishNames[2];
-        doc4.Text = EnglishNames[3];
-        doc5.Text = EnglishNames[4];
-    }
+    protected override void OnFirstFrame() => riddle.Show(Language.CARD_DOCS);
 
     /// <summary>A row of the list: opens its page in the detail view.</summary>
     public void OpenDocument(int index)
     {
-        var pages = lang != 0 ? englishPages : spanishPages;
+        var pages = language == GameLanguage.English ? englishPages : spanishPages;
         // A row without a page opens nothing.
         if (index < 0 || index >= pages.Count) return;
         isPreview = true;

@@ -21,7 +21,6 @@ public static class DocumentsScreen
     {
         const float rowHeight = 170;
         var rows = Widgets.Group(app.mainScreen, "Rows");
-        var labels = new Label[5];
         for (var i = 0; i < content.DocumentFiles.Count; i++)
         {
             var row = Widgets.Box(rows, "Document" + (i + 1), Theme.White);
@@ -35,15 +34,12 @@ public static class DocumentsScreen
             var name = Widgets.Text(row, "Name", content.DocumentFiles[i], 44, Theme.Ink);
             name.Object.Rect.Fill(170, 24, 40, 70);
             name.ShrinkToFit = true;
-            var detail = Widgets.Text(row, "Detail", content.DocumentDetails[i][0], 34, Theme.Muted);
+            var detail = Widgets.Text(row, "Detail", content.DocumentDetails[i], 34, Theme.Muted);
             detail.Object.Rect.Fill(170, 96, 40, 22);
-            detail.Object.AddComponent(new Localisation.LocalisedLabel { texts = content.DocumentDetails[i] });
-            if (i < labels.Length) labels[i] = name;
+            app.fileNames.Add(name);
             app.spanishPages.Add(content.Picture($"documents/{content.DocumentPages[i]}_es.png"));
             app.englishPages.Add(content.Picture($"documents/{content.DocumentPages[i]}_en.png"));
         }
-        if (content.DocumentFiles.Count == labels.Length)
-            (app.doc1, app.doc2, app.doc3, app.doc4, app.doc5) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
 
         var preview = app.previewApp;
         var area = preview.AddComponent<ScrollArea>();

@@ -1,21 +1,21 @@
 using System.Globalization;
-using Quillsend.Apps;
+using Quillsend.Localisation;
 
 namespace Quillsend.Story;
 
 public sealed partial class StoryContent
 {
     /// <summary>The shopping list's five rows, each a pair of texts (the pictures are drawn from them).</summary>
-    public IReadOnlyList<string[]> ShoppingList { get; private set; } = [];
+    public IReadOnlyList<LocalisedString> ShoppingList { get; private set; } = [];
 
-    /// <summary>The file name of each row of My Documents, in list order (the Spanish list shows these).</summary>
+    /// <summary>The file name of each row of My Documents, in list order, the same in both languages.</summary>
     public IReadOnlyList<string> DocumentFiles { get; private set; } = [];
 
     /// <summary>The page each row opens: documents/&lt;page&gt;_es.png and _en.png.</summary>
     public IReadOnlyList<string> DocumentPages { get; private set; } = [];
 
     /// <summary>The line under each file name (when it was saved, its size), a pair per row.</summary>
-    public IReadOnlyList<string[]> DocumentDetails { get; private set; } = [];
+    public IReadOnlyList<LocalisedString> DocumentDetails { get; private set; } = [];
 
     /// <summary>The numbered cities of city_to_kill.pdf, number 1 first.</summary>
     public IReadOnlyList<string> Cities { get; private set; } = [];
@@ -38,10 +38,9 @@ public sealed partial class StoryContent
         if (record.shopping.Count != 5) _problems.Add(file, $"the shopping list needs 5 rows, not {record.shopping.Count}");
         ShoppingList = [.. record.shopping.Select((r, i) => _problems.Pair(file, $"shopping row {i + 1}", new LocalisedText { es = r.es, en = r.en }))];
 
-        // The English list writes the fixed names, so the rows must be those files in that order.
         var files = record.documents.Select(d => d.file ?? "").ToList();
-        if (!files.SequenceEqual(DocumentsController.EnglishNames))
-            _problems.Add(file, $"documents must be {string.Join(", ", DocumentsController.EnglishNames)} in this order, not {string.Join(", ", files)}");
+        foreach (var d in record.documents.Where(d => string.IsNullOrEmpty(d.file)))
+            _problems.Add(file, $"document {record.documents.IndexOf(d) + 1} needs a file name");
         foreach (var d in record.documents.Where(d => string.IsNullOrEmpty(d.page)))
             _problems.Add(file, $"document '{d.file}' needs a page");
         DocumentFiles = files;
@@ -57,18 +56,18 @@ public sealed partial class StoryContent
         if (AppLocks.TryGetValue("calls", out var calls))
         {
             var product = (MarkedCityNumber * record.defectiveCards.Count).ToString(CultureInfo.InvariantCulture);
-            for (var l = 0; l < 2; l++)
+            foreach (var l in GameLanguages.Both)
             {
                 if (calls.Answer[l] != product)
                     _problems.Add(file, $"the city's number {MarkedCityNumber} times {record.defectiveCards.Count} defective cards is {product}, not the call log's answer '{calls.Answer[l]}'");
             }
         }
 
-        Phrases = [CheckPhrases(file, "es", record.phrases.es, 0), CheckPhrases(file, "en", record.phrases.en, 1)];
+        Phrases = [CheckPhrases(file, "es", record.phrases.es, GameLanguage.Spanish), CheckPhrases(file, "en", record.phrases.en, GameLanguage.English)];
     }
 
     /// <summary>The phrases of one language: well-formed times in order, and the exact-hour initials spelling the contacts' answer.</summary>
-    private List<DocumentsRecord.Phrase> CheckPhrases(string file, string code, List<DocumentsRecord.Phrase> phrases, int language)
+    private List<DocumentsRecord.Phrase> CheckPhrases(string file, string code, List<DocumentsRecord.Phrase> phrases, GameLanguage language)
     {
         var last = TimeSpan.MinValue;
         var initials = "";

@@ -1,7 +1,6 @@
 using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 using Quillsend.Sound;
 
 namespace Quillsend.Apps;
@@ -9,17 +8,6 @@ namespace Quillsend.Apps;
 /// <summary>The email app: the owner's inbox, and one email at a time in the detail view.</summary>
 public sealed class EmailController : App
 {
-    /// <summary>The subjects of the six rows in English, in list order.</summary>
-    public static readonly string[] EnglishSubjects =
-    [
-        "Not everything is what it seems",
-        "YOUR DISCOUNT CODE",
-        "Reservation",
-        "New offers",
-        "Congress Celebration of Veterinary Dermatology",
-        "Order shipped",
-    ];
-
     /// <summary>Where the body starts in the detail view, and how far from the bottom it ends, with and without a picture below it.</summary>
     public const float BodyTop = 390;
     public const float BodyBottomAlone = 40;
@@ -40,40 +28,21 @@ public sealed class EmailController : App
     /// <summary>The open email's parts, as the screen built them.</summary>
     public EmailView view = null!;
     public Label riddle = null!;
-    public Label email1 = null!;
-    public Label email2 = null!;
-    public Label email3 = null!;
-    public Label email4 = null!;
-    public Label email5 = null!;
-    public Label email6 = null!;
 
-    protected override void OnFirstFrame()
-    {
-        riddle.Text = Language.CARD_EMAIL[lang];
-        AllTextToLanguage();
-    }
+    /// <summary>The inbox rows' subjects, in list order.</summary>
+    public List<Label> subjects = [];
 
-    protected override void AllTextToLanguage()
-    {
-        if (lang != 1) return;
-        email1.Text = EnglishSubjects[0];
-        email2.Text = EnglishSubjects[1];
-        email3.Text = EnglishSubjects[2];
-        email4.Text = EnglishSubjects[3];
-        email5.Text = EnglishSubjects[4];
-        email6.Text = EnglishSubjects[5];
-    }
+    protected override void OnFirstFrame() => riddle.Show(Language.CARD_EMAIL);
 
     /// <summary>The link of the open email: leaves the email for the browser, as a link on a phone does.</summary>
     public void OpenLink()
     {
-        if (Browser() is null) return;
+        if (Browser()?.GetComponent<BrowserController>() is not { } browser) return;
         var address = currentEmail >= 0 && currentEmail < links.Count ? links[currentEmail] : null;
         if (string.IsNullOrEmpty(address)) return;
-        var shell = MobileController.controller;
         ClosePreview();
         shell.ShowHome();
-        BrowserController.OpenBrowser(address);
+        browser.Open(address);
     }
 
     /// <summary>The browser's panel beside this one, when the browser has a screen of its own.</summary>
@@ -85,20 +54,19 @@ public sealed class EmailController : App
     {
         // A row without an email (an inbox the loader refused) opens nothing.
         if (index < 0 || index >= emails.Count) return;
-        var l = MobileController.controller.language;
         isPreview = true;
         currentEmail = index;
         var item = emails[index];
-        view.Subject.Text = item.subject[l];
+        view.Subject.Show(item.subject);
         view.Sender.Text = item.senderAddress;
-        view.To.Text = Language.TO_ME[lang] + item.date + Language.AT[lang] + item.time;
+        view.To.Show(Language.TO_ME + item.date + Language.AT + item.time);
         var body = view.Body.Object;
-        view.Body.Text = item.body[l];
+        view.Body.Show(item.body);
         var picture = view.Picture.Object;
         var withPicture = item.pictures is { Length: > 0 };
         if (withPicture)
         {
-            view.Picture.Picture = item.pictures![l];
+            view.Picture.Picture = item.pictures!.In(language);
             picture.Show();
         }
         else

@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Apps;
@@ -9,8 +10,8 @@ public sealed class EmailItem
     public string senderName = "";
     public string date = "";
     public string time = "";
-    public string[] subject = ["", ""];
-    public string[] body = ["", ""];
+    public LocalisedString subject = LocalisedString.Empty;
+    public LocalisedString body = LocalisedString.Empty;
 
     /// <summary>The picture under the body, one per language; none or empty when the email has none.</summary>
     public Picture?[]? pictures;

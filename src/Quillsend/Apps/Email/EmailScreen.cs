@@ -26,13 +26,11 @@ public static class EmailScreen
     /// <summary>The inbox: one row per email (sender, time, subject and the body's first words), the rows the only children of their list.</summary>
     private static void Inbox(EmailController app, StoryContent content)
     {
-        var heading = Widgets.Text(app.mainScreen, "Heading", "", 38, Theme.Muted, bold: true);
+        var heading = Widgets.Text(app.mainScreen, "Heading", new LocalisedString("Recibidos", "Inbox"), 38, Theme.Muted, bold: true);
         heading.Object.Rect.Row(0, 90, 50);
-        heading.Object.AddComponent(new LocalisedLabel { texts = ["Recibidos", "Inbox"] });
 
         var list = app.mainScreen.AddChild("Rows");
         list.Rect.Row(90, StoryContent.EmailCount * EmailRowHeight);
-        var subjects = new Label[StoryContent.EmailCount];
         for (var i = 0; i < content.Emails.Count; i++)
         {
             var item = content.Emails[i];
@@ -52,20 +50,14 @@ public static class EmailScreen
             sender.ShrinkToFit = true;
             var when = Widgets.Text(row, "Date", item.date, 34, EmailAccent, TextAlign.MiddleRight);
             when.Object.Rect.Fill(0, 22, 40, EmailRowHeight - 82);
-            var subject = Widgets.Text(row, "Subject", item.subject[0], 38, Theme.Ink);
+            var subject = Widgets.Text(row, "Subject", item.subject, 38, Theme.Ink);
             subject.Object.Rect.Fill(190, 84, 40, EmailRowHeight - 144);
             subject.ShrinkToFit = true;
-            if (i < subjects.Length) subjects[i] = subject;
-            var snippet = Widgets.Text(row, "Snippet", Snippet(item.body[0]), 34, Theme.Muted);
+            app.subjects.Add(subject);
+            var snippet = Widgets.Text(row, "Snippet", new LocalisedString(Snippet(item.body.Spanish), Snippet(item.body.English)), 34, Theme.Muted);
             snippet.Object.Rect.Fill(190, 144, 40, 24);
             snippet.Wrap = false;
-            snippet.Object.AddComponent(new LocalisedLabel { texts = [Snippet(item.body[0]), Snippet(item.body[1])] });
         }
-        // The loader has already reported an inbox of the wrong size; the screen still builds.
-        var blank = Widgets.Text(app.mainScreen, "Blank", "", 10, Theme.Muted);
-        blank.Object.SetActive(false);
-        (app.email1, app.email2, app.email3, app.email4, app.email5, app.email6) =
-            (subjects[0] ?? blank, subjects[1] ?? blank, subjects[2] ?? blank, subjects[3] ?? blank, subjects[4] ?? blank, subjects[5] ?? blank);
     }
 
     /// <summary>The body's first words on one line, cut at a word near <see cref="SnippetLength"/> characters.</summary>
@@ -106,7 +98,7 @@ public static class EmailScreen
         link.Object.Rect.Bottom(120, 60);
         link.Object.Rect.OffsetMin = new(240, link.Object.Rect.OffsetMin.Y);
         link.Object.Rect.OffsetMax = new(-240, link.Object.Rect.OffsetMax.Y);
-        linkText.Object.AddComponent(new LocalisedLabel { texts = ["Abrir el enlace", "Open the link"] });
+        linkText.Show(new("Abrir el enlace", "Open the link"));
         link.Object.SetActive(false);
         app.linkButton = link.Object;
         app.view = new EmailView(subject, sender, to, body, picture.RequireComponent<Image>());

@@ -1,4 +1,5 @@
 using Quillsend.Apps;
+using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Story;
@@ -41,9 +42,6 @@ public sealed partial class StoryContent
                     _problems.Add(file, $"{what}: colorDestacado '{r.colorDestacado}' is not a colour like #12ab34");
                 }
             }
-            // The list writes its English subjects itself; the open email must say the same.
-            if (i < EmailController.EnglishSubjects.Length && r.asunto?.en is { } en && en != EmailController.EnglishSubjects[i])
-                _problems.Add(file, $"{what}: the English asunto must be \"{EmailController.EnglishSubjects[i]}\", as its row shows it, not \"{en}\"");
             // The link opens one address in both languages, so each body names that address.
             if (!string.IsNullOrEmpty(r.link) && r.contenido is { } body)
             {
@@ -80,9 +78,9 @@ public sealed partial class StoryContent
     /// </summary>
     private void CheckEmailAnswers(string file, List<EmailItem> emails)
     {
-        for (var l = 0; l < 2; l++)
+        foreach (var l in GameLanguages.Both)
         {
-            var language = l == 0 ? "Spanish" : "English";
+            var language = l.Name();
             if (emails.Count > 1 && AppLocks.TryGetValue("documents", out var documents) && documents.Answer[l].Length > 0)
             {
                 var code = documents.Answer[l].ToUpperInvariant();
@@ -110,7 +108,7 @@ public sealed partial class StoryContent
             return;
         }
         if (!AppLocks.TryGetValue("documents", out var documents)) return;
-        foreach (var capitals in documents.Answer.Select(a => a.ToUpperInvariant()).Distinct())
+        foreach (var capitals in documents.Answer.Both.Select(a => a.ToUpperInvariant()).Distinct())
         {
             if (!string.Equals(voucher.code, capitals, StringComparison.Ordinal))
                 _problems.Add(file, $"the voucher's code '{voucher.code}' must be the My Documents answer in capitals, {capitals}");

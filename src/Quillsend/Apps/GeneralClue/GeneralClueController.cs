@@ -1,6 +1,6 @@
 using Quillsend.Apps;
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
-using Quillsend.Shell;
 
 namespace Quillsend.Locks;
 
@@ -12,9 +12,9 @@ public sealed class GeneralClueController : App
 
     protected override void OnFirstFrame()
     {
-        if (lang != 0) en.Show();
+        if (language == GameLanguage.English) en.Show();
         else es.Show();
-        var message = MobileController.controller.alertView;
+        var message = shell.alertView;
         if (message.ActiveInHierarchy) message.Hide();
     }
 }

@@ -17,8 +17,8 @@ public static class GeneralClueScreen
         bulb.Rect.OffsetMin = new(-90, 40);
         bulb.Rect.OffsetMax = new(90, 220);
         bulb.AddComponent<Rotate>();
-        screen.es = TextPage(main, "Es", content.GeneralClue[0], 260);
-        screen.en = TextPage(main, "En", content.GeneralClue[1], 260);
+        screen.es = TextPage(main, "Es", content.GeneralClue.Spanish, 260);
+        screen.en = TextPage(main, "En", content.GeneralClue.English, 260);
     }
 
     /// <summary>A hidden scrolling page of text, from <paramref name="top"/> to the bottom of its parent.</summary>

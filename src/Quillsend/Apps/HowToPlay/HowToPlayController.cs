@@ -1,5 +1,5 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
-using Quillsend.Shell;
 
 namespace Quillsend.Apps;
 
@@ -12,13 +12,13 @@ public sealed class HowToPlayController : App
     // The instructions keep the bars as they are and show the banner while open.
     protected override bool PaintsBars => false;
 
-    protected override void Shown() => MobileController.controller.AdsManager.OpenBanner();
+    protected override void Shown() => shell.AdsManager.OpenBanner();
 
     protected override void OnFirstFrame()
     {
-        if (lang != 0) en.Show();
+        if (language == GameLanguage.English) en.Show();
         else es.Show();
     }
 
-    protected override void OnHide() => MobileController.controller.AdsManager.HideBanner();
+    protected override void OnHide() => shell.AdsManager.HideBanner();
 }

@@ -11,7 +11,7 @@ public static class HowToPlayScreen
     public static void Build(HowToPlayController app, AppScreenContext context)
     {
         var content = context.Content;
-        app.es = GeneralClueScreen.TextPage(app.mainScreen, "Es", content.HowToPlay[0], 50, BannerRoom);
-        app.en = GeneralClueScreen.TextPage(app.mainScreen, "En", content.HowToPlay[1], 50, BannerRoom);
+        app.es = GeneralClueScreen.TextPage(app.mainScreen, "Es", content.HowToPlay.Spanish, 50, BannerRoom);
+        app.en = GeneralClueScreen.TextPage(app.mainScreen, "En", content.HowToPlay.English, 50, BannerRoom);
     }
 }

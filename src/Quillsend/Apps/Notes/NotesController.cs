@@ -24,13 +24,13 @@ public sealed class NotesController : App
 
     protected override void AllTextToLanguage()
     {
-        listTitle.Text = Language.NOTES_SHOPPING_LIST_TITLE[lang];
-        shopping1.Picture = shopping1Pictures[lang];
-        shopping2.Picture = shopping2Pictures[lang];
-        shopping3.Picture = shopping3Pictures[lang];
-        shopping4.Picture = shopping4Pictures[lang];
-        shopping5.Picture = shopping5Pictures[lang];
-        secondNote.Text = Language.NOTE_2[lang];
-        riddle.Text = Language.CARD_NOTES[lang];
+        listTitle.Show(Language.NOTES_SHOPPING_LIST_TITLE);
+        shopping1.Picture = shopping1Pictures.In(language);
+        shopping2.Picture = shopping2Pictures.In(language);
+        shopping3.Picture = shopping3Pictures.In(language);
+        shopping4.Picture = shopping4Pictures.In(language);
+        shopping5.Picture = shopping5Pictures.In(language);
+        secondNote.Show(Language.NOTE_2);
+        riddle.Show(Language.CARD_NOTES);
     }
 }

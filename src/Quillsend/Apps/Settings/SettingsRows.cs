@@ -7,9 +7,7 @@ using Quillsend.Shell;
 namespace Quillsend.Apps;
 
 /// <summary>
-/// The settings screen's texts and the donation's outcomes. The labels are authored in Spanish;
-/// in English they get the English texts once, when the panel is first shown. The donation
-/// unlocks nothing: a purchase only thanks the player, and only an unavailable store or a
+/// The settings screen's labels and the donation's outcomes. The donation unlocks nothing: a purchase only thanks the player, and only an unavailable store or a
 /// declined payment is worth a word.
 /// </summary>
 public sealed class SettingsRows : Component
@@ -27,31 +25,10 @@ public sealed class SettingsRows : Component
     public Label dateValue = null!;
     public Label iapTitle = null!;
     public Label iapSubtitle = null!;
-    public int lang;
-
-    protected override void OnCreate()
-    {
-        lang = MobileController.controller.language;
-        if (lang == 1)
-        {
-            simAndNetwork.Text = "SIM";
-            dataUsage.Text = "Data";
-            screen.Text = "Screen";
-            battery.Text = "Batery";
-            sounds.Text = "Sounds";
-            date.Text = "Date";
-            wifiValue.Text = "Not available";
-            bluetoothValue.Text = "No connection";
-            dataUsageValue.Text = "Share it on Facebook";
-            soundsValue.Text = "Rate the app";
-            dateValue.Text = "January 2019";
-        }
-        iapTitle.Text = Language.IAP_BUTTON_TEXT[lang];
-        iapSubtitle.Text = Language.IAP_BUTTON_SUBTEXT[lang];
-    }
+    public MobileController shell = null!;
 
     public void OnProductSuccess(Product product) =>
-        MobileController.controller.OpenAppAlertCustomContent(Language.IAP_TITLE_ACCEPTED[lang], Language.IAP_MESSAGE_ACCEPTED[lang]);
+        shell.OpenAppAlertCustomContent(Language.IAP_TITLE_ACCEPTED, Language.IAP_MESSAGE_ACCEPTED);
 
     /// <param name="i">The product.</param>
     /// <param name="p">The failure's reason code (see <see cref="PurchaseFailureReason"/>).</param>
@@ -61,7 +38,7 @@ public sealed class SettingsRows : Component
         {
             case PurchaseFailureReason.PurchasingUnavailable:
             case PurchaseFailureReason.PaymentDeclined:
-                MobileController.controller.OpenAppAlertCustomContent(Language.IAP_TITLE_ERROR[lang], Language.IAP_MESSAGE_ERROR[lang]);
+                shell.OpenAppAlertCustomContent(Language.IAP_TITLE_ERROR, Language.IAP_MESSAGE_ERROR);
                 break;
             default:
                 // A pending, cancelled, duplicate or otherwise failed purchase passes in silence.

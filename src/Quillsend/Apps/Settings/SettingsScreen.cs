@@ -1,4 +1,5 @@
 using Quillsend.Apps;
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Services;
 using Quillsend.Platform.Ui;
@@ -7,8 +8,7 @@ namespace Quillsend.Scenes;
 
 /// <summary>
 /// The settings screen: two groups of rows, each with its title and short answer, and the
-/// donation card below them. The labels are authored in Spanish; <see cref="SettingsRows"/>
-/// gives them their English texts.
+/// donation card below them, every text in the player's language.
 /// </summary>
 public static class SettingsScreen
 {
@@ -26,24 +26,24 @@ public static class SettingsScreen
 
         var y = 0f;
         Header(rows, "Connections", ref y);
-        var (_, wifi) = Row(rows, "Wifi", "Wi-Fi", "No disponible", Colour.Hex("#1e88e5"), ref y);
-        var (_, bluetooth) = Row(rows, "Bluetooth", "Bluetooth", "Sin conexión", Colour.Hex("#3949ab"), ref y);
-        var (sim, _) = Row(rows, "Sim", "SIM y red", shell.user.phoneCompany, Colour.Hex("#43a047"), ref y);
-        var (data, dataAnswer) = Row(rows, "Data", "Uso de datos", "Compártelo en Facebook", Colour.Hex("#00897b"), ref y, shell.ShareGameFB);
+        var (_, wifi) = Row(rows, "Wifi", LocalisedString.Same("Wi-Fi"), new("No disponible", "Not available"), Colour.Hex("#1e88e5"), ref y);
+        var (_, bluetooth) = Row(rows, "Bluetooth", LocalisedString.Same("Bluetooth"), new("Sin conexión", "No connection"), Colour.Hex("#3949ab"), ref y);
+        var (sim, _) = Row(rows, "Sim", new("SIM y red", "SIM"), LocalisedString.Same(shell.user.phoneCompany), Colour.Hex("#43a047"), ref y);
+        var (data, dataAnswer) = Row(rows, "Data", new("Uso de datos", "Data"), new("Compártelo en Facebook", "Share it on Facebook"), Colour.Hex("#00897b"), ref y, shell.ShareGameFB);
         Header(rows, "Device", ref y);
-        var (screen, _) = Row(rows, "Screen", "Pantalla", "1080 × 1920", Colour.Hex("#fb8c00"), ref y);
-        var (battery, _) = Row(rows, "Battery", "Batería", "23 %", Colour.Hex("#e53935"), ref y);
-        var (sound, soundAnswer) = Row(rows, "Sound", "Sonidos", "Valora la app", Colour.Hex("#8e24aa"), ref y, shell.RateApp);
-        var (date, dateAnswer) = Row(rows, "Date", "Fecha", "Enero de 2019", Colour.Hex("#546e7a"), ref y);
+        var (screen, _) = Row(rows, "Screen", new("Pantalla", "Screen"), LocalisedString.Same("1080 × 1920"), Colour.Hex("#fb8c00"), ref y);
+        var (battery, _) = Row(rows, "Battery", new("Batería", "Batery"), LocalisedString.Same("23 %"), Colour.Hex("#e53935"), ref y);
+        var (sound, soundAnswer) = Row(rows, "Sound", new("Sonidos", "Sounds"), new("Valora la app", "Rate the app"), Colour.Hex("#8e24aa"), ref y, shell.RateApp);
+        var (date, dateAnswer) = Row(rows, "Date", new("Fecha", "Date"), new("Enero de 2019", "January 2019"), Colour.Hex("#546e7a"), ref y);
 
         // The donation card: the purchase store's button.
         y += 40;
         var card = Widgets.Box(rows, "Donate", Theme.Accent, 36);
         card.Rect.Row(y, 250, 40);
-        var title = Widgets.Text(card, "Title", "", 50, Theme.White, TextAlign.MiddleLeft, bold: true);
+        var title = Widgets.Text(card, "Title", Language.IAP_BUTTON_TEXT, 50, Theme.White, TextAlign.MiddleLeft, bold: true);
         title.Object.Rect.Fill(50, 30, 50, 140);
         title.ShrinkToFit = true;
-        var subtitle = Widgets.Text(card, "Subtitle", "", 36, Theme.White, TextAlign.TopLeft);
+        var subtitle = Widgets.Text(card, "Subtitle", Language.IAP_BUTTON_SUBTEXT, 36, Theme.White, TextAlign.TopLeft);
         subtitle.Object.Rect.Fill(50, 120, 50, 20);
         subtitle.Wrap = true;
         subtitle.ShrinkToFit = true;
@@ -65,6 +65,7 @@ public static class SettingsScreen
             dateValue = dateAnswer,
             iapTitle = title,
             iapSubtitle = subtitle,
+            shell = shell,
         });
         var purchase = card.AddComponent(new PurchaseButton { Product = Donation });
         purchase.Succeeded = settings.OnProductSuccess;
@@ -80,7 +81,7 @@ public static class SettingsScreen
     }
 
     /// <summary>A row with a coloured badge, its title on the left and its answer on the right.</summary>
-    private static (Label Title, Label Answer) Row(UiObject rows, string name, string title, string answer, Colour badge,
+    private static (Label Title, Label Answer) Row(UiObject rows, string name, LocalisedString title, LocalisedString answer, Colour badge,
         ref float y, Action? onTap = null)
     {
         var row = Widgets.Box(rows, name, Theme.White);

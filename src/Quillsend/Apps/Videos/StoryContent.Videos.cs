@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Media;
 
 namespace Quillsend.Story;
@@ -9,8 +10,8 @@ public sealed partial class StoryContent
 
     private readonly Clip?[][] _videos = [[], []];
 
-    /// <summary>The videos app's clips in the given language (0 Spanish, 1 English), in list order.</summary>
-    public IReadOnlyList<Clip?> Videos(int language) => _videos[language == 1 ? 1 : 0];
+    /// <summary>The videos app's clips in the given language, in list order.</summary>
+    public IReadOnlyList<Clip?> Videos(GameLanguage language) => _videos.In(language);
 
     internal void LoadVideos()
     {

@@ -1,7 +1,6 @@
 using Quillsend.Localisation;
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Ui;
-using Quillsend.Shell;
 
 namespace Quillsend.Apps;
 
@@ -30,7 +29,7 @@ public sealed class VideosController : App
     private bool _listening;
 
     /// <summary>The clips of the language the app was opened in.</summary>
-    public Clip?[] Clips => lang == 1 ? clips_en : clips;
+    public Clip?[] Clips => language == GameLanguage.English ? clips_en : clips;
 
     public void OpenVideo(int _position)
     {
@@ -44,13 +43,13 @@ public sealed class VideosController : App
         videoPlayer.Clip = Clips[_position];
         isPreview = true;
         previewApp.Show();
-        MobileController.controller.AdsManager.OpenBanner();
+        shell.AdsManager.OpenBanner();
     }
 
     /// <summary>Called when the player reaches the end of its clip: the view closes.</summary>
     public void VideoFinished(VideoPlayer source)
     {
-        MobileController.controller.AdsManager.HideBanner();
+        shell.AdsManager.HideBanner();
         StopListening();
         BackiOSButton();
     }
@@ -59,7 +58,7 @@ public sealed class VideosController : App
     public override void BackiOSButton()
     {
         if (isPreview) ClosePreview();
-        else MobileController.controller.ShowHome();
+        else shell.ShowHome();
     }
 
     protected override void OnFirstFrame() => AllTextToLanguage();
@@ -67,14 +66,14 @@ public sealed class VideosController : App
     protected override void OnHide()
     {
         StopListening();
-        MobileController.controller.AdsManager.HideBanner();
+        shell.AdsManager.HideBanner();
     }
 
     protected override void AllTextToLanguage()
     {
-        video1.Text = Language.VIDEOS_VIDEO1[lang];
-        video2.Text = Language.VIDEOS_VIDEO2[lang];
-        riddle.Text = Language.CARD_VIDEOS[lang];
+        video1.Show(Language.VIDEOS_VIDEO1);
+        video2.Show(Language.VIDEOS_VIDEO2);
+        riddle.Show(Language.CARD_VIDEOS);
         for (var i = 0; i < thumbnails.Length && i < Clips.Length; i++) thumbnails[i].Clip = Clips[i];
     }
 

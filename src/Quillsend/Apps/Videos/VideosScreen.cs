@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillsend.Apps;
+using Quillsend.Localisation;
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Ui;
 
@@ -18,8 +19,8 @@ public static class VideosScreen
     public static void Build(VideosController videos, AppScreenContext context)
     {
         var (content, lockScreen) = (context.Content, context.LockScreen);
-        videos.clips = [.. content.Videos(0)];
-        videos.clips_en = [.. content.Videos(1)];
+        videos.clips = [.. content.Videos(GameLanguage.Spanish)];
+        videos.clips_en = [.. content.Videos(GameLanguage.English)];
 
         var list = Widgets.Box(videos.mainScreen, "List", VideoListBackground);
         list.Rect.Fill();

@@ -14,7 +14,7 @@ public sealed class ContactsRecord
 
         public string? en { get; set; }
 
-        /// <summary>The screen's label that this row's name is written into in English.</summary>
+        /// <summary>A name for the row's label, for the writers; the game reads nothing from it.</summary>
         public string? field { get; set; }
 
         public string? time { get; set; }

@@ -7,8 +7,5 @@ public sealed class LocalisedText
 
     public string? en { get; set; }
 
-    /// <summary>The pair indexed by language: 0 Spanish, 1 English.</summary>
-    public string[] ToPair() => [es ?? "", en ?? ""];
-
     public bool IsComplete => !string.IsNullOrEmpty(es) && !string.IsNullOrEmpty(en);
 }

@@ -7,6 +7,9 @@ public sealed class PhoneRecord
 
     public List<App> apps { get; set; } = [];
 
+    /// <summary>The home screen's icons that open no app of the phone.</summary>
+    public List<Icon> icons { get; set; } = [];
+
     public sealed class Owner
     {
         public string? username { get; set; }
@@ -29,6 +32,9 @@ public sealed class PhoneRecord
 
         public LocalisedText? name { get; set; }
 
+        /// <summary>The label under its home-screen icon, when it is not the name.</summary>
+        public LocalisedText? label { get; set; }
+
         /// <summary>The app's own top bar, "#rrggbb".</summary>
         public string? color { get; set; }
 
@@ -37,5 +43,13 @@ public sealed class PhoneRecord
 
         /// <summary>Whether the title is drawn in white (dark bars) or in ink (light bars).</summary>
         public bool lightTitle { get; set; } = true;
+    }
+
+    /// <summary>A home-screen icon of something the phone does not open as an app: its id (its picture's name) and its label.</summary>
+    public sealed class Icon
+    {
+        public string? id { get; set; }
+
+        public LocalisedText? label { get; set; }
     }
 }

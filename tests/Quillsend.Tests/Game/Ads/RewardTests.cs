@@ -54,7 +54,7 @@ public class RewardTests
         Assert.Equal(allowed ? 1 : 0, secondary.Shows);
         Assert.Equal(!allowed, game.Shell.alertView.ActiveSelf);
         if (allowed) return;
-        Assert.Equal(Language.REWARDED_WAIT_CONTENT[1], AlertText(game));
+        Assert.Equal(Language.REWARDED_WAIT_CONTENT.English, AlertText(game));
         Assert.False(game.Shell.generalClueAsked);
     }
 
@@ -105,7 +105,7 @@ public class RewardTests
         Assert.Equal(1, secondary.Shows);
         secondary.Finish(ShowResult.Finished);
         game.Frames(1);
-        Assert.Equal(TestGame.Content.AppLocks["notes"].Clue[1], AlertText(game));
+        Assert.Equal(TestGame.Content.AppLocks["notes"].Clue.English, AlertText(game));
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class RewardTests
         secondary.Content = "a banner, not a video";
         game.Shell.generalClueAsked = true;
         game.Shell.PlacementAdsManager.OpenRewarded();
-        Assert.Equal(Language.REWARDED_WAIT_CONTENT[1], AlertText(game));
+        Assert.Equal(Language.REWARDED_WAIT_CONTENT.English, AlertText(game));
         Assert.False(game.Shell.generalClueAsked);
     }
 
@@ -139,15 +139,15 @@ public class RewardTests
         var (game, _, secondary) = Start(0, locked: true);
         game.Shell.OpenApp(game.Find("Phone/Apps/Email"));
         Reward(game, secondary);
-        Assert.Equal(Language.CLUE[0], AlertTitle(game));
-        Assert.Equal(Language.UNLOCK_CLUE[0], AlertText(game));
+        Assert.Equal(Language.CLUE.Spanish, AlertTitle(game));
+        Assert.Equal(Language.UNLOCK_CLUE.Spanish, AlertText(game));
 
         // A locked app: its lock's clue; once open: the app's own clue; with neither: an empty clue.
         (game, _, secondary) = Start(0);
         game.Shell.generalClueAsked = true; // an app is open: the general clue does not apply
         game.Shell.OpenApp(game.Find("Phone/Apps/Email"));
         Reward(game, secondary);
-        Assert.Equal(TestGame.Content.AppLocks["email"].Clue[0], AlertText(game));
+        Assert.Equal(TestGame.Content.AppLocks["email"].Clue.Spanish, AlertText(game));
         Assert.True(game.Shell.generalClueAsked);
 
         game.Store.SetInt(StoreKeys.EmailLock, 1);
@@ -158,7 +158,7 @@ public class RewardTests
         game.Shell.ShowHome();
         game.Shell.OpenApp(game.Find("Phone/Apps/Settings"));
         Reward(game, secondary);
-        Assert.Equal(Language.CLUE[0], AlertTitle(game));
+        Assert.Equal(Language.CLUE.Spanish, AlertTitle(game));
         Assert.Equal("", AlertText(game));
 
         // Nothing open, nothing asked for: nothing happens.
@@ -174,7 +174,7 @@ public class RewardTests
     {
         var (game, _, secondary) = Start(1, s => s.SetFloat(StoreKeys.Finished, 1));
         Assert.True(game.Shell.callPanel.ActiveSelf);
-        game.Shell.OpenAlertViewEndGameFail(Language.ALERT[1], Language.WRONG_CALL_TRYAGAIN_CONTENT[1]);
+        game.Shell.OpenAlertViewEndGameFail(Language.ALERT, Language.WRONG_CALL_TRYAGAIN_CONTENT);
         game.Play("tap ACCEPT");
         Assert.False(game.Store.HasKey(StoreKeys.Finished)); // at once, whatever the video does
         secondary.Finish(ShowResult.Finished);
@@ -219,7 +219,7 @@ public class RewardTests
         Assert.False(game.Shell.alertView.ActiveSelf); // not yet: it waits for the game thread
         var loadsBefore = primary.Rewarded.Loads;
         game.Frames(1);
-        Assert.Equal(Language.UNLOCK_CLUE[1], AlertText(game));
+        Assert.Equal(Language.UNLOCK_CLUE.English, AlertText(game));
         Assert.Equal(loadsBefore + 1, primary.Rewarded.Loads); // the next one loads once closed
     }
 
@@ -231,7 +231,7 @@ public class RewardTests
         var loads = primary.Rewarded.Loads;
         game.Shell.generalClueAsked = true;
         game.Shell.AdsManager.OpenRewarded();
-        Assert.Equal(Language.REWARDED_WAIT_CONTENT[1], AlertText(game));
+        Assert.Equal(Language.REWARDED_WAIT_CONTENT.English, AlertText(game));
         Assert.Equal(loads + 1, primary.Rewarded.Loads);
         Assert.False(game.Shell.generalClueAsked);
     }

@@ -6,14 +6,14 @@ namespace Quillsend.Tests.Game.Localisation;
 
 public class LanguageTableTests
 {
-    private const int Spanish = 0;
-    private const int English = 1;
+    private const GameLanguage Spanish = GameLanguage.Spanish;
+    private const GameLanguage English = GameLanguage.English;
 
-    private static string Text(string key, int lang)
+    private static string Text(string key, GameLanguage lang)
     {
         var field = typeof(Language).GetField(key, BindingFlags.Public | BindingFlags.Static);
         Assert.NotNull(field);
-        var texts = Assert.IsType<string[]>(field.GetValue(null));
+        var texts = Assert.IsType<LocalisedString>(field.GetValue(null));
         return texts[lang];
     }
 
@@ -34,8 +34,7 @@ public class LanguageTableTests
         var field = typeof(Language).GetField(key, BindingFlags.Public | BindingFlags.Static)!;
 
         Assert.True(field.IsInitOnly, $"{key} must be readonly");
-        var texts = Assert.IsType<string[]>(field.GetValue(null));
-        Assert.Equal(2, texts.Length);
+        var texts = Assert.IsType<LocalisedString>(field.GetValue(null));
         Assert.False(string.IsNullOrEmpty(texts[Spanish]), $"{key} has no Spanish text");
         Assert.False(string.IsNullOrEmpty(texts[English]), $"{key} has no English text");
     }
@@ -69,7 +68,7 @@ public class LanguageTableTests
     [InlineData(nameof(Language.ACCEPT), English, "ACCEPT")]
     [InlineData(nameof(Language.REWARDED_WAIT_CONTENT), English,
         "You've seen one very recently or the ad has not been load yet. If it isn\u00B4t displayed, try again in a few seconds")]
-    public void Text_is_exactly_as_written(string key, int lang, string expected)
+    public void Text_is_exactly_as_written(string key, GameLanguage lang, string expected)
     {
         Assert.Equal(expected, Text(key, lang));
     }
@@ -86,7 +85,7 @@ public class LanguageTableTests
     [Theory]
     [InlineData(Spanish)]
     [InlineData(English)]
-    public void Second_note_has_an_empty_line_between_its_paragraphs(int lang)
+    public void Second_note_has_an_empty_line_between_its_paragraphs(GameLanguage lang)
     {
         var note = Language.NOTE_2[lang];
 
@@ -98,7 +97,7 @@ public class LanguageTableTests
     [Theory]
     [InlineData(Spanish)]
     [InlineData(English)]
-    public void Lock_screen_clue_gives_the_same_eleven_digit_password_in_both_languages(int lang)
+    public void Lock_screen_clue_gives_the_same_eleven_digit_password_in_both_languages(GameLanguage lang)
     {
         var numbers = Regex.Matches(Language.UNLOCK_CLUE[lang], @"\d+");
 

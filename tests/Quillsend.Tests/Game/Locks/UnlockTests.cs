@@ -1,4 +1,5 @@
 using Quillsend.Apps;
+using Quillsend.Localisation;
 using Quillsend.Locks;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
@@ -99,7 +100,7 @@ public class UnlockTests
     public void An_answer_written_with_a_capital_never_matches()
     {
         var game = OnHomeScreen(0);
-        LockOf(game, "Notes").key = ["Salida", "Escape"];
+        LockOf(game, "Notes").key = new("Salida", "Escape");
         game.Play("tap Notas\ntap @Apps/Notes/Lock/Card/Field\ntype Salida\nframes 2");
         Assert.False(game.Store.HasKey(StoreKeys.NotesLock));
     }
@@ -131,7 +132,7 @@ public class UnlockTests
     public void Text_left_on_the_keyboard_opens_a_later_lock_with_the_same_answer_in_its_first_frame()
     {
         var game = TestGame.StartInPhone(1, s => s.SetInt(StoreKeys.IntroSeen, 1));
-        LockOf(game, "Witzapp").key = [PhoneAnswer, PhoneAnswer];
+        LockOf(game, "Witzapp").key = LocalisedString.Same(PhoneAnswer);
         game.Play($"tap @LockScreen/Field\ntype {PhoneAnswer}\nframes 1");
         Assert.False(game.Shell.keyboard!.Visible);
         game.Play("tap Witzapp\nframes 1");
@@ -183,7 +184,7 @@ public class UnlockTests
         game.Play("tap Witzapp\ntap HELP?\nexpect Type POKER with the numbers\nexpect SOLUTION\ntap CANCEL");
         Assert.False(game.Shell.alertViewAds.ActiveSelf);
         // The clue, for a house video watched to its end.
-        game.Play("tap CLUE\nexpect GET CLUE\ntap OK\nwait 1\nexpect Reward in\nwait 6\nexpect " + TestGame.Content.AppLocks["witzapp"].Clue[1]);
+        game.Play("tap CLUE\nexpect GET CLUE\ntap OK\nwait 1\nexpect Reward in\nwait 6\nexpect " + TestGame.Content.AppLocks["witzapp"].Clue.English);
     }
 
     [Fact]
@@ -202,7 +203,7 @@ public class UnlockTests
                 game.Store.DeleteKey(info.HashKey);
                 game.Shell.OpenApp(panel);
                 game.Frames(1);
-                game.Play($"tap @{panel.Name}/Lock/Card/Field\ntype {info.Answer[language].ToUpperInvariant()}\nframes 1");
+                game.Play($"tap @{panel.Name}/Lock/Card/Field\ntype {info.Answer[(GameLanguage)language].ToUpperInvariant()}\nframes 1");
                 Assert.True(game.Store.HasKey(info.HashKey), $"{app} in language {language}");
                 var keyboard = game.Shell.keyboard!;
                 Assert.Equal(info.Keyboard == "numerico" ? KeyboardLayout.PhonePad : KeyboardLayout.Default, keyboard.Layout);

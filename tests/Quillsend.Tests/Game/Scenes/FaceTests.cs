@@ -1,4 +1,5 @@
 using Quillsend.Calls;
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Scenes;
@@ -32,7 +33,7 @@ public class FaceTests
         var list = game.Shell.currentApp!.RequireComponent<ContactsController>().ContactContent;
         for (var i = 0; i < TestGame.Content.Contacts.Count; i++)
         {
-            var person = TestGame.Content.PersonNamed(TestGame.Content.Contacts[i].Name[language], language)!;
+            var person = TestGame.Content.PersonNamed(TestGame.Content.Contacts[i].Name[(GameLanguage)language], (GameLanguage)language)!;
             Assert.Equal(person.Picture!.FilePath, FaceFile(list.Children[i]));
         }
 
@@ -42,9 +43,9 @@ public class FaceTests
         Assert.Equal(TestGame.Content.Calls.Count, rows.Count);
         for (var i = 0; i < rows.Count; i++)
         {
-            var name = TestGame.Content.Calls[i].Name[language];
+            var name = TestGame.Content.Calls[i].Name[(GameLanguage)language];
             Assert.Equal(name, rows[i].Find("Name")!.RequireComponent<Label>().Text);
-            Assert.Equal(TestGame.Content.PersonNamed(name, language)!.Picture!.FilePath, FaceFile(rows[i]));
+            Assert.Equal(TestGame.Content.PersonNamed(name, (GameLanguage)language)!.Picture!.FilePath, FaceFile(rows[i]));
         }
     }
 

@@ -26,7 +26,7 @@ public class AccessTests
     public void The_refusal_reads_in_Spanish_too()
     {
         var game = Home(0);
-        game.Play("tap Alarma\nexpect NO TAN RÁPIDO\nexpect " + Language.CHECK_CONTENT[0]);
+        game.Play("tap Alarma\nexpect NO TAN RÁPIDO\nexpect " + Language.CHECK_CONTENT.Spanish);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class AccessTests
     {
         var game = Home(language);
         game.Store.SetFloat(StoreKeys.Shared, 1);
-        game.Shell.AlertViewApp("x", "a message left open");
+        game.Shell.AlertViewApp(LocalisedString.Same("x"), LocalisedString.Same("a message left open"));
         game.Shell.OpenAlertViewShareFB();
         game.Wait(0.3);
         Assert.Same(game.Shell.generalClue, game.Shell.currentApp);
@@ -64,7 +64,7 @@ public class AccessTests
 
         // Later showings leave the message dialog alone.
         game.Shell.ShowHome();
-        game.Shell.AlertViewApp("x", "another");
+        game.Shell.AlertViewApp(LocalisedString.Same("x"), LocalisedString.Same("another"));
         game.Shell.OpenAlertViewShareFB();
         game.Frames(2);
         Assert.True(game.Shell.alertView.ActiveSelf);

@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Shell;
 
 namespace Quillsend.Tests.Game.Shell;
@@ -15,7 +16,7 @@ public class AvailabilityNoticeTests
     public void The_gated_unlock_slides_in_a_banner_that_leaves_after_a_few_seconds(int language, string app, string panel, string key, string line)
     {
         var game = TestGame.OnHome(language);
-        var answer = TestGame.Content.AppLocks[app].Answer[language];
+        var answer = TestGame.Content.AppLocks[app].Answer[(GameLanguage)language];
         game.Shell.OpenApp(game.Find($"Phone/Apps/{panel}"));
         game.Play($"frames 2\ntap @Apps/{panel}/Lock/Card/Field\ntype {answer}\nframes 2");
         Assert.True(game.Store.HasKey(key));

@@ -16,8 +16,8 @@ public class DialogTests
         var game = TestGame.StartInPhone(1, developerVersion: true);
         var ok = ButtonAt(game.Shell.alertView, 2);
         ok.OnClick.AddListener(() => throw new InvalidOperationException("an action bound when the scene was made"));
-        game.Shell.AlertViewApp("A", "first");
-        game.Shell.AlertViewApp("B", "second");
+        game.Shell.AlertViewApp(LocalisedString.Same("A"), LocalisedString.Same("first"));
+        game.Shell.AlertViewApp(LocalisedString.Same("B"), LocalisedString.Same("second"));
         Assert.Equal(1, ok.OnClick.Count);
         game.Play("expect second\ntap ACCEPT\nexpect-not second");
         Assert.False(game.Shell.alertView.ActiveSelf);
@@ -28,11 +28,11 @@ public class DialogTests
     {
         var game = TestGame.StartInPhone(0, developerVersion: true);
         game.Shell.OpenClue();
-        game.Shell.AlertViewApp("Aviso", "encima");
+        game.Shell.AlertViewApp(LocalisedString.Same("Aviso"), LocalisedString.Same("encima"));
         game.Play("tap ACEPTAR");
         Assert.False(game.Shell.alertView.ActiveSelf);
         Assert.True(game.Shell.alertViewAds.ActiveSelf);
-        Assert.Equal(Language.ADS_ALERT_CLUE_TITLE[0], game.Shell.alertViewAds.GetChild(0).RequireComponent<Label>().Text);
+        Assert.Equal(Language.ADS_ALERT_CLUE_TITLE.Spanish, game.Shell.alertViewAds.GetChild(0).RequireComponent<Label>().Text);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class DialogTests
     {
         var game = TestGame.StartInPhone(language, developerVersion: true);
         game.Shell.OpenAppAlert(name);
-        Assert.Equal(Language.ATTENTION[language], game.Shell.alertView.GetChild(0).RequireComponent<Label>().Text);
+        Assert.Equal(Language.ATTENTION[(GameLanguage)language], game.Shell.alertView.GetChild(0).RequireComponent<Label>().Text);
         Assert.Equal(content, game.Shell.alertView.GetChild(1).RequireComponent<Label>().Text);
     }
 

@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Ui;
@@ -30,7 +31,7 @@ public class StartupTests
         game.Play("tap English\nframes 2");
         Assert.Equal(1, game.Store.GetInt(StoreKeys.Language));
         Assert.Equal(1, game.Engine.Scenes.CurrentIndex);
-        Assert.Equal(1, game.Shell.language);
+        Assert.Equal(GameLanguage.English, game.Shell.language);
         Assert.True(game.Visible("Phone/LockScreen"));
         Assert.True(game.Visible("Phone/IntroVideo"));
         Assert.Equal("Alarm", game.Shell.gameIcons[2].Text);
@@ -65,7 +66,7 @@ public class StartupTests
         var game = TestGame.StartInPhone(0);
         Assert.Equal(1, game.Engine.Scenes.CurrentIndex);
         Assert.DoesNotContain(game.Engine.Roots, r => r.Name == "Languages");
-        Assert.Equal(0, game.Shell.language);
+        Assert.Equal(GameLanguage.Spanish, game.Shell.language);
     }
 
     [Fact]
@@ -103,7 +104,7 @@ public class StartupTests
             Assert.True(game.Visible("Languages/Panel"));
             game.Play("tap English\nframes 2");
 
-            Assert.Equal(1, game.Shell.language);
+            Assert.Equal(GameLanguage.English, game.Shell.language);
             Assert.True(game.Visible("Phone/LockScreen"));
             var reread = new global::Quillsend.Platform.Storage.SettingsStore(path);
             Assert.Equal(1, reread.GetInt(StoreKeys.Language));

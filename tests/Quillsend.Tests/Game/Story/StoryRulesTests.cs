@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Tests.Game.Story;
@@ -77,19 +78,19 @@ public class StoryRulesTests
         var people = TestGame.Content.People;
         var uncle = people.Single(p => p.Id == "tio");
         Assert.True(uncle.ShowsHead);
-        Assert.Null(uncle.InitialIn(0));
-        Assert.Null(uncle.InitialIn(1));
+        Assert.Null(uncle.InitialIn(GameLanguage.Spanish));
+        Assert.Null(uncle.InitialIn(GameLanguage.English));
         var mum = people.Single(p => p.Id == "mama");
-        Assert.Equal("M", mum.InitialIn(0));
-        Assert.Equal("M", mum.InitialIn(1));
+        Assert.Equal("M", mum.InitialIn(GameLanguage.Spanish));
+        Assert.Equal("M", mum.InitialIn(GameLanguage.English));
         Assert.True(people.Single(p => p.Id == "adara").ShowsHead); // Laboratorio Adara / Adara Laboratory
 
         // Everyone on the contacts list is a person, and everyone with a chat has its drawn face.
         foreach (var contact in TestGame.Content.Contacts)
-            Assert.NotNull(TestGame.Content.PersonNamed(contact.Name[1], 1));
+            Assert.NotNull(TestGame.Content.PersonNamed(contact.Name.English, GameLanguage.English));
         foreach (var chat in TestGame.Content.Chats)
             Assert.Same(chat.Avatar, people.Single(p => p.Id == chat.Id).Picture);
-        Assert.Null(TestGame.Content.PersonNamed("Nobody", 0));
-        Assert.Equal(Colour.Hex("#d81b60"), TestGame.Content.PersonNamed("Elena", 1)!.Colour);
+        Assert.Null(TestGame.Content.PersonNamed("Nobody", GameLanguage.Spanish));
+        Assert.Equal(Colour.Hex("#d81b60"), TestGame.Content.PersonNamed("Elena", GameLanguage.English)!.Colour);
     }
 }

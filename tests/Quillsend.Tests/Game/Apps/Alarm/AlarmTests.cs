@@ -1,4 +1,5 @@
 using Quillsend.Apps;
+using Quillsend.Localisation;
 using Quillsend.Platform.Storage;
 using Quillsend.Platform.Ui;
 using Quillsend.Story;
@@ -164,7 +165,7 @@ public class AlarmTests
     public void The_labels_read_in_the_players_language_with_the_same_times(int language, string[] texts)
     {
         var (_, app) = Open(language);
-        var labels = new[] { app.a1, app.a2, app.a3, app.a4, app.a5, app.a6, app.a7, app.a8, app.a9 };
+        var labels = app.labels;
         Assert.Equal(texts, labels.Select(l => l.Text));
         Assert.Equal(labels, app.alarms.Select(r => r.GetChild(0).RequireComponent<Label>()));
     }
@@ -172,7 +173,7 @@ public class AlarmTests
     [Fact]
     public void The_solving_alarms_are_the_clips_times()
     {
-        var times = Solution.Select((on, i) => (on, i)).Where(p => p.on).Select(p => AlarmController.EnglishLabels[p.i][..5]);
+        var times = Solution.Select((on, i) => (on, i)).Where(p => p.on).Select(p => TestGame.Content.AlarmLabels[p.i].English[..5]);
         Assert.Equal(["00:27", "00:09", "00:24", "00:21"], times);
     }
 
@@ -181,7 +182,7 @@ public class AlarmTests
     [InlineData(1, "en")]
     public void The_mazes_one_path_spells_the_notes_password(int language, string suffix)
     {
-        var answer = TestGame.Content.AppLocks["notes"].Answer[language].ToUpperInvariant();
+        var answer = TestGame.Content.AppLocks["notes"].Answer[(GameLanguage)language].ToUpperInvariant();
         var rows = File.ReadAllLines(Path.Combine(StoryContent.DefaultRoot, "pictures", "alarm", $"maze_{suffix}.txt"))
             .Where(l => l.Length > 0).ToArray();
         Assert.True(TestGame.Content.HasPicture($"alarm/maze_{suffix}.png"));

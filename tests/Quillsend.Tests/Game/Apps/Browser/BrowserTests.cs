@@ -4,9 +4,11 @@ namespace Quillsend.Tests.Game.Apps;
 
 public class BrowserTests
 {
+    private static BrowserController Browser(TestGame game) => game.Find("Phone/Apps/Browser").RequireComponent<BrowserController>();
+
     private static BrowserController OpenBrowser(TestGame game)
     {
-        BrowserController.OpenBrowser();
+        Browser(game).Open();
         game.Wait(0.3);
         return game.Shell.currentApp!.RequireComponent<BrowserController>();
     }
@@ -57,7 +59,7 @@ public class BrowserTests
     public void A_followed_link_puts_its_address_in_the_field_and_go_opens_it_when_listed()
     {
         var game = TestGame.OnHome(0);
-        BrowserController.OpenBrowser("www.tienda.example/ofertas");
+        Browser(game).Open("www.tienda.example/ofertas");
         game.Wait(0.3);
         var browser = game.Shell.currentApp!.RequireComponent<BrowserController>();
         Assert.Equal("www.tienda.example/ofertas", browser.urlInput.Text);
@@ -66,7 +68,7 @@ public class BrowserTests
 
         browser.BackiOSButton();
         game.Wait(0.5);
-        BrowserController.OpenBrowser("www.qwento.com");
+        browser.Open("www.qwento.com");
         game.Wait(0.3);
         Assert.True(browser.mainScreen.ActiveSelf); // a link alone opens no page
         game.Play("tap Ir\nwait 0.1");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillsend.Apps;
+using Quillsend.Localisation;
 using Quillsend.Platform.Ui;
 
 namespace Quillsend.Tests.Game.Apps;
@@ -64,8 +65,7 @@ public class ChatTests
         var conversation = TestGame.Content.Chats[0].Conversation;
         chat.chats[2] = new ChatItem
         {
-            contactName = "Contacto tres",
-            contactNameEn = "Contact three",
+            contactName = new("Contacto tres", "Contact three"),
             conversation = conversation,
             heightChat = height,
         };
@@ -113,14 +113,13 @@ public class ChatTests
         var game = Unlocked(language);
         game.Play("tap Witzapp\nwait 0.3");
         var chat = Chat(game);
-        var expected = language == 1
-            ? ChatController.EnglishLastMessages
-            : TestGame.Content.Chats.Select(c => c.Last[0]).ToList();
+        var expected = TestGame.Content.Chats.Select(c => c.Last[(GameLanguage)language]).ToList();
         Assert.Equal(10, chat.lastMsg.Count);
         Assert.Equal(expected, chat.lastMsg.Select(l => l.Text));
-        Assert.Equal(ignacio, chat.ignacioName.Text);
-        Assert.Equal(lola, chat.lolaName.Text);
-        Assert.Contains("¿El 6 de tréboles?", TestGame.Content.Chats.Select(c => c.Last[0]));
+        var rows = TestGame.Content.Chats.Select(c => c.Row.Spanish).ToList();
+        Assert.Equal(ignacio, chat.names[rows.IndexOf("Ignacio Pádel")].Text);
+        Assert.Equal(lola, chat.names[rows.IndexOf("Lola Clienta")].Text);
+        Assert.Contains("¿El 6 de tréboles?", TestGame.Content.Chats.Select(c => c.Last.Spanish));
     }
 
     [Fact]
@@ -137,7 +136,7 @@ public class ChatTests
             list.Offset = rows.GetChild(i).Rect.OffsetMin.Y; // brings the row into view
             game.Play($"tap @Phone/Apps/Witzapp/Body/Main/List/Rows/Chat{i}");
             var item = chat.chats[i];
-            Assert.Equal(item.contactName, Title(chat));
+            Assert.Equal(item.contactName.Spanish, Title(chat));
             Assert.Same(item.conversation[0], chat.chatGameObject.RequireComponent<Image>().Picture);
             Assert.Equal(item.conversation[0]!.Height, item.heightChat);
             Assert.Equal(item.conversation[1]!.Height, item.heightChat);
@@ -147,24 +146,10 @@ public class ChatTests
 
     [Theory]
     [InlineData("  - id: felipe\n", "  - id: felipe_gone\n", "pictures/chat/felipe_gone_es.png: missing")]
-    [InlineData("en: \"6 of clubs?\" }\n    messages", "en: \"Six of clubs?\" }\n    messages", "story/chat.yaml: chat 'ignacio': the list shows \"6 of clubs?\"")]
-    [InlineData("    field: lolatxt\n", "", "story/chat.yaml: exactly one chat row must give the label lolatxt")]
     [InlineData("    contact: { es: \"Edu\", en: \"Edu\" }\n", "    contact: { es: \"Edu\" }\n", "story/chat.yaml: chat 'edu' contact needs both")]
     public void A_broken_chat_list_stops_the_start_naming_the_file(string from, string to, string problem)
     {
         var problems = ContentFixture.ProblemsAfterEdit("chat.yaml", from, to);
         Assert.Contains(problems, p => p.StartsWith(problem, StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void A_chat_list_one_row_short_of_the_last_messages_stops_the_start()
-    {
-        var problems = ContentFixture.ProblemsAfterChange("story", story =>
-        {
-            var file = Path.Combine(story, "chat.yaml");
-            var text = File.ReadAllText(file);
-            File.WriteAllText(file, text[..text.IndexOf("  - id: felipe\n", StringComparison.Ordinal)]);
-        });
-        Assert.Contains(problems, p => p.StartsWith("story/chat.yaml: the chat list has 10 rows", StringComparison.Ordinal) && p.Contains("but 9 chats", StringComparison.Ordinal));
     }
 }

@@ -23,7 +23,7 @@ public class CallTests
     public void Calling_asks_first_with_the_name_in_the_players_language(int language, string icon, string row, string question)
     {
         var game = Contacts(language, s => s.SetFloat(StoreKeys.ContactsVisited, 1));
-        game.Play($"tap {icon}\nwait 0.3\ntap {row}\nexpect {question}\ntap {Language.CANCEL[language]}");
+        game.Play($"tap {icon}\nwait 0.3\ntap {row}\nexpect {question}\ntap {Language.CANCEL[(GameLanguage)language]}");
         Assert.Equal(row, game.Shell.calledContact); // the offered contact stays
         Assert.False(game.Shell.callPanel.ActiveSelf);
         Assert.NotNull(game.Shell.currentApp);
@@ -37,7 +37,7 @@ public class CallTests
             var game = Contacts(language, s => s.SetFloat(StoreKeys.ContactsVisited, 1));
             game.Play(language == 0 ? "tap Contactos" : "tap Contacts");
             var app = game.Shell.currentApp!.RequireComponent<ContactsController>();
-            var names = language == 1 ? app.contact.englishNames : app.contact.spanishNames;
+            var names = app.contact.names.Select(n => n[(GameLanguage)language]);
             var rows = app.ContactContent.Children.Select(r => r.Find("Name")!.RequireComponent<Label>().Text);
             Assert.Equal(names, rows);
         }
@@ -132,9 +132,10 @@ public class CallTests
             var calls = game.Find("Phone/Apps/Calls").RequireComponent<CallsController>();
             game.Shell.OpenApp(calls.Object);
             game.Frames(2);
-            Assert.Equal(language == 1 ? "Mum" : "Mamá", calls.mumText.Text);
-            Assert.Equal(language == 1 ? "Ignacio Paddle" : "Ignacio Pádel", calls.ignacioPaddleText.Text);
-            Assert.Equal(Language.CARD_CALLS[language], calls.riddle.Text);
+            var rows = TestGame.Content.Calls.Select(c => c.Name.Spanish).ToList();
+            Assert.Equal(language == 1 ? "Mum" : "Mamá", calls.names[rows.IndexOf("Mamá")].Text);
+            Assert.Equal(language == 1 ? "Ignacio Paddle" : "Ignacio Pádel", calls.names[rows.IndexOf("Ignacio Pádel")].Text);
+            Assert.Equal(Language.CARD_CALLS[(GameLanguage)language], calls.riddle.Text);
         }
     }
 }

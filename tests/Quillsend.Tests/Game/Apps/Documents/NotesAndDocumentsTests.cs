@@ -44,12 +44,11 @@ public class NotesAndDocumentsTests
     public void The_file_names_and_the_riddle_follow_the_language(int language)
     {
         var game = Unlocked(language, StoreKeys.DocumentsLock);
-        game.Play($"tap {DocumentsIcon[language]}\nwait 0.3\nexpect {TestGame.Content.DocumentDetails[1][language]}");
+        game.Play($"tap {DocumentsIcon[language]}\nwait 0.3\nexpect {TestGame.Content.DocumentDetails[1][(GameLanguage)language]}");
         var app = game.Shell.currentApp!.RequireComponent<DocumentsController>();
-        var expected = language == 1 ? DocumentsController.EnglishNames : TestGame.Content.DocumentFiles;
-        Assert.Equal(expected, new[] { app.doc1, app.doc2, app.doc3, app.doc4, app.doc5 }.Select(l => l.Text));
-        Assert.Equal(TestGame.Content.DocumentDetails.Select(d => d[language]), app.mainScreen.GetComponentsInChildren<Label>().Where(l => l.Object.Name == "Detail").Select(l => l.Text));
-        Assert.Equal(Language.CARD_DOCS[language], app.riddle.Text);
+        Assert.Equal(TestGame.Content.DocumentFiles, app.fileNames.Select(l => l.Text));
+        Assert.Equal(TestGame.Content.DocumentDetails.Select(d => d[(GameLanguage)language]), app.mainScreen.GetComponentsInChildren<Label>().Where(l => l.Object.Name == "Detail").Select(l => l.Text));
+        Assert.Equal(Language.CARD_DOCS[(GameLanguage)language], app.riddle.Text);
         Assert.Same(app.riddle, game.Find("Phone/Apps/Documents/Lock/Card/Riddle").RequireComponent<Label>());
     }
 
@@ -59,12 +58,12 @@ public class NotesAndDocumentsTests
     public void The_notes_show_the_list_and_both_texts_of_the_language_from_the_first_showing(int language)
     {
         var game = Unlocked(language, StoreKeys.NotesLock);
-        game.Play($"tap {NotesIcon[language]}\nwait 0.3\nexpect {Language.NOTES_SHOPPING_LIST_TITLE[language]}\nexpect {Language.NOTE_2[language].Split('\n')[0]}");
+        game.Play($"tap {NotesIcon[language]}\nwait 0.3\nexpect {Language.NOTES_SHOPPING_LIST_TITLE[(GameLanguage)language]}\nexpect {Language.NOTE_2[(GameLanguage)language].Split('\n')[0]}");
         var app = game.Shell.currentApp!.RequireComponent<NotesController>();
         var rows = new[] { app.shopping1, app.shopping2, app.shopping3, app.shopping4, app.shopping5 };
         Assert.Equal(Enumerable.Range(1, 5).Select(i => $"compra{i}_{Code[language]}.png"), rows.Select(r => PictureName(r.Picture)));
-        Assert.Equal(Language.NOTE_2[language], app.secondNote.Text);
-        Assert.Equal(Language.CARD_NOTES[language], app.riddle.Text);
+        Assert.Equal(Language.NOTE_2[(GameLanguage)language], app.secondNote.Text);
+        Assert.Equal(Language.CARD_NOTES[(GameLanguage)language], app.riddle.Text);
         Assert.All(rows, r => Assert.True(r.Object.ActiveInHierarchy));
     }
 
@@ -75,7 +74,7 @@ public class NotesAndDocumentsTests
         for (var l = 0; l < 2; l++)
         {
             var initials = new string([.. content.Phrases[l].Where(p => p.time!.EndsWith(":00", StringComparison.Ordinal)).Select(p => char.ToLowerInvariant(p.text![0]))]);
-            Assert.Equal(content.AppLocks["contacts"].Answer[l], initials);
+            Assert.Equal(content.AppLocks["contacts"].Answer[(GameLanguage)l], initials);
             // The other phrases are there to mislead, so there must be some.
             Assert.Contains(content.Phrases[l], p => !p.time!.EndsWith(":00", StringComparison.Ordinal));
         }
@@ -88,7 +87,7 @@ public class NotesAndDocumentsTests
         Assert.Equal("Toledo", content.Cities[content.MarkedCityNumber - 1]);
         Assert.Equal(13, content.MarkedCityNumber);
         Assert.Contains("6C", content.DefectiveCards);
-        Assert.Equal(content.AppLocks["calls"].Answer[0], (content.MarkedCityNumber * content.DefectiveCards.Count).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(content.AppLocks["calls"].Answer.Spanish, (content.MarkedCityNumber * content.DefectiveCards.Count).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]
@@ -97,7 +96,6 @@ public class NotesAndDocumentsTests
     [InlineData("{ time: \"11:00\", text: \"Saldar una", "{ time: \"11:05\", text: \"Saldar una", "spell 'arenico'")]
     [InlineData("{ time: \"13:00\", text: \"Sharing", "{ time: \"12:00\", text: \"Sharing", "phrases.en: 12:00 is not later")]
     [InlineData("[2H, 6C, 9S, JD, 4C, QH]", "[2H, 6S, 9S, JD, 4C, QH]", "six of clubs")]
-    [InlineData("{ file: city_to_kill.pdf,", "{ file: ciudad_a_matar.pdf,", "in this order")]
     [InlineData("  - { es: \"Pan y vino tinto\", en: \"Bread and red wine\" }\n", "", "needs 5 rows")]
     public void Documents_that_lose_an_answer_stop_the_start_naming_the_file(string from, string to, string problem)
     {

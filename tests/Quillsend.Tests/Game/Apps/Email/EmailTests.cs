@@ -31,14 +31,14 @@ public class EmailTests
             senderAddress = "someone@example.org",
             date = "12/01",
             time = "10:30",
-            subject = ["Asunto", "Subject"],
-            body = ["Cuerpo", "Body"],
+            subject = new("Asunto", "Subject"),
+            body = new("Cuerpo", "Body"),
         };
         game.Play("tap @Apps/Email/Body/Main/Rows/Email4");
         Assert.Equal(line, Detail(app, 2));
         Assert.Equal("someone@example.org", Detail(app, 1));
-        Assert.Equal(app.emails[3].subject[language], Detail(app, 0));
-        Assert.Equal(app.emails[3].body[language], Detail(app, 3));
+        Assert.Equal(app.emails[3].subject[(GameLanguage)language], Detail(app, 0));
+        Assert.Equal(app.emails[3].body[(GameLanguage)language], Detail(app, 3));
     }
 
     [Theory]
@@ -55,10 +55,10 @@ public class EmailTests
             game.Play($"tap {subject}");
             Assert.True(app.isPreview);
             Assert.Equal(i, app.currentEmail);
-            Assert.Equal(app.emails[i].subject[language], Detail(app, 0));
+            Assert.Equal(app.emails[i].subject[(GameLanguage)language], Detail(app, 0));
             Assert.Equal(subject, Detail(app, 0)); // the row and the open email agree
             Assert.Equal(app.emails[i].senderAddress, Detail(app, 1));
-            Assert.Equal(app.emails[i].body[language], Detail(app, 3));
+            Assert.Equal(app.emails[i].body[(GameLanguage)language], Detail(app, 3));
             game.Play("tap @Apps/Email/TopBar/Back");
         }
     }
@@ -102,14 +102,14 @@ public class EmailTests
     public void The_list_and_the_riddle_are_in_the_players_language(int language)
     {
         var game = Phone(language);
-        game.Play($"tap {EmailIcon}\nwait 0.3\nexpect {Language.CARD_EMAIL[language].Split('\n')[0]}");
+        game.Play($"tap {EmailIcon}\nwait 0.3\nexpect {Language.CARD_EMAIL[(GameLanguage)language].Split('\n')[0]}");
         var app = game.Shell.currentApp!.RequireComponent<EmailController>();
-        Assert.Equal(Language.CARD_EMAIL[language], app.riddle.Text);
-        var labels = new[] { app.email1, app.email2, app.email3, app.email4, app.email5, app.email6 }.Select(l => l.Text);
-        var expected = language == 1 ? EmailController.EnglishSubjects : app.emails.Select(e => e.subject[0]).ToArray();
+        Assert.Equal(Language.CARD_EMAIL[(GameLanguage)language], app.riddle.Text);
+        var labels = app.subjects.Select(l => l.Text);
+        var expected = app.emails.Select(e => e.subject[(GameLanguage)language]).ToArray();
         Assert.Equal(expected, labels);
-        if (language == 1) Assert.Equal("Not everything is what it seems", app.email1.Text);
-        else Assert.Equal("TU CÓDIGO DE DESCUENTO", app.email2.Text);
+        if (language == 1) Assert.Equal("Not everything is what it seems", app.subjects[0].Text);
+        else Assert.Equal("TU CÓDIGO DE DESCUENTO", app.subjects[1].Text);
         // The first words of each body follow the language too, once the inbox is open.
         var (_, open) = Inbox(language);
         var snippet = open.mainScreen.FindPath("Rows/Email2/Snippet")!.RequireComponent<Label>().Text;
@@ -178,7 +178,7 @@ public class EmailTests
 
         // A second visit through the link comes back to the field, not to the page left open.
         game.Play("tap @Apps/Browser/TopBar/Back\nwait 0.5");
-        BrowserController.OpenBrowser(link);
+        browser.Open(link);
         game.Wait(0.3);
         Assert.True(browser.mainScreen.ActiveInHierarchy);
         game.Play($"expect-not {title}");
@@ -201,12 +201,12 @@ public class EmailTests
         for (var l = 0; l < 2; l++)
         {
             // Printed in capitals; the typed text is lower-cased, so typing it as shown matches.
-            Assert.Contains("\nK9VET19\n", content.Emails[1].body[l], StringComparison.Ordinal);
-            Assert.Equal("k9vet19", code[l]);
-            var contactsAnswer = content.AppLocks["contacts"].Answer[l];
+            Assert.Contains("\nK9VET19\n", content.Emails[1].body[(GameLanguage)l], StringComparison.Ordinal);
+            Assert.Equal("k9vet19", code[(GameLanguage)l]);
+            var contactsAnswer = content.AppLocks["contacts"].Answer[(GameLanguage)l];
             foreach (var email in content.Emails)
             {
-                var text = Quillsend.Story.StoryContent.WithoutAccents(email.subject[l] + " " + email.body[l]);
+                var text = Quillsend.Story.StoryContent.WithoutAccents(email.subject[(GameLanguage)l] + " " + email.body[(GameLanguage)l]);
                 Assert.DoesNotContain(contactsAnswer, text, StringComparison.OrdinalIgnoreCase);
                 Assert.DoesNotContain("arsenic", text, StringComparison.OrdinalIgnoreCase);
             }
@@ -214,7 +214,6 @@ public class EmailTests
     }
 
     [Theory]
-    [InlineData("      en: \"Reservation\"", "      en: \"Booking\"", "email 3: the English asunto must be \"Reservation\"")]
     [InlineData("K9VET19\\n\\nEnter it", "K9-VET19\\n\\nEnter it", "email 2 must show the My Documents code K9VET19 in its English body")]
     [InlineData("K9VET19\\n\\nEscríbelo", "k9vet19\\n\\nEscríbelo", "email 2 must show the My Documents code K9VET19 in its Spanish body")]
     [InlineData("referencia AS-33", "referencia Arsénico", "email 6 gives away the Contacts answer 'arsenico' in Spanish")]

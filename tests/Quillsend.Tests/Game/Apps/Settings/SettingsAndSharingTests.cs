@@ -38,8 +38,8 @@ public class SettingsAndSharingTests
             ["SIM", "Data", "Screen", "Batery", "Sounds", "Date", "Not available", "No connection", "Share it on Facebook", "Rate the app", "January 2019"],
             new[] { s.simAndNetwork, s.dataUsage, s.screen, s.battery, s.sounds, s.date, s.wifiValue, s.bluetoothValue, s.dataUsageValue, s.soundsValue, s.dateValue }
                 .Select(l => l.Text));
-        Assert.Equal(Language.IAP_BUTTON_TEXT[1], s.iapTitle.Text);
-        Assert.Equal(Language.IAP_BUTTON_SUBTEXT[1], s.iapSubtitle.Text);
+        Assert.Equal(Language.IAP_BUTTON_TEXT.English, s.iapTitle.Text);
+        Assert.Equal(Language.IAP_BUTTON_SUBTEXT.English, s.iapSubtitle.Text);
         game.Play("expect January 2019\nexpect Help the developer");
     }
 
@@ -49,8 +49,8 @@ public class SettingsAndSharingTests
         var game = Phone(0);
         var s = OpenSettings(game, 0);
         Assert.Equal(["SIM y red", "Uso de datos", "Batería", "Enero de 2019"], new[] { s.simAndNetwork, s.dataUsage, s.battery, s.dateValue }.Select(l => l.Text));
-        Assert.Equal(Language.IAP_BUTTON_TEXT[0], s.iapTitle.Text);
-        Assert.Equal(Language.IAP_BUTTON_SUBTEXT[0], s.iapSubtitle.Text);
+        Assert.Equal(Language.IAP_BUTTON_TEXT.Spanish, s.iapTitle.Text);
+        Assert.Equal(Language.IAP_BUTTON_SUBTEXT.Spanish, s.iapSubtitle.Text);
         game.Play("expect-not January\nexpect-not Share it");
     }
 
@@ -75,7 +75,7 @@ public class SettingsAndSharingTests
             game.Play($"tap {DataAnswer[language]}");
             Assert.True(social.IsSharing);
             social.EndShare(result);
-            Assert.Equal(told ? (Language.ALERT[language], Language.FAIL_FB[language]) : null, Message(game));
+            Assert.Equal(told ? (Language.ALERT[(GameLanguage)language], Language.FAIL_FB[(GameLanguage)language]) : null, Message(game));
         }
     }
 
@@ -108,7 +108,7 @@ public class SettingsAndSharingTests
         var social = new ScriptedSocialNetwork { IsInitialized = true };
         var game = Phone(1, social);
         game.Shell.ShareGameFB();
-        game.Shell.AlertViewAds("title", "content");
+        game.Shell.AlertViewAds(LocalisedString.Same("title"), LocalisedString.Same("content"));
         social.EndShare(ShareResult.Posted());
         Assert.False(game.Shell.alertViewAds.ActiveSelf);
     }
@@ -161,10 +161,10 @@ public class SettingsAndSharingTests
             var store = new ScriptedPurchaseStore();
             var game = Phone(language, store: store);
             OpenSettings(game, language);
-            game.Play($"tap {Language.IAP_BUTTON_TEXT[language]}");
+            game.Play($"tap {Language.IAP_BUTTON_TEXT[(GameLanguage)language]}");
             Assert.True(store.IsPurchasing);
             store.Fail(reason);
-            Assert.Equal(told ? (Language.IAP_TITLE_ERROR[language], Language.IAP_MESSAGE_ERROR[language]) : null, Message(game));
+            Assert.Equal(told ? (Language.IAP_TITLE_ERROR[(GameLanguage)language], Language.IAP_MESSAGE_ERROR[(GameLanguage)language]) : null, Message(game));
         }
     }
 
@@ -177,9 +177,9 @@ public class SettingsAndSharingTests
         var game = Phone(language, store: store);
         OpenSettings(game, language);
         var before = game.Store.ToJson();
-        game.Play($"tap {Language.IAP_BUTTON_SUBTEXT[language]}");
+        game.Play($"tap {Language.IAP_BUTTON_SUBTEXT[(GameLanguage)language]}");
         store.Succeed();
-        Assert.Equal((Language.IAP_TITLE_ACCEPTED[language], Language.IAP_MESSAGE_ACCEPTED[language]), Message(game));
+        Assert.Equal((Language.IAP_TITLE_ACCEPTED[(GameLanguage)language], Language.IAP_MESSAGE_ACCEPTED[(GameLanguage)language]), Message(game));
         Assert.Equal(before, game.Store.ToJson());
         Assert.Same(game.Find("Phone/Apps/Settings"), game.Shell.currentApp);
         Assert.Equal("quillsend.donation", Assert.Single(store.Purchases).Id);
@@ -193,14 +193,14 @@ public class SettingsAndSharingTests
         game.Wait(0.6); // the network's start-up
         game.Play("tap Share it on Facebook\nframes 2\nexpect Share post\nexpect quillsend.example\ntap Open the link\nexpect Share post\ntap Cancel\nframes 1");
         Assert.Equal([new Uri(Constants.LINK_FB)], game.Engine.Device.OpenedUrls);
-        Assert.Equal((Language.ALERT[1], Language.FAIL_FB[1]), Message(game));
+        Assert.Equal((Language.ALERT.English, Language.FAIL_FB.English), Message(game));
 
         game.Play("tap ACCEPT\ntap Share it on Facebook\nframes 2\ntap Post\nframes 1\nexpect-not Share post");
         Assert.Null(Message(game));
 
         game.Engine.Device.NetworkReachable = () => false;
         game.Play("tap Share it on Facebook\nframes 2\ntap Post\nframes 1");
-        Assert.Equal((Language.ALERT[1], Language.FAIL_FB[1]), Message(game));
+        Assert.Equal((Language.ALERT.English, Language.FAIL_FB.English), Message(game));
     }
 
     [Fact]
@@ -211,12 +211,12 @@ public class SettingsAndSharingTests
         game.Play("tap Ayuda al desarrollador\nframes 2\nexpect No desbloquea nada\ntap Cancelar\nframes 1\nexpect-not No desbloquea nada");
         Assert.Null(Message(game));
         game.Play("tap Ayuda al desarrollador\nframes 2\ntap Donar\nframes 1");
-        Assert.Equal((Language.IAP_TITLE_ACCEPTED[0], Language.IAP_MESSAGE_ACCEPTED[0]), Message(game));
+        Assert.Equal((Language.IAP_TITLE_ACCEPTED.Spanish, Language.IAP_MESSAGE_ACCEPTED.Spanish), Message(game));
 
         game.Play("tap ACEPTAR");
         game.Engine.Device.NetworkReachable = () => false;
         game.Play("tap Ayuda al desarrollador\nframes 2\nexpect-not Donar");
-        Assert.Equal((Language.IAP_TITLE_ERROR[0], Language.IAP_MESSAGE_ERROR[0]), Message(game));
+        Assert.Equal((Language.IAP_TITLE_ERROR.Spanish, Language.IAP_MESSAGE_ERROR.Spanish), Message(game));
     }
 
     [Theory]

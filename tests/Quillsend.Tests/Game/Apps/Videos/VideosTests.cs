@@ -38,7 +38,7 @@ public class VideosTests
     {
         var phone = Start(language);
         var app = OpenVideos(phone, language);
-        var title = position == 0 ? Language.VIDEOS_VIDEO1[language] : Language.VIDEOS_VIDEO2[language];
+        var title = position == 0 ? Language.VIDEOS_VIDEO1[(GameLanguage)language] : Language.VIDEOS_VIDEO2[(GameLanguage)language];
         phone.Game.Play($"expect {title}\ntap {title}\nwait 0.5");
 
         Assert.True(app.isPreview);
@@ -46,7 +46,7 @@ public class VideosTests
         Assert.True(app.mainScreen.ActiveSelf); // the list stays underneath
         Assert.True(phone.Ads.Banner!.IsVisible);
         var clip = app.videoPlayer.Clip!;
-        Assert.Same(TestGame.Content.Videos(language)[position], clip);
+        Assert.Same(TestGame.Content.Videos((GameLanguage)language)[position], clip);
         Assert.True(app.videoPlayer.IsPlaying);
 
         phone.Game.Wait(clip.Duration + 0.5);
@@ -64,11 +64,11 @@ public class VideosTests
     {
         var phone = Start(language);
         var app = OpenVideos(phone, language);
-        Assert.Equal(Language.VIDEOS_VIDEO1[language], app.video1.Text);
-        Assert.Equal(Language.VIDEOS_VIDEO2[language], app.video2.Text);
-        Assert.Equal(Language.CARD_VIDEOS[language], app.riddle.Text);
+        Assert.Equal(Language.VIDEOS_VIDEO1[(GameLanguage)language], app.video1.Text);
+        Assert.Equal(Language.VIDEOS_VIDEO2[(GameLanguage)language], app.video2.Text);
+        Assert.Equal(Language.CARD_VIDEOS[(GameLanguage)language], app.riddle.Text);
         // Each thumbnail holds its own clip in this language, still.
-        Assert.Equal(TestGame.Content.Videos(language), app.thumbnails.Select(t => t.Clip));
+        Assert.Equal(TestGame.Content.Videos((GameLanguage)language), app.thumbnails.Select(t => t.Clip));
         Assert.All(app.thumbnails, t => Assert.False(t.IsPlaying));
     }
 
@@ -77,10 +77,10 @@ public class VideosTests
     {
         var phone = Start(1);
         var app = OpenVideos(phone, 1);
-        phone.Game.Play($"tap {Language.VIDEOS_VIDEO1[1]}\nwait 1");
+        phone.Game.Play($"tap {Language.VIDEOS_VIDEO1.English}\nwait 1");
         app.BackiOSButton();
         Assert.False(app.isPreview);
-        phone.Game.Play($"tap {Language.VIDEOS_VIDEO2[1]}\nwait 0.5");
+        phone.Game.Play($"tap {Language.VIDEOS_VIDEO2.English}\nwait 0.5");
         Assert.True(app.isPreview);
 
         phone.Game.Wait(app.videoPlayer.Clip!.Duration + 0.5);
@@ -95,7 +95,7 @@ public class VideosTests
     {
         var phone = Start(0);
         var app = OpenVideos(phone, 0);
-        phone.Game.Play($"tap {Language.VIDEOS_VIDEO2[0]}\nwait 1");
+        phone.Game.Play($"tap {Language.VIDEOS_VIDEO2.Spanish}\nwait 1");
 
         app.BackiOSButton();
         Assert.False(app.previewApp.ActiveSelf);
@@ -111,7 +111,7 @@ public class VideosTests
         // Opened again, a video still ends once, back on the list.
         var again = OpenVideos(phone, 0);
         Assert.Same(app, again);
-        phone.Game.Play($"tap {Language.VIDEOS_VIDEO1[0]}\nwait 0.5");
+        phone.Game.Play($"tap {Language.VIDEOS_VIDEO1.Spanish}\nwait 0.5");
         phone.Game.Wait(app.videoPlayer.Clip!.Duration + 0.5);
         phone.Game.Frames(2);
         Assert.False(app.isPreview);
