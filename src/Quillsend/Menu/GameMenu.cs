@@ -29,7 +29,6 @@ public sealed class GameMenu : Component, IKeyTaker
     public UiObject confirmCard = null!;
     public UiObject notice = null!;
     public Label noticeText = null!;
-    public readonly List<(Label Label, string[] Texts)> words = [];
     public Label music = null!, effects = null!, voices = null!;
     public Label reduceMotion = null!, fullScreen = null!, version = null!;
     public Image spanish = null!, english = null!;
@@ -44,8 +43,6 @@ public sealed class GameMenu : Component, IKeyTaker
     public static GameMenu? Of(Engine? engine) => engine?.Services.Get<GameMenu>();
 
     private MenuChoices Choices => MenuChoices.Of(Engine) ?? throw new InvalidOperationException("the menu's choices are not installed");
-
-    private int Lang => StoredLanguage.Read(Engine.Store) ?? 0;
 
     protected override void OnShow()
     {
@@ -124,7 +121,7 @@ public sealed class GameMenu : Component, IKeyTaker
     }
 
     /// <summary>Switches the language at once: the phone starts again in it, with every solved lock kept.</summary>
-    public void ChooseLanguage(int language)
+    public void ChooseLanguage(GameLanguage language)
     {
         var store = Engine.Store;
         if (StoredLanguage.Read(store) == language && Engine.Scenes.CurrentIndex == 1)
@@ -132,7 +129,7 @@ public sealed class GameMenu : Component, IKeyTaker
             Refresh();
             return;
         }
-        store.SetInt(Constants.LANGUAGE_KEY, language);
+        StoredLanguage.Write(store, language);
         store.Save();
         Close();
         Engine.Scenes.Load(1);
@@ -163,7 +160,7 @@ public sealed class GameMenu : Component, IKeyTaker
 
     private IEnumerable<Wait?> PlayAgain()
     {
-        if (MobileController.controller is { } shell && shell.Object.Engine == Engine && shell.IsShown)
+        if (Engine.Services.Get<MobileController>() is { } shell && shell.Object.Engine == Engine && shell.IsShown)
         {
             shell.StartRoutine(shell.RePlay());
             yield break;
@@ -186,7 +183,7 @@ public sealed class GameMenu : Component, IKeyTaker
         var choices = Choices;
         if (choices.MenuTold) return;
         choices.NoteMenuTold();
-        noticeText.Text = MenuTexts.Notice[Lang];
+        noticeText.Show(MenuTexts.Notice);
         notice.Show();
         StartRoutine(HideNotice());
     }
@@ -217,27 +214,27 @@ public sealed class GameMenu : Component, IKeyTaker
 
     protected override void OnFrame()
     {
-        if (card.ActiveSelf) fullScreen.Text = OnOff(Engine.Device.IsFullScreen());
+        if (card.ActiveSelf) fullScreen.Show(OnOff(Engine.Device.IsFullScreen()));
     }
 
-    /// <summary>Writes every word in the player's language and every choice as it stands.</summary>
+    /// <summary>Writes every choice as it stands (the words follow the player's language by themselves).</summary>
     public void Refresh()
     {
-        var lang = Lang;
-        foreach (var (label, texts) in words) label.Text = texts[lang];
         var c = Choices;
         music.Text = Percent(c.Music);
         effects.Text = Percent(c.Effects);
         voices.Text = Percent(c.Voices);
-        reduceMotion.Text = OnOff(c.ReduceMotion);
-        fullScreen.Text = OnOff(Engine.Device.IsFullScreen());
-        version.Text = string.Format(CultureInfo.InvariantCulture, MenuTexts.Version[lang], GameVersion.Text);
+        reduceMotion.Show(OnOff(c.ReduceMotion));
+        fullScreen.Show(OnOff(Engine.Device.IsFullScreen()));
+        version.Show(new(
+            string.Format(CultureInfo.InvariantCulture, MenuTexts.Version.Spanish, GameVersion.Text),
+            string.Format(CultureInfo.InvariantCulture, MenuTexts.Version.English, GameVersion.Text)));
         var chosen = StoredLanguage.Read(Engine.Store);
-        spanish.Color = chosen == 0 ? GameMenuScreen.Chosen : GameMenuScreen.Face;
-        english.Color = chosen == 1 ? GameMenuScreen.Chosen : GameMenuScreen.Face;
+        spanish.Color = chosen == GameLanguage.Spanish ? GameMenuScreen.Chosen : GameMenuScreen.Face;
+        english.Color = chosen == GameLanguage.English ? GameMenuScreen.Chosen : GameMenuScreen.Face;
     }
 
-    private string OnOff(bool on) => (on ? MenuTexts.On : MenuTexts.Off)[Lang];
+    private static LocalisedString OnOff(bool on) => on ? MenuTexts.On : MenuTexts.Off;
 
     private static string Percent(int v) => string.Create(CultureInfo.InvariantCulture, $"{v} %");
 }

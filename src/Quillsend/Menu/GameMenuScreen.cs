@@ -1,3 +1,4 @@
+using Quillsend.Localisation;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Scenes;
@@ -26,7 +27,7 @@ public static class GameMenuScreen
         menu.card = Card(root, "Card", 1700);
         var title = Text(menu.card, "Title", 64, Colour.White, TextAlign.Middle, bold: true);
         title.Object.Rect.Row(36, 100, 40);
-        menu.words.Add((title, MenuTexts.Title));
+        title.Show(MenuTexts.Title);
         var y = 160f;
         Wide(menu, menu.card, "Continue", MenuTexts.Continue, y, menu.Close, Chosen).Object.AddComponent<BackButton>();
         y += 150;
@@ -37,9 +38,9 @@ public static class GameMenuScreen
         y += RowHeight + 40;
         var language = RowLabel(menu, menu.card, "Language", MenuTexts.Language, y);
         language.Object.Rect.At(50, y, 300, RowHeight);
-        var es = Widgets.Button(menu.card, "Espanol", "Español", Face, Colour.White, 42, 28, () => menu.ChooseLanguage(0));
+        var es = Widgets.Button(menu.card, "Espanol", "Español", Face, Colour.White, 42, 28, () => menu.ChooseLanguage(GameLanguage.Spanish));
         es.Object.Rect.At(370, y, 250, RowHeight);
-        var en = Widgets.Button(menu.card, "English", "English", Face, Colour.White, 42, 28, () => menu.ChooseLanguage(1));
+        var en = Widgets.Button(menu.card, "English", "English", Face, Colour.White, 42, 28, () => menu.ChooseLanguage(GameLanguage.English));
         en.Object.Rect.At(640, y, 250, RowHeight);
         menu.spanish = es.Object.RequireComponent<Image>();
         menu.english = en.Object.RequireComponent<Image>();
@@ -57,11 +58,11 @@ public static class GameMenuScreen
         menu.controlsCard = Card(root, "ControlsCard", 1700);
         var controlsTitle = Text(menu.controlsCard, "Title", 60, Colour.White, TextAlign.Middle, bold: true);
         controlsTitle.Object.Rect.Row(36, 100, 40);
-        menu.words.Add((controlsTitle, MenuTexts.Controls));
+        controlsTitle.Show(MenuTexts.Controls);
         var controls = Text(menu.controlsCard, "Text", 34, Colour.White, TextAlign.TopLeft);
         controls.Object.Rect.Fill(50, 160, 50, 220);
         controls.ShrinkToFit = true;
-        menu.words.Add((controls, MenuTexts.ControlsText));
+        controls.Show(MenuTexts.ControlsText);
         var back = Wide(menu, menu.controlsCard, "Back", MenuTexts.Back, 0, () => menu.ShowControlsBack(), Chosen);
         back.Object.Rect.Bottom(RowHeight, 60);
         back.Object.Rect.OffsetMin = new(50, back.Object.Rect.OffsetMin.Y);
@@ -71,24 +72,24 @@ public static class GameMenuScreen
         menu.confirmCard = Card(root, "ConfirmCard", 720);
         var question = Text(menu.confirmCard, "Title", 56, Colour.White, TextAlign.Middle, bold: true);
         question.Object.Rect.Row(40, 100, 40);
-        menu.words.Add((question, MenuTexts.StartOver));
+        question.Show(MenuTexts.StartOver);
         var warning = Text(menu.confirmCard, "Text", 40, Colour.White, TextAlign.Middle);
         warning.Object.Rect.Fill(60, 160, 60, 220);
         warning.ShrinkToFit = true;
-        menu.words.Add((warning, MenuTexts.StartOverQuestion));
+        warning.Show(MenuTexts.StartOverQuestion);
         var cancel = Widgets.Button(menu.confirmCard, "Cancel", "", Face, Colour.White, 42, 28, () => menu.ShowConfirmBack(), out var cancelText);
         cancel.Object.Rect.AnchorMin = new(0, 1);
         cancel.Object.Rect.AnchorMax = new(0.5f, 1);
         cancel.Object.Rect.OffsetMin = new(50, -170);
         cancel.Object.Rect.OffsetMax = new(-15, -50);
         cancel.Object.AddComponent<BackButton>();
-        menu.words.Add((cancelText, MenuTexts.Cancel));
+        cancelText.Show(MenuTexts.Cancel);
         var yes = Widgets.Button(menu.confirmCard, "Confirm", "", Colour.Hex("#d93a2f"), Colour.White, 42, 28, menu.StartOver, out var yesText);
         yes.Object.Rect.AnchorMin = new(0.5f, 1);
         yes.Object.Rect.AnchorMax = new(1, 1);
         yes.Object.Rect.OffsetMin = new(15, -170);
         yes.Object.Rect.OffsetMax = new(-50, -50);
-        menu.words.Add((yesText, MenuTexts.StartOver));
+        yesText.Show(MenuTexts.StartOver);
 
         // The notice takes no taps: the phone under it stays usable.
         menu.notice = Widgets.Box(root, "Notice", new Colour(0.07f, 0.08f, 0.1f, 0.92f), 36);
@@ -120,25 +121,25 @@ public static class GameMenuScreen
     private static Label Text(UiObject parent, string name, float size, Colour colour, TextAlign align, bool bold = false) =>
         Widgets.Text(parent, name, "", size, colour, align, bold);
 
-    private static Label RowLabel(GameMenu menu, UiObject card, string name, string[] texts, float y)
+    private static Label RowLabel(GameMenu menu, UiObject card, string name, LocalisedString texts, float y)
     {
         var label = Text(card, name + "Label", 44, Colour.White, TextAlign.MiddleLeft);
         label.Object.Rect.At(50, y, 420, RowHeight);
         label.ShrinkToFit = true;
-        menu.words.Add((label, texts));
+        label.Show(texts);
         return label;
     }
 
-    private static Button Wide(GameMenu menu, UiObject card, string name, string[] texts, float y, Action onClick, Colour face)
+    private static Button Wide(GameMenu menu, UiObject card, string name, LocalisedString texts, float y, Action onClick, Colour face)
     {
         var button = Widgets.Button(card, name, "", face, Colour.White, 46, 28, onClick, out var caption);
         button.Object.Rect.At(50, y, Width - 100, RowHeight + 8);
-        menu.words.Add((caption, texts));
+        caption.Show(texts);
         return button;
     }
 
     /// <summary>A volume's row: its name, −, the level, +.</summary>
-    private static Label Volume(GameMenu menu, string name, string[] texts, int which, float y)
+    private static Label Volume(GameMenu menu, string name, LocalisedString texts, int which, float y)
     {
         RowLabel(menu, menu.card, name, texts, y);
         var down = Widgets.Button(menu.card, name + "Down", "−", Face, Colour.White, 60, 28, () => menu.ChangeVolume(which, -GameMenu.VolumeStep));
@@ -151,7 +152,7 @@ public static class GameMenuScreen
     }
 
     /// <summary>An on/off row: its name and a button that shows and switches the state.</summary>
-    private static Label Switch(GameMenu menu, string name, string[] texts, float y, Action onClick)
+    private static Label Switch(GameMenu menu, string name, LocalisedString texts, float y, Action onClick)
     {
         RowLabel(menu, menu.card, name, texts, y);
         var button = Widgets.Button(menu.card, name, "", Face, Colour.White, 42, 28, onClick, out var state);

@@ -1,40 +1,37 @@
+using Quillsend.Localisation;
+
 namespace Quillsend.Menu;
 
 /// <summary>The menu's words, Spanish first, then English.</summary>
 public static class MenuTexts
 {
-    public static readonly string[] Title = ["Menú", "Menu"];
-    public static readonly string[] Continue = ["Continuar", "Continue"];
-    public static readonly string[] Music = ["Música", "Music"];
-    public static readonly string[] Effects = ["Efectos", "Effects"];
-    public static readonly string[] Voices = ["Voces", "Voices"];
-    public static readonly string[] Language = ["Idioma", "Language"];
-    public static readonly string[] ReduceMotion = ["Reducir movimiento", "Reduce motion"];
-    public static readonly string[] FullScreen = ["Pantalla completa", "Full screen"];
-    public static readonly string[] Controls = ["Controles", "Controls"];
-    public static readonly string[] StartOver = ["Empezar de nuevo", "Start over"];
-    public static readonly string[] Quit = ["Salir", "Quit"];
-    public static readonly string[] On = ["Sí", "On"];
-    public static readonly string[] Off = ["No", "Off"];
-    public static readonly string[] Back = ["Volver", "Back"];
-    public static readonly string[] Cancel = ["Cancelar", "Cancel"];
-    public static readonly string[] Version = ["Versión {0}", "Version {0}"];
+    public static readonly LocalisedString Title = new("Menú", "Menu");
+    public static readonly LocalisedString Continue = new("Continuar", "Continue");
+    public static readonly LocalisedString Music = new("Música", "Music");
+    public static readonly LocalisedString Effects = new("Efectos", "Effects");
+    public static readonly LocalisedString Voices = new("Voces", "Voices");
+    public static readonly LocalisedString Language = new("Idioma", "Language");
+    public static readonly LocalisedString ReduceMotion = new("Reducir movimiento", "Reduce motion");
+    public static readonly LocalisedString FullScreen = new("Pantalla completa", "Full screen");
+    public static readonly LocalisedString Controls = new("Controles", "Controls");
+    public static readonly LocalisedString StartOver = new("Empezar de nuevo", "Start over");
+    public static readonly LocalisedString Quit = new("Salir", "Quit");
+    public static readonly LocalisedString On = new("Sí", "On");
+    public static readonly LocalisedString Off = new("No", "Off");
+    public static readonly LocalisedString Back = new("Volver", "Back");
+    public static readonly LocalisedString Cancel = new("Cancelar", "Cancel");
+    public static readonly LocalisedString Version = new("Versión {0}", "Version {0}");
 
-    public static readonly string[] StartOverQuestion =
-    [
+    public static readonly LocalisedString StartOverQuestion = new(
         "Se borrará todo lo que has avanzado: las contraseñas resueltas y la llamada. El juego vuelve a empezar desde la elección de idioma.",
-        "Everything you have done will be erased: the solved passwords and the call. The game starts again from the choice of language.",
-    ];
+        "Everything you have done will be erased: the solved passwords and the call. The game starts again from the choice of language.");
 
     /// <summary>Told once, after the first start's welcome.</summary>
-    public static readonly string[] Notice =
-    [
+    public static readonly LocalisedString Notice = new(
         "Menú del juego: F10, clic derecho o Start en el mando",
-        "Game menu: F10, right click or Start on a gamepad",
-    ];
+        "Game menu: F10, right click or Start on a gamepad");
 
-    public static readonly string[] ControlsText =
-    [
+    public static readonly LocalisedString ControlsText = new(
         "TECLADO\n" +
         "Tab y Mayús+Tab: siguiente y anterior · Flechas: moverse\n" +
         "Intro o Espacio: pulsar · Retroceso: volver atrás\n" +
@@ -58,6 +55,5 @@ public static class MenuTexts
         "GAMEPAD\n" +
         "D-pad or left stick: move · A: press · B: go back\n" +
         "Right stick, LB and RB: scroll · Start: this menu\n" +
-        "A or X: pause a video · A: skip an intro already seen",
-    ];
+        "A or X: pause a video · A: skip an intro already seen");
 }

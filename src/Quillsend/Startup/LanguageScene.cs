@@ -16,6 +16,8 @@ public sealed class LanguageScene : Component
     protected override void OnCreate()
     {
         CheckDiagonalInch();
+        // Before a phone speaks it, the game speaks the stored language, Spanish when none is.
+        PhoneLanguage.Of(Engine).Set(StoredLanguage.Read(Engine.Store) ?? GameLanguage.Spanish);
         if (StoredLanguage.Read(Engine.Store) is not null)
         {
             Engine.Scenes.Load(1);
