@@ -86,7 +86,10 @@ public sealed class KeyboardFocus
     /// <summary>Tab (forwards) or Shift+Tab: the next or previous in reading order, round to the other end.</summary>
     public void Next(bool backwards = false)
     {
+        // A focus that had to find a new place only shows it.
+        var before = _current;
         Refresh();
+        if (_current != before && before is not null) return;
         var order = ReadingOrder(Gather(out _)).ToList();
         if (order.Count == 0) return;
         var at = order.FindIndex(c => c.Object == _current);
@@ -97,7 +100,9 @@ public sealed class KeyboardFocus
     /// <summary>An arrow: the nearest thing that way; false when there is none.</summary>
     public bool Move(FocusDirection direction)
     {
+        var before = _current;
         Refresh();
+        if (_current != before && before is not null) return true;
         var list = Gather(out _);
         var from = list.FirstOrDefault(c => c.Object == _current);
         if (from is null) return false;
@@ -143,16 +148,30 @@ public sealed class KeyboardFocus
     /// <summary>After each frame: while the ring shows, the focus follows screens that opened or closed.</summary>
     internal void AfterFrame()
     {
-        if (!_ringShown || _engine.StructureVersion == _checkedVersion) return;
-        Refresh();
+        if (!_ringShown) return;
+        // Something may also have come over it without showing or hiding anything (the keyboard sliding up).
+        if (_engine.StructureVersion != _checkedVersion || (_engine.IsDirty && _current is not null && !StillReachable(_current))) Refresh();
+    }
+
+    /// <summary>Whether a tap at the focused thing's part in view still reaches it.</summary>
+    private bool StillReachable(UiObject o)
+    {
+        var clip = RectBox.RootBox;
+        UiObject? area = null;
+        for (var up = o.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<ScrollArea>() is null) continue;
+            clip = clip.Intersect(up.Rect.World);
+            area ??= up;
+        }
+        return o.ActiveInHierarchy && Reachable(new Candidate(o, o.Rect.World, clip, area));
     }
 
     /// <summary>
     /// Settles the focus on what can have it now. When the focused thing has gone (its screen
     /// closed, a dialog covers it), the focus goes to the screen that has just come to the front
     /// (opened, or uncovered): to where the player was on it before, if it is the one they came
-    /// from, else its first thing; with no such screen, to where the player came from, else the
-    /// front-most screen's first. A screen coming into view takes the focus from a screen still
+    /// from, else its first thing; with no such screen, to the front-most screen's first. A screen coming into view takes the focus from a screen still
     /// there as well. What the focus leaves that way is remembered for the way back.
     /// </summary>
     public void Refresh()
@@ -169,22 +188,32 @@ public sealed class KeyboardFocus
         var chosen = _chosen;
         _chosen = false;
         var valid = _current is not null && list.Any(c => c.Object == _current);
-        if (valid && (chosen || fresh.Count == 0 || fresh.Any(s => IsWithin(_current!, s)))) return;
+        // A focus on nothing's screen (the status bar) follows a screen come to the front, a
+        // focus on a screen only one that has just opened.
+        var loose = valid && !withFocusables.Any(s => IsWithin(_current!, s));
+        var arrived = loose ? front : fresh;
+        if (valid && (chosen || arrived.Count == 0 || arrived.Any(s => IsWithin(_current!, s)))) return;
         UiObject? next = null;
-        if (!valid)
+        if ((!valid || loose) && front.Count > 0)
         {
-            var to = front.Count > 0 ? front[^1] : null;
+            var to = front[^1];
             for (var i = _returns.Count - 1; i >= 0 && next is null; i--)
             {
                 var back = _returns[i];
-                if ((to is not null && !IsWithin(back, to)) || list.All(c => c.Object != back)) continue;
+                if (!IsWithin(back, to) || list.All(c => c.Object != back)) continue;
                 _returns.RemoveRange(i, _returns.Count - i);
                 next = back;
             }
         }
         // Going back forgets the screen left; going on remembers it for the way back.
         var goingBack = next is not null;
-        next ??= FirstIn(list, !valid && front.Count > 0 ? front[^1] : fresh.Count > 0 ? fresh[^1] : withFocusables.Count > 0 ? withFocusables[^1] : null);
+        if (next is null && !valid && front.Count == 0 && fresh.Count == 0 && _current is { IsDestroyed: false } lost)
+        {
+            // Covered where it was (the keyboard came up over a field): the nearest thing left.
+            var at = lost.Rect.World.Centre;
+            next = list.MinBy(c => Vector2.DistanceSquared(c.Box.Centre, at))?.Object;
+        }
+        next ??= FirstIn(list, (!valid || loose) && front.Count > 0 ? front[^1] : fresh.Count > 0 ? fresh[^1] : withFocusables.Count > 0 ? withFocusables[^1] : null);
         if (!goingBack && _current is { IsDestroyed: false } left && next != left)
         {
             _returns.Remove(left);

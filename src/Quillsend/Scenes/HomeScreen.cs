@@ -45,10 +45,11 @@ public sealed class HomeScreen
         var root = parent.AddChild("Home");
         root.Rect.Fill();
         var home = new HomeScreen(root);
+        // The keyboard focus starts at the grid's first icon, and comes back to the grid's or the dock's.
+        root.AddComponent<FocusStart>();
         Widgets.Picture(root, "Wallpaper", content.Picture(Wallpaper), ImageFit.Cover).Rect.Fill();
 
         var grid = Widgets.Group(root, "Icons");
-        grid.AddComponent<FocusStart>();
         var labels = new List<Label>();
         for (var i = 0; i < gridIcons.Count; i++)
         {

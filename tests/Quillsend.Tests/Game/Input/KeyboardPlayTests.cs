@@ -55,4 +55,31 @@ public class KeyboardPlayTests
         game.Play("pad B\nwait 0.5");
         Assert.Equal("Phone/Home/Icons/Witzapp", Focused(game));
     }
+
+    [Fact]
+    public void A_gamepad_alone_types_the_phones_number_on_the_on_screen_keypad()
+    {
+        var game = TestGame.StartInPhone(1, s => s.SetInt(Quillsend.StoreKeys.IntroSeen, 1));
+        // The first A shows the ring on the answer box, the second opens the keypad: the focus
+        // goes to the key nearest the box, 2, in the top row of 1 2 3 / 4 5 6 / 7 8 9 / hide 0 delete.
+        game.Play("pad A\npad A\nwait 0.5");
+        Assert.Equal("Keyboard/Panel/PhonePad/Row1/Key 2", Focused(game));
+        string Press(params string[] moves) => string.Concat(moves.Select(m => $"pad {m}\n")) + "pad A\n";
+        var number = Press("Down") + Press("Down") + Press("Up", "Up") + Press("Down", "Down", "Down")
+            + Press("Up", "Up", "Left") + Press("Up") + Press("Right", "Right") + Press("Down", "Down")
+            + Press("Left") + Press("Up", "Up") + Press("Down", "Down", "Down");
+        game.Play(number + "wait 0.5\nexpect-not Password");
+        Assert.True(game.Store.HasKey(Quillsend.StoreKeys.PhoneLock));
+        Assert.Equal("Phone/Home/Icons/Witzapp", Focused(game));
+    }
+
+    [Fact]
+    public void The_whole_mystery_is_solved_with_the_keyboard_alone_from_the_first_start()
+    {
+        var game = TestGame.Start();
+        game.Play(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scripts", "playthrough-keys-en.txt")));
+        Assert.Equal("Elena", game.Store.GetString(Quillsend.StoreKeys.CalledContact));
+        Assert.True(game.Store.HasKey(Quillsend.StoreKeys.Finished));
+        Assert.Equal("Phone/CallPanel/Replay", Focused(game));
+    }
 }

@@ -48,6 +48,7 @@ public class KeyboardFocusTests
                 p.Dialog = root.AddChild("Dialog");
                 p.Dialog.Rect.At(140, 700, 800, 400);
                 p.Dialog.AddComponent<Image>().ModalShade = Colour.Hex("#00000080");
+                p.Dialog.AddComponent<FocusStart>();
                 p.Press(p.Dialog, "Cancel", 40, 250, 300, 120).Object.AddComponent<BackButton>();
                 p.Press(p.Dialog, "Accept", 460, 250, 300, 120);
                 p.Dialog.Hide();
@@ -152,6 +153,29 @@ public class KeyboardFocusTests
         p.Dialog.Hide();
         p.Engine.Run();
         Assert.Equal("Icon1", p.Focused);
+    }
+
+    [Fact]
+    public void A_panel_sliding_over_the_focus_without_a_start_of_its_own_gives_it_to_its_nearest_key_and_back()
+    {
+        var p = Phone.Make();
+        p.Keys(InputKey.Tab);
+        p.Engine.Focus.MoveTo(p.Home.SelfAndDescendants().First(o => o.Name == "Icon4"));
+        p.Engine.Run();
+        // A keyboard: it comes up from below the phone, over the second row, with no structure changing.
+        var keys = p.Engine.Scenes.Roots.First().AddChild("Keys");
+        keys.Rect.At(0, 1920, 1080, 900);
+        keys.AddComponent<Image>();
+        p.Press(keys, "KeyA", 40, 40, 300, 200);
+        p.Press(keys, "KeyB", 400, 40, 300, 200);
+        p.Engine.Run();
+        Assert.Equal("Icon4", p.Focused);
+        keys.Rect.At(0, 560, 1080, 900);
+        p.Engine.Run();
+        Assert.Equal("KeyB", p.Focused);
+        keys.Hide();
+        p.Engine.Run();
+        Assert.Equal("Icon4", p.Focused);
     }
 
     [Fact]
