@@ -27,7 +27,7 @@ public static class Program
     internal static Func<string, string, bool> ShowError { get; set; } = MessageBox.ShowError;
 
     /// <summary>The files of the data folder whose killed saves' temporaries are cleared at start.</summary>
-    private static readonly string[] DataFiles = [SettingsStore.FileName, WindowPlacement.FileName, SoundSwitchFile.FileName];
+    private static readonly string[] DataFiles = [SettingsStore.FileName, WindowPlacement.FileName, SoundSwitchFile.FileName, Menu.MenuChoices.FileName];
 
     public static int Main(string[] args)
     {

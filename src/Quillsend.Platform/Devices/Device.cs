@@ -52,6 +52,16 @@ public sealed class Device
     /// <summary>Hands a web address to the desktop's opener. Set by the host.</summary>
     public Action<Uri> UrlOpener { get; set; } = _ => { };
 
+    /// <summary>Raised on the main thread when the desktop could not open an address handed to it.</summary>
+    public event Action<Uri>? UrlFailed;
+
+    /// <summary>Called by the host, on the main thread, when its opener failed for the address.</summary>
+    public void ReportUrlFailed(Uri uri)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        UrlFailed?.Invoke(uri);
+    }
+
     /// <summary>Ends the application. Set by the host.</summary>
     public Action QuitHandler { get; set; } = () => { };
 

@@ -158,7 +158,7 @@ public sealed class DesktopHost : Game
             engine.Store.Save();
             Exit();
         };
-        device.UrlOpener = uri => DesktopUrlOpener.Open(uri, engine.Log);
+        device.UrlOpener = uri => DesktopUrlOpener.Open(uri, engine.Log, () => engine.MainThread.Post(() => device.ReportUrlFailed(uri)));
         device.IsFullScreen = () => _window.IsFullScreen;
         device.ToggleFullScreen = _window.ToggleFullScreen;
         DesktopSound.Install(engine, _options.Note);

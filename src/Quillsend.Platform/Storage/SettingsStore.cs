@@ -71,7 +71,35 @@ public sealed class SettingsStore
     public string? FilePath { get; }
 
     /// <summary>Whether the most recent <see cref="Save"/> failed to reach the disk.</summary>
-    public bool LastSaveFailed { get; private set; }
+    public bool LastSaveFailed
+    {
+        get => _lastSaveFailed;
+        private set
+        {
+            var began = value && !_lastSaveFailed;
+            _lastSaveFailed = value;
+            if (began) SaveFailed?.Invoke();
+        }
+    }
+
+    private bool _lastSaveFailed;
+
+    /// <summary>Raised when a save fails after the one before it reached the disk (or as the first): once for a run of failures, such as a full disk.</summary>
+    public event Action? SaveFailed;
+
+    /// <summary>
+    /// What was wrong with the file at start, when it was set aside, copied aside or could not
+    /// be read, so that the game can tell the player once; null when it was read whole or absent.
+    /// </summary>
+    public string? StartProblem { get; private set; }
+
+    /// <summary>Gives <see cref="StartProblem"/> once: null from then on.</summary>
+    public string? TakeStartProblem()
+    {
+        var problem = StartProblem;
+        StartProblem = null;
+        return problem;
+    }
 
     public void SetInt(string key, int v)
     {
@@ -228,10 +256,10 @@ public sealed class SettingsStore
             case DataFileOutcome.Missing:
                 return true;
             case DataFileOutcome.SetAside:
-                _log(read.Warning("settings file", path, "started with empty settings")!);
+                _log(StartProblem = read.Warning("settings file", path, "started with empty settings")!);
                 return true;
             case DataFileOutcome.Stuck:
-                _log(read.Warning("settings file", path, "starting with empty settings and never saving over it")!);
+                _log(StartProblem = read.Warning("settings file", path, "starting with empty settings and never saving over it")!);
                 return false;
             case DataFileOutcome.Garbled:
                 return MoveAside(path, read.Problem!, read.Bytes!);
@@ -256,7 +284,7 @@ public sealed class SettingsStore
 
         // The readable values are kept; a copy of the original keeps what was dropped.
         var copy = CopyAside(path, read.Bytes!, out var copyProblem);
-        _log(read.Warning("settings file", path, copy is not null
+        _log(StartProblem = read.Warning("settings file", path, copy is not null
             ? $"kept the rest and copied the original to '{copy}'"
             : $"kept the rest, and could not copy the original aside ({copyProblem}), so it is left untouched")!);
         return copy is not null;
@@ -280,10 +308,10 @@ public sealed class SettingsStore
             // is never saved over; a copy of it, made once, lets the player keep it elsewhere.
             var copy = CopyAside(path, bytes, out _);
             var kept = copy is null ? "" : $"; a copy is in '{copy}'";
-            _log($"warning: settings file '{path}' is unreadable ({problem}) and could not be moved aside ({why}); starting with empty settings and leaving the file untouched{kept}");
+            _log(StartProblem = $"warning: settings file '{path}' is unreadable ({problem}) and could not be moved aside ({why}); starting with empty settings and leaving the file untouched{kept}");
             return false;
         }
-        _log($"warning: settings file '{path}' is unreadable ({problem}); moved it to '{aside}' and started with empty settings");
+        _log(StartProblem = $"warning: settings file '{path}' is unreadable ({problem}); moved it to '{aside}' and started with empty settings");
         return true;
     }
 

@@ -11,6 +11,9 @@ public static class NoticeBanner
 {
     private static readonly LocalisedString AlarmAvailable = new("La alarma ya está disponible", "Alarm is now available");
     private static readonly LocalisedString ContactsAvailable = new("Los contactos ya están disponibles", "Contacts are now available");
+    private static readonly LocalisedString SaveFailed = new("No se pudo guardar el progreso: mira log.txt", "Progress could not be saved: see log.txt");
+    private static readonly LocalisedString ProgressSetAside = new("El progreso guardado no se pudo leer: se apartó", "Saved progress could not be read: it was set aside");
+    private static readonly LocalisedString AddressFailed = new("No se pudo abrir la dirección", "The address could not be opened");
 
     public static AvailabilityNotice Build(UiObject parent, StoryContent content)
     {
@@ -33,6 +36,9 @@ public static class NoticeBanner
             banner = card,
             text = text,
             icon = icon.RequireComponent<Image>(),
+            saveFailed = SaveFailed,
+            progressSetAside = ProgressSetAside,
+            addressFailed = AddressFailed,
             announcements =
             [
                 ("videos", content.Picture("icons/alarm.png"), AlarmAvailable),

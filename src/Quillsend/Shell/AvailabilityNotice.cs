@@ -25,8 +25,14 @@ public sealed class AvailabilityNotice : Component
     /// <summary>What is announced: the access key an unlock stores, the app's icon, and the line in each language.</summary>
     public List<(string Key, Picture? Icon, LocalisedString Text)> announcements = [];
 
+    /// <summary>The lines for what went wrong around the phone: a save that failed, saved progress set aside, an address the desktop could not open.</summary>
+    public LocalisedString saveFailed;
+    public LocalisedString progressSetAside;
+    public LocalisedString addressFailed;
+
     private readonly HashSet<string> _known = [];
     private readonly Queue<int> _waiting = new();
+    private readonly Queue<LocalisedString> _told = new();
     private double _shownAt;
     private bool _leaving;
     private float _rest;
@@ -39,10 +45,36 @@ public sealed class AvailabilityNotice : Component
         _rest = banner.Rect.OffsetMin.Y;
         foreach (var (key, _, _) in announcements)
             if (Engine.Store.HasKey(key)) _known.Add(key);
+        // Told once each: the player who started from the desktop's menu sees no console.
+        if (Engine.Store.TakeStartProblem() is not null) Tell(progressSetAside);
+        Engine.Store.SaveFailed += OnSaveFailed;
+        Engine.Device.UrlFailed += OnUrlFailed;
+    }
+
+    /// <summary>Shows a line on the banner, after whatever it shows or waits to show.</summary>
+    public void Tell(LocalisedString line) => _told.Enqueue(line);
+
+    private void OnSaveFailed()
+    {
+        if (!Gone()) Tell(saveFailed);
+    }
+
+    private void OnUrlFailed(Uri _)
+    {
+        if (!Gone()) Tell(addressFailed);
+    }
+
+    // A phone whose scene has gone (a new game) leaves the telling to the next one.
+    private bool Gone()
+    {
+        if (!Object.IsDestroyed) return false;
+        Engine.Store.SaveFailed -= OnSaveFailed;
+        Engine.Device.UrlFailed -= OnUrlFailed;
+        return true;
     }
 
     // It moves only while a banner shows; otherwise it watches what unlocks store.
-    protected override double SecondsUntilStepsNeeded => banner.ActiveSelf || _waiting.Count > 0 ? 0 : OnlyAfterChanges;
+    protected override double SecondsUntilStepsNeeded => banner.ActiveSelf || _waiting.Count > 0 || _told.Count > 0 ? 0 : OnlyAfterChanges;
 
     protected override void OnFrame()
     {
@@ -62,6 +94,7 @@ public sealed class AvailabilityNotice : Component
         if (!banner.ActiveSelf)
         {
             if (_waiting.Count > 0) Present(_waiting.Dequeue());
+            else if (_told.Count > 0) Present(null, _told.Dequeue());
             return;
         }
 
@@ -99,6 +132,11 @@ public sealed class AvailabilityNotice : Component
     private void Present(int index)
     {
         var (_, picture, line) = announcements[index];
+        Present(picture, line);
+    }
+
+    private void Present(Picture? picture, LocalisedString line)
+    {
         text.Show(line);
         icon.Picture = picture;
         _shownAt = Engine.Clock.Time;
