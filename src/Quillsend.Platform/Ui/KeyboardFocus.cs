@@ -243,7 +243,8 @@ public sealed class KeyboardFocus
         if (!_ringShown || _current is not { ActiveInHierarchy: true } o) return null;
         var box = o.Rect.World;
         var gap = new Vector2(RingGap + RingWidth);
-        return new Box(box.Min - gap, box.Max + gap);
+        // A row as wide as the phone keeps its ring's sides on the phone.
+        return new Box(box.Min - gap, box.Max + gap).Intersect(RectBox.RootBox);
     }
 
     /// <summary>The ring's width in layout units.</summary>

@@ -21,10 +21,16 @@ public sealed class AnswerShake : Component
     public const double FlashSeconds = 6 * FlashStep;
 
     private const double FlashStep = 0.1;
-    private const float OutlineWidth = 12;
+    // Wider than the keyboard focus's ring, so that it shows round that too.
+    private const float OutlineWidth = 28;
 
     /// <summary>The colour of a wrong answer.</summary>
     public static readonly Colour Red = Colour.Hex("#ff3b30");
+
+    /// <summary>The field's face while the outline shows.</summary>
+    public static readonly Colour Blush = Colour.Hex("#ffd9d6");
+
+    private Colour? _face;
 
     public UnlockScreen lockScreen = null!;
     public PasswordField field = null!;
@@ -66,7 +72,7 @@ public sealed class AnswerShake : Component
     protected override void OnHide()
     {
         _flashFrom = double.NegativeInfinity;
-        outline?.Hide();
+        Flash();
     }
 
     /// <summary>The outline round the field, wherever the shake has it, on and off while it flashes.</summary>
@@ -84,6 +90,10 @@ public sealed class AnswerShake : Component
             outline.Rect.OffsetMax = rect.OffsetMax + new System.Numerics.Vector2(OutlineWidth);
         }
         outline.SetActive(on);
+        // The face blushes with it.
+        var face = Object.RequireComponent<Image>();
+        _face ??= face.Color;
+        face.Color = on ? Blush : _face.Value;
     }
 
     private void Wrong()

@@ -82,7 +82,7 @@ public static class LockScreens
     private static void Controls(UiObject parent, UiObject lockObject, float top, LockInfo info, MobileController shell, StoryContent content, UnlockScreen lockScreen)
     {
         // Behind the field, the red outline a wrong answer flashes.
-        var outline = Widgets.Box(parent, "WrongOutline", AnswerShake.Red, 40);
+        var outline = Widgets.Box(parent, "WrongOutline", AnswerShake.Red, 58);
         outline.RequireComponent<Image>().BlocksTaps = false;
         outline.SetActive(false);
         var field = Widgets.Button(parent, "Field", "", Theme.White, Theme.Ink, 56, 30, null, out var typed, bold: false);

@@ -81,6 +81,7 @@ public sealed class GameMenu : Component, IKeyTaker
             }
         }
         Refresh();
+        notice.Hide();
         card.Show();
     }
 

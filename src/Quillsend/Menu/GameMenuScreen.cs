@@ -14,7 +14,7 @@ public static class GameMenuScreen
 {
     public static readonly Colour Face = Colour.Hex("#2c2f38");
     public static readonly Colour Chosen = Colour.Hex("#0a84ff");
-    private static readonly Colour CardFace = new(0.07f, 0.08f, 0.1f, 0.97f);
+    private static readonly Colour CardFace = new(0.07f, 0.08f, 0.1f, 1f);
     private static readonly Colour Dim = new(1, 1, 1, 0.6f);
     private const float Width = 940;
     private const float RowHeight = 112;
@@ -23,6 +23,17 @@ public static class GameMenuScreen
     {
         var root = engine.CreateOverlay("GameMenu");
         var menu = new GameMenu();
+
+        // The notice takes no taps: the phone under it stays usable. The cards are drawn over it.
+        menu.notice = Widgets.Box(root, "Notice", new Colour(0.07f, 0.08f, 0.1f, 0.92f), 36);
+        menu.notice.Rect.Bottom(130, 300);
+        menu.notice.Rect.OffsetMin = new(60, menu.notice.Rect.OffsetMin.Y);
+        menu.notice.Rect.OffsetMax = new(-60, menu.notice.Rect.OffsetMax.Y);
+        menu.notice.RequireComponent<Image>().BlocksTaps = false;
+        menu.noticeText = Text(menu.notice, "Text", 38, Colour.White, TextAlign.Middle, bold: true);
+        menu.noticeText.Object.Rect.Fill(30, 0, 30, 0);
+        menu.noticeText.ShrinkToFit = true;
+        menu.notice.SetActive(false);
 
         menu.card = Card(root, "Card", 1700);
         var title = Text(menu.card, "Title", 64, Colour.White, TextAlign.Middle, bold: true);
@@ -59,7 +70,7 @@ public static class GameMenuScreen
         var controlsTitle = Text(menu.controlsCard, "Title", 60, Colour.White, TextAlign.Middle, bold: true);
         controlsTitle.Object.Rect.Row(36, 100, 40);
         controlsTitle.Show(MenuTexts.Controls);
-        var controls = Text(menu.controlsCard, "Text", 34, Colour.White, TextAlign.TopLeft);
+        var controls = Text(menu.controlsCard, "Text", 40, Colour.White, TextAlign.TopLeft);
         controls.Object.Rect.Fill(50, 160, 50, 220);
         controls.ShrinkToFit = true;
         controls.Show(MenuTexts.ControlsText);
@@ -90,17 +101,6 @@ public static class GameMenuScreen
         yes.Object.Rect.OffsetMin = new(15, -170);
         yes.Object.Rect.OffsetMax = new(-50, -50);
         yesText.Show(MenuTexts.StartOver);
-
-        // The notice takes no taps: the phone under it stays usable.
-        menu.notice = Widgets.Box(root, "Notice", new Colour(0.07f, 0.08f, 0.1f, 0.92f), 36);
-        menu.notice.Rect.Bottom(130, 300);
-        menu.notice.Rect.OffsetMin = new(60, menu.notice.Rect.OffsetMin.Y);
-        menu.notice.Rect.OffsetMax = new(-60, menu.notice.Rect.OffsetMax.Y);
-        menu.notice.RequireComponent<Image>().BlocksTaps = false;
-        menu.noticeText = Text(menu.notice, "Text", 38, Colour.White, TextAlign.Middle, bold: true);
-        menu.noticeText.Object.Rect.Fill(30, 0, 30, 0);
-        menu.noticeText.ShrinkToFit = true;
-        menu.notice.SetActive(false);
 
         root.AddComponent(menu);
         engine.Services.Set(menu);
