@@ -5,6 +5,8 @@ namespace Quillsend.Platform.Hosting;
 /// <summary>The name OpenAL gives the sound device MonoGame opened, for the log.</summary>
 internal static class SoundDeviceName
 {
+    // The full name of an open device (ALC_ALL_DEVICES_SPECIFIER), else its short one.
+    private const int AllDevicesSpecifier = 0x1013;
     private const int DeviceSpecifier = 0x1005;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -29,8 +31,13 @@ internal static class SoundDeviceName
             if (context == IntPtr.Zero) return null;
             var device = Function<GetContextsDeviceFn>("alcGetContextsDevice")?.Invoke(context) ?? IntPtr.Zero;
             if (device == IntPtr.Zero) return null;
-            var text = Function<GetStringFn>("alcGetString")?.Invoke(device, DeviceSpecifier) ?? IntPtr.Zero;
-            return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
+            if (Function<GetStringFn>("alcGetString") is not { } getString) return null;
+            foreach (var which in new[] { AllDevicesSpecifier, DeviceSpecifier })
+            {
+                var text = getString(device, which);
+                if (text != IntPtr.Zero && Marshal.PtrToStringUTF8(text) is { Length: > 0 } found) return found;
+            }
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or MarshalDirectiveException)
         {
