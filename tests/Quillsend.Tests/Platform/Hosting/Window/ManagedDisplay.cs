@@ -31,7 +31,8 @@ internal sealed class ManagedDisplay : IDisposable
     {
         var xvfb = RequiredTool.Find("Xvfb", "needs Xvfb (Debian's xvfb)");
         var openbox = RequiredTool.Find("openbox", "needs openbox (Debian's openbox)");
-        var number = Enumerable.Range(90, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        // Killed runs leave their locks behind: look well past them.
+        var number = Enumerable.Range(90, 400).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
         var name = ":" + number.ToString(CultureInfo.InvariantCulture);
         var server = Launch(xvfb, null, name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
         var socket = $"/tmp/.X11-unix/X{number}";
