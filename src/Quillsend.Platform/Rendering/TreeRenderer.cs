@@ -297,14 +297,8 @@ public sealed class TreeRenderer : IDisposable
     private void DrawRoundedBox(PixelRect r, float radius, Color colour)
     {
         radius = MathF.Min(radius, MathF.Min(r.W, r.H) / 2);
-        var disc = _pictures.Disc(radius);
-        var d = disc.Width / 2;
-        var right = r.X + r.W - radius;
+        DrawCorners(_pictures.Disc(radius), r, radius, colour);
         var bottom = r.Y + r.H - radius;
-        DrawTexture(disc, new Rectangle(0, 0, d, d), new PixelRect(r.X, r.Y, radius, radius), colour);
-        DrawTexture(disc, new Rectangle(d, 0, d, d), new PixelRect(right, r.Y, radius, radius), colour);
-        DrawTexture(disc, new Rectangle(0, d, d, d), new PixelRect(r.X, bottom, radius, radius), colour);
-        DrawTexture(disc, new Rectangle(d, d, d, d), new PixelRect(right, bottom, radius, radius), colour);
         var inner = r.W - (2 * radius);
         if (inner > 0)
         {
@@ -313,6 +307,18 @@ public sealed class TreeRenderer : IDisposable
         }
         var middle = r.H - (2 * radius);
         if (middle > 0) DrawBox(new PixelRect(r.X, r.Y + radius, r.W, middle), colour);
+    }
+
+    /// <summary>The four quarters of a square texture (a disc, a ring) at the four corners of <paramref name="r"/>, each <paramref name="radius"/> across.</summary>
+    private void DrawCorners(Texture2D quarters, PixelRect r, float radius, Color colour)
+    {
+        var d = quarters.Width / 2;
+        var right = r.X + r.W - radius;
+        var bottom = r.Y + r.H - radius;
+        DrawTexture(quarters, new Rectangle(0, 0, d, d), new PixelRect(r.X, r.Y, radius, radius), colour);
+        DrawTexture(quarters, new Rectangle(d, 0, d, d), new PixelRect(right, r.Y, radius, radius), colour);
+        DrawTexture(quarters, new Rectangle(0, d, d, d), new PixelRect(r.X, bottom, radius, radius), colour);
+        DrawTexture(quarters, new Rectangle(d, d, d, d), new PixelRect(right, bottom, radius, radius), colour);
     }
 
     // The focus ring: a rounded band of the phone's accent blue, lined inside with white, so it
@@ -342,13 +348,8 @@ public sealed class TreeRenderer : IDisposable
             texture.SetData(RoundedCorners.RingMask(key.Item1, key.Item2 / 4f));
             _rings[key] = texture;
         }
+        DrawCorners(texture, r, radius, colour);
         var d = key.Item1;
-        var right = r.X + r.W - radius;
-        var bottom = r.Y + r.H - radius;
-        DrawTexture(texture, new Rectangle(0, 0, d, d), new PixelRect(r.X, r.Y, radius, radius), colour);
-        DrawTexture(texture, new Rectangle(d, 0, d, d), new PixelRect(right, r.Y, radius, radius), colour);
-        DrawTexture(texture, new Rectangle(0, d, d, d), new PixelRect(r.X, bottom, radius, radius), colour);
-        DrawTexture(texture, new Rectangle(d, d, d, d), new PixelRect(right, bottom, radius, radius), colour);
         var across = r.W - (2 * radius);
         var down = r.H - (2 * radius);
         var w = width * radius / d;

@@ -88,23 +88,26 @@ public static class GameMenuScreen
         warning.Object.Rect.Fill(60, 160, 60, 220);
         warning.ShrinkToFit = true;
         warning.Show(MenuTexts.StartOverQuestion);
-        var cancel = Widgets.Button(menu.confirmCard, "Cancel", "", Face, Colour.White, 42, 28, () => menu.ShowConfirmBack(), out var cancelText);
-        cancel.Object.Rect.AnchorMin = new(0, 1);
-        cancel.Object.Rect.AnchorMax = new(0.5f, 1);
-        cancel.Object.Rect.OffsetMin = new(50, -170);
-        cancel.Object.Rect.OffsetMax = new(-15, -50);
+        var cancel = HalfButton(menu.confirmCard, "Cancel", MenuTexts.Cancel, Face, left: true, () => menu.ShowConfirmBack());
         cancel.Object.AddComponent<BackButton>();
-        cancelText.Show(MenuTexts.Cancel);
-        var yes = Widgets.Button(menu.confirmCard, "Confirm", "", Colour.Hex("#d93a2f"), Colour.White, 42, 28, menu.StartOver, out var yesText);
-        yes.Object.Rect.AnchorMin = new(0.5f, 1);
-        yes.Object.Rect.AnchorMax = new(1, 1);
-        yes.Object.Rect.OffsetMin = new(15, -170);
-        yes.Object.Rect.OffsetMax = new(-50, -50);
-        yesText.Show(MenuTexts.StartOver);
+        HalfButton(menu.confirmCard, "Confirm", MenuTexts.StartOver, Colour.Hex("#d93a2f"), left: false, menu.StartOver);
 
         root.AddComponent(menu);
         engine.Services.Set(menu);
         return menu;
+    }
+
+    /// <summary>One of two buttons side by side along a card's bottom, the left or the right half.</summary>
+    private static Button HalfButton(UiObject card, string name, Localisation.LocalisedString text, Colour face, bool left, Action onClick)
+    {
+        var button = Widgets.Button(card, name, "", face, Colour.White, 42, 28, onClick, out var caption);
+        var rect = button.Object.Rect;
+        rect.AnchorMin = new(left ? 0 : 0.5f, 1);
+        rect.AnchorMax = new(left ? 0.5f : 1, 1);
+        rect.OffsetMin = new(left ? 50 : 15, -170);
+        rect.OffsetMax = new(left ? -15 : -50, -50);
+        caption.Show(text);
+        return button;
     }
 
     /// <summary>A hidden card over the shaded phone; opened, it takes the keyboard focus.</summary>
