@@ -48,7 +48,7 @@ public sealed class RectBox
     }
 
     /// <summary>The box every root fills.</summary>
-    public static Box RootBox { get; set; } = new(Vector2.Zero, new Vector2(1080, 1920));
+    public static Box RootBox { get; } = new(Vector2.Zero, new Vector2(1080, 1920));
 
     /// <summary>Fills the parent, inset by the given margins.</summary>
     public RectBox Fill(float left = 0, float top = 0, float right = 0, float bottom = 0)

@@ -17,9 +17,9 @@ public class PlacementAdsManager : Component
 
     private MobileController? _shell;
 
-    public static string GAME_ID = "quillsend-desktop";
-    public static bool TEST_MODE;
-    public static string REWARDED_ID = "rewardedVideo";
+    public const string GAME_ID = "quillsend-desktop";
+    public const bool TEST_MODE = false;
+    public const string REWARDED_ID = "rewardedVideo";
 
     private ISecondaryAdNetwork? Network => Engine.Services.Get<ISecondaryAdNetwork>();
 

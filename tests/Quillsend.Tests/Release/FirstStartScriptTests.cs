@@ -4,6 +4,7 @@ namespace Quillsend.Tests.Release;
 /// The script the release check plays on the unpacked Linux build, played here on the
 /// build under test, so a story change that breaks it shows up with the other tests.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public sealed class FirstStartScriptTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillsend-first-start-");

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Quillsend.Tests.Release;
 
+[Collection(ProcessCollection.Name)]
 public sealed class VersionTests
 {
     /// <summary>The version written in the repository's Directory.Build.props, the one place it is set.</summary>

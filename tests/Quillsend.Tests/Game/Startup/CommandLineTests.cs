@@ -2,6 +2,7 @@ using Quillsend.Platform.Storage;
 
 namespace Quillsend.Tests.Game.Startup;
 
+[Collection(ProcessCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillsend-cli-");

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net.Sockets;
 using Quillsend.Platform.Storage;
 using Quillsend.Tests.Platform.Window;
 
@@ -15,7 +14,10 @@ public sealed class StartFaultTests : IDisposable
 
     private string Data => Path.Combine(_dir.FullName, "data");
 
-    private Process Start(Action<ProcessStartInfo>? environment = null)
+    private Process Start(Action<ProcessStartInfo>? environment = null) => Start(Data, environment);
+
+    /// <summary>The game as a player starts it, on the data folder <paramref name="data"/>.</summary>
+    internal static Process Start(string data, Action<ProcessStartInfo>? environment = null)
     {
         var psi = new ProcessStartInfo(WindowChild.DotnetHost())
         {
@@ -23,14 +25,14 @@ public sealed class StartFaultTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Quillsend.dll"), "--data-dir", Data })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Quillsend.dll"), "--data-dir", data })
             psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         environment?.Invoke(psi);
         return Process.Start(psi)!;
     }
 
-    private static async Task<bool> Exited(Process game, TimeSpan within)
+    internal static async Task<bool> Exited(Process game, TimeSpan within)
     {
         using var guard = new CancellationTokenSource(within);
         try
@@ -42,50 +44,6 @@ public sealed class StartFaultTests : IDisposable
         {
             game.Kill(entireProcessTree: true);
             return false;
-        }
-    }
-
-    [Fact(Timeout = 120_000)]
-    public async Task A_display_that_takes_the_connection_and_never_answers_ends_the_start_with_a_line_and_exit_2()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        // An X display socket that accepts and then says nothing.
-        Directory.CreateDirectory("/tmp/.X11-unix");
-        var number = Enumerable.Range(6100, 400).First(n => !File.Exists($"/tmp/.X11-unix/X{n}"));
-        var socketPath = $"/tmp/.X11-unix/X{number}";
-        using var silent = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-        silent.Bind(new UnixDomainSocketEndPoint(socketPath));
-        silent.Listen();
-        var held = new List<Socket>();
-        _ = Task.Run(async () =>
-        {
-            try
-            {
-                while (true) held.Add(await silent.AcceptAsync());
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
-            {
-            }
-        });
-        try
-        {
-            using var game = Start(psi =>
-            {
-                psi.Environment["DISPLAY"] = $":{number}";
-                psi.Environment.Remove("WAYLAND_DISPLAY");
-                psi.Environment.Remove("SDL_VIDEODRIVER");
-            });
-            var stderr = game.StandardError.ReadToEndAsync();
-
-            Assert.True(await Exited(game, TimeSpan.FromSeconds(60)), "the start hung on a display that never answers");
-            Assert.Equal(2, game.ExitCode);
-            Assert.Contains($"the display ':{number}' does not answer", await stderr, StringComparison.Ordinal);
-            Assert.False(File.Exists(Path.Combine(Data, SettingsStore.FileName)));
-        }
-        finally
-        {
-            File.Delete(socketPath);
-            foreach (var s in held) s.Dispose();
         }
     }
 

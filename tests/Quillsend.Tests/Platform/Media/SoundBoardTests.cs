@@ -7,6 +7,8 @@ using Quillsend.Tests.Platform.Scene;
 
 namespace Quillsend.Tests.Platform.Media;
 
+// One test plays through the machine's own sound device, which the whole process shares.
+[Collection(ProcessCollection.Name)]
 public sealed class SoundBoardTests : IDisposable
 {
     private static readonly SoundInfo[] Sounds =

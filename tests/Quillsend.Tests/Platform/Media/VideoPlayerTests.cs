@@ -9,6 +9,8 @@ using Quillsend.Tests.Platform.Scene;
 
 namespace Quillsend.Tests.Platform.Media;
 
+// Two tests play through the machine's own sound device, which the whole process shares.
+[Collection(ProcessCollection.Name)]
 public sealed class VideoPlayerTests : IDisposable
 {
     private const double Frame = HeadlessHost.FrameSeconds + 1e-9;

@@ -31,21 +31,23 @@ internal sealed class ManagedDisplay : IDisposable
     {
         var xvfb = RequiredTool.Find("Xvfb", "needs Xvfb (Debian's xvfb)");
         var openbox = RequiredTool.Find("openbox", "needs openbox (Debian's openbox)");
-        // Killed runs leave their locks behind: look well past them.
-        var number = Enumerable.Range(90, 400).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
-        var name = ":" + number.ToString(CultureInfo.InvariantCulture);
-        var server = Launch(xvfb, null, name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        // Xvfb picks a free display number itself and says which once it takes connections: a
+        // number chosen here could be taken meanwhile by another test or another run's server.
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var server = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var said = server.StandardOutput.ReadLineAsync();
+        var number = -1;
+        if (!said.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(said.Result, NumberStyles.None, CultureInfo.InvariantCulture, out number))
         {
-            if (server.HasExited || clock.Elapsed > TimeSpan.FromSeconds(10))
-            {
-                Stop(server);
-                Assert.Fail($"Xvfb did not start on {name}");
-            }
-            Thread.Sleep(50);
+            Stop(server);
+            Assert.Fail("Xvfb did not start");
         }
+        // Whatever else it prints is read and dropped, so that a full pipe never stalls it.
+        _ = server.StandardOutput.ReadToEndAsync();
+        var name = ":" + number.ToString(CultureInfo.InvariantCulture);
         var manager = Launch(openbox, name);
         // Openbox takes the screen a moment after it starts; a window opened before then is not framed.
         Thread.Sleep(1000);
