@@ -64,6 +64,8 @@ internal sealed class HouseAdCard : ITicker
         _stage.FullScreen = this;
         Root.Rect.Fill();
         Root.SetAsLastSibling();
+        // Shown, the ad takes the keyboard focus: its call to action, or its close or skip.
+        Root.AddComponent<FocusStart>();
         var face = HouseAdLook.Box(Root, HouseAdLook.Backdrop, blocksTaps: true);
         face.ModalShade = HouseAdLook.Shade;
         var opacity = Root.AddComponent<Opacity>();

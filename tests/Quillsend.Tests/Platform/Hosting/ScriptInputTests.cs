@@ -76,6 +76,26 @@ public class ScriptInputTests
         Assert.Equal(740, list.Offset);
     }
 
+    [Fact]
+    public void Keys_and_the_gamepad_scroll_a_list_with_nothing_to_press_in_it()
+    {
+        var (engine, _, list) = Screen();
+        // Down from the buttons finds nothing below to press: it scrolls the list in front instead.
+        Play(engine, "key Tab\nkey Down\nkey Down");
+        Assert.Equal(240, list.Offset);
+        Play(engine, "key PageDown");
+        Assert.Equal(1040, list.Offset); // eight tenths of the 1000 the list shows
+        Play(engine, "pad LB\nkey Up");
+        Assert.Equal(120, list.Offset);
+        var pad = new PadInput();
+        pad.Axis(PadInput.AxisRightY, 30000, engine.Input); // the right stick, held down: a step, then more
+        engine.Run(HeadlessHost.FramesFor(0.6));
+        pad.Axis(PadInput.AxisRightY, 0, engine.Input);
+        engine.Run();
+        Assert.True(list.Offset >= 360, $"the right stick scrolled to {list.Offset}");
+        Assert.Equal("Root/Back", engine.Focus.Current?.Path);
+    }
+
     [Theory]
     [InlineData("key Hyper", "key needs a key's name")]
     [InlineData("pad Z", "pad needs a button's name")]
