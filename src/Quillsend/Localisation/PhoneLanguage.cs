@@ -3,8 +3,9 @@ using Quillsend.Platform.Scene;
 namespace Quillsend.Localisation;
 
 /// <summary>
-/// The language the phone speaks now, one per game (the shell's, installed in the engine's
-/// services so every label finds it). Changing it re-applies every bound text at once.
+/// The language the game speaks now, one per game, kept in the engine's services so that every
+/// label finds it: the language chooser and the phone's shell set it from the settings, and
+/// changing it re-applies every bound text at once.
 /// </summary>
 public sealed class PhoneLanguage
 {
@@ -25,7 +26,7 @@ public sealed class PhoneLanguage
         Changed?.Invoke(language);
     }
 
-    /// <summary>The language of the game the engine runs (Spanish until a phone has started and said otherwise).</summary>
+    /// <summary>The language of the game the engine runs (Spanish until the chooser or the phone says otherwise).</summary>
     public static PhoneLanguage Of(Engine engine)
     {
         if (engine.Services.Get<PhoneLanguage>() is { } language) return language;

@@ -2,7 +2,11 @@ using Quillsend.Localisation;
 
 namespace Quillsend.Story;
 
-/// <summary>Collects the problems found while loading content, so that one message can list them all.</summary>
+/// <summary>
+/// Collects the problems found while loading content, so that one message can list them all.
+/// Loaded content may be read by several games at once (the tests run many), and a look-up of
+/// something missing adds a problem: the list takes them one at a time.
+/// </summary>
 public sealed class ContentProblems
 {
     private readonly List<string> _problems = [];
@@ -10,14 +14,25 @@ public sealed class ContentProblems
     public void Add(string file, string problem)
     {
         var line = $"{file}: {problem}";
-        if (!_problems.Contains(line)) _problems.Add(line);
+        lock (_problems)
+        {
+            if (!_problems.Contains(line)) _problems.Add(line);
+        }
     }
 
-    public bool Any => _problems.Count > 0;
+    public bool Any
+    {
+        get
+        {
+            lock (_problems) return _problems.Count > 0;
+        }
+    }
 
     public void ThrowIfAny()
     {
-        if (_problems.Count > 0) throw new ContentException(_problems.ToArray());
+        string[] found;
+        lock (_problems) found = [.. _problems];
+        if (found.Length > 0) throw new ContentException(found);
     }
 
     /// <summary>Checks that a localised text has both languages.</summary>
