@@ -7,7 +7,8 @@ namespace Quillsend.Shell;
 
 /// <summary>
 /// A photo, page or drawing opened full screen over the app, to be looked at closely: the
-/// wheel, the + and - keys and a double tap zoom, a drag pans, and × or Escape closes it.
+/// wheel, the + and - keys and a double tap zoom, a drag pans, and ×, Escape, Backspace, Enter
+/// or Space close it.
 /// It opens showing the picture where and as large as the app showed it. It shows its own
 /// copy of the picture and touches nothing of the app underneath, so closing it leaves the
 /// app exactly as it was.
@@ -98,11 +99,13 @@ public sealed class PictureViewer : Component
                 if (c is '+' or '=') viewer.area.ZoomBy(PanZoomArea.StepFactor);
                 else if (c is '-' or '−') viewer.area.ZoomBy(1 / PanZoomArea.StepFactor);
                 else if (c is 'm' or 'M') viewer.Engine.Services.Get<SoundBoard>()?.ToggleMute();
+                else if (c == ' ') viewer.Close(); // the space bar presses ×, the viewer's only button
             }
         }
 
-        public void Backspace() { }
+        // Backspace is the viewer's back, and Enter presses its ×, as they would anywhere else.
+        public void Backspace() => viewer.Close();
 
-        public void Submit() { }
+        public void Submit() => viewer.Close();
     }
 }

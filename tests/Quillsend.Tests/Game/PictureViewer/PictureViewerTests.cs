@@ -108,6 +108,9 @@ public class PictureViewerTests
     [Theory]
     [InlineData("close")]
     [InlineData("escape")]
+    [InlineData("key Backspace")]
+    [InlineData("key Enter")]
+    [InlineData("pad B")]
     public void Closing_leaves_the_chat_as_it_was_and_stores_nothing(string how)
     {
         // Elena's chat is taller than the phone: it scrolls, and it opens where it was scrolled to.
@@ -123,6 +126,7 @@ public class PictureViewerTests
         game.Frames(1);
 
         if (how == "close") game.Play("tap ×");
+        else if (how.StartsWith("key ", StringComparison.Ordinal) || how.StartsWith("pad ", StringComparison.Ordinal)) game.Play(how);
         else game.Engine.Input.Key(InputKey.Back);
         game.Frames(1);
 
