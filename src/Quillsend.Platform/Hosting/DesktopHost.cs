@@ -95,6 +95,7 @@ public sealed class DesktopHost : Game
         // The fonts are read on a worker while the window and its graphics device are made.
         _fontsAhead = Task.Run(() => new FontLibrary(options.RegularFontPath, options.BoldFontPath));
         _presenter = new WindowPresenter(options.Backdrop);
+        if (options.ThroughKeptPicture) _presenter.KeepPicture();
         _events.FullScreenAsked = _window.ToggleFullScreen;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -273,11 +274,12 @@ public sealed class DesktopHost : Game
     {
         // Only the changed part of the phone is drawn again when the change was confined to one.
         var changed = _forceDraw ? null : _engine.DirtyArea;
+        var scrolled = _forceDraw ? null : _engine.DirtyScroll;
         _engine.ClearDirty();
         _forceDraw = false;
         FramesDrawn++;
         _lastDraw = _clock.Elapsed;
-        _presenter.Draw(GraphicsDevice, _engine, changed);
+        _presenter.Draw(GraphicsDevice, _engine, changed, scrolled);
         // The very first picture can reach a window that the system has not finished sizing (a
         // virtual display shows it cut to the window's first size); the second one is whole.
         if (FramesDrawn == 1)
@@ -294,6 +296,9 @@ public sealed class DesktopHost : Game
 
     /// <summary>How many drawings redrew only the part of the phone that changed.</summary>
     public long PartDraws => _presenter.PartDraws;
+
+    /// <summary>How many drawings moved scrolled content's pixels and drew only what came into view.</summary>
+    public long MovedDraws => _presenter.MovedDraws;
 
     /// <summary>Whether changes are drawn straight into a window seen to keep its pixels between frames.</summary>
     internal bool DrawsStraightIntoWindow => _presenter.DrawsStraightIntoWindow;

@@ -44,4 +44,7 @@ public sealed class DesktopHostOptions
 
     /// <summary>Runs as the window closes, before the settings store is saved.</summary>
     public Action? OnClosing { get; init; }
+
+    /// <summary>Draws through a kept picture of the window even under a software renderer, as a graphics card does (for tests).</summary>
+    internal bool ThroughKeptPicture { get; init; }
 }

@@ -32,6 +32,11 @@ public sealed class TreeRenderer : IDisposable
     private PhoneViewport _viewport;
     private Rectangle _clip;
     private Matrix _transform = Matrix.Identity;
+    // The scroll areas' shifts the object being drawn lies under, and the same in whole pixels:
+    // scrolled content is laid out unshifted and then moved by whole pixels, so that what a
+    // window already shows of it can be moved instead of drawn again and still match.
+    private Vector2 _shiftUnits;
+    private Vector2 _shiftPixels;
     private int _turnDepth;
     private bool _batchOpen;
     private bool _measureBold;
@@ -76,6 +81,8 @@ public sealed class TreeRenderer : IDisposable
         var previousScissor = _device.ScissorRectangle;
         _transform = Matrix.Identity;
         _turnDepth = 0;
+        _shiftUnits = Vector2.Zero;
+        _shiftPixels = Vector2.Zero;
         Begin();
         try
         {
@@ -111,7 +118,7 @@ public sealed class TreeRenderer : IDisposable
             // about the vertical axis shows as a squeeze of its width.
             var squeeze = MathF.Abs(MathF.Cos(MathHelper.ToRadians(rotation.Y)));
             if (squeeze < 0.001f) return; // edge-on: nothing to see
-            var c = _viewport.ToPixels(box.Centre);
+            var c = PointToPixels(box.Centre);
             var local = Matrix.CreateTranslation(-c.X, -c.Y, 0) *
                         Matrix.CreateRotationZ(-MathHelper.ToRadians(rotation.Z)) *
                         Matrix.CreateScale(squeeze, 1, 1) *
@@ -141,11 +148,21 @@ public sealed class TreeRenderer : IDisposable
                     clipped = true;
                 }
             }
+            var shifted = o.Rect.ChildShift;
+            var outerUnits = _shiftUnits;
+            var outerPixels = _shiftPixels;
+            if (shifted != System.Numerics.Vector2.Zero)
+            {
+                _shiftUnits += new Vector2(shifted.X, shifted.Y);
+                _shiftPixels += ScrollPixels(shifted, _viewport.Scale);
+            }
             if (drawChildren)
             {
                 var children = o.Children;
                 for (var i = FirstSeen(children, alpha); i < children.Count; i++) DrawObject(children[i], alpha);
             }
+            _shiftUnits = outerUnits;
+            _shiftPixels = outerPixels;
             if (clipped) SetClip(outerClip);
         }
 
@@ -196,7 +213,11 @@ public sealed class TreeRenderer : IDisposable
         if (image.ModalShade is { } shade)
         {
             var dim = Premultiply(shade, alpha);
-            if (dim.A > 0) DrawBox(ToPixels(RectBox.RootBox), dim);
+            if (dim.A > 0)
+            {
+                var whole = PixelBox(_viewport, RectBox.RootBox);
+                DrawBox(new PixelRect(whole.X, whole.Y, whole.Width, whole.Height), dim);
+            }
         }
         var colour = image.Color;
         if (o.GetComponent<Button>() is { IsPressed: true })
@@ -448,12 +469,36 @@ public sealed class TreeRenderer : IDisposable
         return new Color(c.R * a, c.G * a, c.B * a, a);
     }
 
-    /// <summary>A box in phone units as window pixels, its edges on whole pixels.</summary>
+    /// <summary>
+    /// A box in phone units as window pixels, its edges on whole pixels: inside scrolled content,
+    /// where the box would be unscrolled, moved by the scroll in whole pixels.
+    /// </summary>
     private PixelRect ToPixels(Box box)
     {
-        var min = _viewport.ToPixels(box.Min);
-        var max = _viewport.ToPixels(box.Max);
-        return Snap(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        var shift = new System.Numerics.Vector2(_shiftUnits.X, _shiftUnits.Y);
+        var min = _viewport.ToPixels(box.Min - shift);
+        var max = _viewport.ToPixels(box.Max - shift);
+        var r = Snap(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return r with { X = r.X + _shiftPixels.X, Y = r.Y + _shiftPixels.Y };
+    }
+
+    private Vector2 PointToPixels(System.Numerics.Vector2 units)
+    {
+        var p = _viewport.ToPixels(units - new System.Numerics.Vector2(_shiftUnits.X, _shiftUnits.Y));
+        return new Vector2(p.X + _shiftPixels.X, p.Y + _shiftPixels.Y);
+    }
+
+    /// <summary>A scroll area's shift of its children (layout units) in the whole pixels it moves them by.</summary>
+    internal static Vector2 ScrollPixels(System.Numerics.Vector2 shift, float scale) =>
+        new(MathF.Round(shift.X * scale), MathF.Round(shift.Y * scale));
+
+    /// <summary>The pixels a box outside any scrolled content and unturned covers, as the renderer clips to it.</summary>
+    internal static Rectangle PixelBox(PhoneViewport viewport, Box box)
+    {
+        var min = viewport.ToPixels(box.Min);
+        var max = viewport.ToPixels(box.Max);
+        var r = Snap(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return new Rectangle((int)r.X, (int)r.Y, (int)r.W, (int)r.H);
     }
 
     private static PixelRect Snap(float x, float y, float w, float h)

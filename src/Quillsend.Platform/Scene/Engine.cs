@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Storage;
 using Quillsend.Platform.Ui;
@@ -17,6 +18,7 @@ public sealed class Engine
     private long _changes;
     private bool _dirtyWhole = true;
     private Box? _dirtyArea;
+    private ScrollChange? _scroll;
     private bool _busyFrame = true;
     private readonly List<Component> _frameComponents = [];
     private readonly List<Component> _physicsComponents = [];
@@ -96,14 +98,44 @@ public sealed class Engine
         IsDirty = true;
     }
 
-    /// <summary>What changed since the host last drew, in layout units: null when it may be anything.</summary>
+    /// <summary>
+    /// What changed since the host last drew, in layout units: null when it may be anything, or
+    /// when the only change is <see cref="DirtyScroll"/>'s.
+    /// </summary>
     public Box? DirtyArea => IsDirty && !_dirtyWhole ? _dirtyArea : null;
+
+    /// <summary>
+    /// The one scroll area that moved its content since the host last drew, when nothing else
+    /// changed but <see cref="DirtyArea"/>'s box (which may be none): a window may then move what
+    /// it already shows of that content and draw only what came into view. Null otherwise.
+    /// </summary>
+    public ScrollChange? DirtyScroll => IsDirty && !_dirtyWhole ? _scroll : null;
+
+    /// <summary>
+    /// An object's children were all moved by a change of its <see cref="RectBox.ChildShift"/>
+    /// (a scroll area scrolled): a change like any other, which the host may draw by moving pixels.
+    /// Two areas moved in one frame make it a change of the whole screen.
+    /// </summary>
+    internal void MarkScrolled(UiObject area, Vector2 from, Vector2 to)
+    {
+        IsDirty = true;
+        _changes++;
+        if (_dirtyWhole) return;
+        if (_scroll is { } known)
+        {
+            if (ReferenceEquals(known.Area, area)) _scroll = known with { To = to };
+            else _dirtyWhole = true;
+            return;
+        }
+        _scroll = new ScrollChange(area, from, to);
+    }
 
     public void ClearDirty()
     {
         IsDirty = false;
         _dirtyWhole = false;
         _dirtyArea = null;
+        _scroll = null;
     }
 
     /// <summary>Every root in drawing order: the scene's, those kept across loads, then overlays.</summary>

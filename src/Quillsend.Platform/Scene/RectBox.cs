@@ -30,6 +30,18 @@ public sealed class RectBox
     /// <summary>Shift applied to every child (a scroll area moves its content this way).</summary>
     public Vector2 ChildShift { get => _childShift; set => Set(ref _childShift, value); }
 
+    /// <summary>
+    /// Moves every child by a new shift, as a scroll area scrolls: the engine hears of it as a
+    /// scroll (which a window may draw by moving pixels) rather than as a change of anything.
+    /// </summary>
+    internal void ScrollChildren(Vector2 shift)
+    {
+        if (_childShift == shift) return;
+        var from = _childShift;
+        _childShift = shift;
+        _owner.Engine?.MarkScrolled(_owner, from, shift);
+    }
+
     /// <summary>Size the rectangle has inside its current parent.</summary>
     public Vector2 Size => World.Size;
 

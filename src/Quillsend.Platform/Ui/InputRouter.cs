@@ -54,7 +54,7 @@ public sealed class InputRouter
             return;
         }
         var area = FindUp<ScrollArea>(hit);
-        area?.ScrollBy(-notches * ScrollStep);
+        area?.GlideBy(-notches * ScrollStep);
     });
 
     public void TypeText(string text) => _events.Enqueue(() => Type(text));

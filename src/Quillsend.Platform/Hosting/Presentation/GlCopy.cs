@@ -139,6 +139,43 @@ internal sealed class GlCopy
         return _getError() == NoError;
     }
 
+    /// <summary>
+    /// Moves the rows of <paramref name="area"/> (image rows, top first) that stay in it by
+    /// <paramref name="dy"/> rows (down when positive) within one framebuffer. GL leaves a copy
+    /// onto itself undefined where the two overlap, so it goes in bands a move high, none
+    /// overlapping the one it is copied to, in the order that reads each band before it is
+    /// written over (going through another picture instead costs a software renderer several
+    /// times as much). <paramref name="bottomUp"/> when the framebuffer keeps its first image row
+    /// at its bottom (MonoGame's render targets), false for the window's. False when the driver refused.
+    /// </summary>
+    public bool MoveRows(uint framebuffer, bool bottomUp, int height, Rectangle area, int dy)
+    {
+        var rows = area.Height - Math.Abs(dy);
+        if (rows <= 0 || dy == 0) return dy == 0;
+        var from = dy < 0 ? area.Y - dy : area.Y;
+        var to = dy < 0 ? area.Y : area.Y + dy;
+        var step = Math.Abs(dy);
+        ClearErrors();
+        var scissored = _isEnabled(ScissorTest) != 0;
+        if (scissored) _disable(ScissorTest);
+        _getInteger(ReadFramebufferBinding, out var read);
+        _getInteger(FramebufferBinding, out var draw);
+        _bind(ReadFramebuffer, framebuffer);
+        _bind(DrawFramebuffer, framebuffer);
+        for (var done = 0; done < rows; done += step)
+        {
+            var n = Math.Min(step, rows - done);
+            var source = dy < 0 ? from + done : from + rows - done - n;
+            var target = dy < 0 ? to + done : to + rows - done - n;
+            int Gl(int top) => bottomUp ? top : height - top - n;
+            _blit(area.X, Gl(source), area.Right, Gl(source) + n, area.X, Gl(target), area.Right, Gl(target) + n, ColorBufferBit, Nearest);
+        }
+        _bind(ReadFramebuffer, (uint)read);
+        _bind(DrawFramebuffer, (uint)draw);
+        if (scissored) _enable(ScissorTest);
+        return _getError() == NoError;
+    }
+
     /// <summary>The window's pixels as its buffer holds them now, top row first; null when they cannot be read.</summary>
     public Color[]? WindowPixels(int width, int height)
     {

@@ -23,6 +23,7 @@ internal sealed class PartialRedraw : IDisposable
     internal const int ChecksBeforeTrust = 3;
 
     private RenderTarget2D? _kept;
+
     private SpriteBatch? _batch;
     private GlCopy? _copy;
     private bool _copyTried;
@@ -50,6 +51,9 @@ internal sealed class PartialRedraw : IDisposable
     /// <summary>What is known of the window's own pixels between frames.</summary>
     internal WindowPixels Window { get; private set; }
 
+    /// <summary>Draws through the kept picture from the first drawing, as with a graphics card (for tests under a software renderer).</summary>
+    internal void KeepPicture() => Window = WindowPixels.NotKept;
+
     /// <summary>How many drawings redrew only a part of the window.</summary>
     public long PartDraws { get; private set; }
 
@@ -61,7 +65,12 @@ internal sealed class PartialRedraw : IDisposable
     /// into the kept picture, which is then shown, or straight into the window under a software
     /// renderer (wholly, until the window is seen to keep its pixels from one frame to the next).
     /// </summary>
-    public void Draw(GraphicsDevice device, PhoneViewport viewport, Box? changed, Action whole, Action<Rectangle> part)
+    /// <remarks>
+    /// With <paramref name="move"/>, a scroll area's content moved: the pixels of it already
+    /// shown are moved by as much, only the strip that came into view is drawn, and
+    /// <paramref name="changed"/>, when given, besides; null then means nothing else changed.
+    /// </remarks>
+    public void Draw(GraphicsDevice device, PhoneViewport viewport, Box? changed, Action whole, Action<Rectangle> part, ScrollMove? move = null)
     {
         var pp = device.PresentationParameters;
         var size = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
@@ -69,6 +78,7 @@ internal sealed class PartialRedraw : IDisposable
         {
             _size = size;
             changed = null;
+            move = null;
             _checkWindow = false;
         }
         var area = changed is { } box ? PixelsOf(viewport, box) : null;
@@ -81,16 +91,18 @@ internal sealed class PartialRedraw : IDisposable
             if (_copy is not { IsSoftware: true }) Window = WindowPixels.NotKept;
         }
         if (_checkWindow) CheckWindow();
+        var partial = area is not null || move is not null;
+        if (move is { } m && (Window == WindowPixels.Unknown || !CanMove(m))) move = null;
         switch (Window)
         {
             case WindowPixels.Kept:
-                DrawInto(area, whole, part);
+                DrawInto(area, move, whole, part, 0, bottomUp: false);
                 return;
             case WindowPixels.Unknown:
                 // The window is painted whole; a frame that changed only a part is then read back,
                 // to be compared with what the window holds at the next one.
                 whole();
-                if (area is not null && _copy is not null)
+                if (partial && _copy is not null)
                 {
                     _shown = _copy.ReadWindow(size.X, size.Y, _shown);
                     _checkWindow = _shown is not null;
@@ -105,12 +117,13 @@ internal sealed class PartialRedraw : IDisposable
             ReleaseKept();
             _kept = new RenderTarget2D(device, size.X, size.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
             area = null;
+            move = null;
         }
         device.SetRenderTarget(_kept);
         try
         {
             if (_copy is not null && _keptFramebuffer == 0) _keptFramebuffer = _copy.BoundFramebuffer();
-            DrawInto(area, whole, part);
+            DrawInto(area, _keptFramebuffer != 0 ? move : null, whole, part, _keptFramebuffer, bottomUp: true);
         }
         finally
         {
@@ -127,8 +140,24 @@ internal sealed class PartialRedraw : IDisposable
         _batch.End();
     }
 
-    private void DrawInto(Rectangle? area, Action whole, Action<Rectangle> part)
+    private void DrawInto(Rectangle? area, ScrollMove? move, Action whole, Action<Rectangle> part, uint framebuffer, bool bottomUp)
     {
+        if (move is { } m)
+        {
+            // Moved by the area's height or more, nothing of it stays: it is all drawn again.
+            var stays = Math.Abs(m.Dy) < m.Area.Height;
+            if (stays && !_copy!.MoveRows(framebuffer, bottomUp, _size.Y, m.Area, m.Dy))
+            {
+                whole();
+                return;
+            }
+            var exposed = stays ? m.Exposed : m.Area;
+            if (exposed.Height > 0) part(exposed);
+            if (area is { Width: > 0, Height: > 0 } other) part(other);
+            PartDraws++;
+            MovedDraws++;
+            return;
+        }
         if (area is { } pixels)
         {
             if (pixels.Width > 0 && pixels.Height > 0) part(pixels);
@@ -154,6 +183,14 @@ internal sealed class PartialRedraw : IDisposable
         else if (++_windowChecks >= ChecksBeforeTrust) Window = WindowPixels.Kept;
         if (Window != WindowPixels.Unknown) _shown = _read = null; // known now: the buffers go
     }
+
+    /// <summary>Whether the pixels of this move can be moved here: GL's copy is there, and the area lies in the window.</summary>
+    private bool CanMove(ScrollMove move) =>
+        _copy is not null && move.Area.Width > 0 && move.Area.Height > 0 &&
+        move.Area.X >= 0 && move.Area.Y >= 0 && move.Area.Right <= _size.X && move.Area.Bottom <= _size.Y;
+
+    /// <summary>How many drawings moved a scrolled area's pixels and drew only what came into view.</summary>
+    public long MovedDraws { get; private set; }
 
     private void ReleaseKept()
     {
@@ -191,4 +228,13 @@ internal sealed class PartialRedraw : IDisposable
         _batch?.Dispose();
         _batch = null;
     }
+}
+
+/// <summary>A scrolled area's pixels in the window and how many rows its content moved (down when positive).</summary>
+internal readonly record struct ScrollMove(Rectangle Area, int Dy)
+{
+    /// <summary>The rows that came into view: at the bottom when the content moved up, at the top when it moved down.</summary>
+    public Rectangle Exposed => Dy < 0
+        ? new Rectangle(Area.X, Area.Bottom + Dy, Area.Width, -Dy)
+        : new Rectangle(Area.X, Area.Y, Area.Width, Dy);
 }

@@ -40,13 +40,26 @@ internal sealed class WindowPresenter(Colour desk) : IDisposable
 
     public void Dispose() => Unload();
 
-    /// <summary>Draws the window: only <paramref name="changed"/> when a change was confined to one box, otherwise all of it.</summary>
-    public void Draw(GraphicsDevice device, Engine engine, Box? changed)
+    /// <summary>
+    /// Draws the window: only <paramref name="changed"/> when a change was confined to one box;
+    /// with <paramref name="scrolled"/>, by moving the scrolled content's pixels and drawing what
+    /// came into view (and <paramref name="changed"/>, when given) where that gives the same
+    /// picture; otherwise all of it.
+    /// </summary>
+    public void Draw(GraphicsDevice device, Engine engine, Box? changed, ScrollChange? scrolled = null)
     {
         var pp = device.PresentationParameters;
         var viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        _redraw.Draw(device, viewport, changed, () => DrawWhole(device, engine, viewport), part => _renderer?.Draw(engine, viewport, part));
+        var move = scrolled is { } s ? ScrollMoves.Of(engine, viewport, s) : null;
+        if (scrolled is not null && move is null) changed = null; // a scroll that cannot be moved: all of it
+        _redraw.Draw(device, viewport, changed, () => DrawWhole(device, engine, viewport), part => _renderer?.Draw(engine, viewport, part), move);
     }
+
+    /// <summary>Draws through a kept picture of the window from the first drawing, as with a graphics card.</summary>
+    public void KeepPicture() => _redraw.KeepPicture();
+
+    /// <summary>How many drawings moved scrolled content and drew only what came into view.</summary>
+    public long MovedDraws => _redraw.MovedDraws;
 
     /// <summary>How many drawings redrew only the part of the phone that changed.</summary>
     public long PartDraws => _redraw.PartDraws;

@@ -215,7 +215,8 @@ public sealed class ScriptRunner
                         at = over.Rect.World.Centre;
                     }
                     _engine.Input.Wheel(at, -dy);
-                    steps.Add(new AutomationStep.Frames(1));
+                    // The wheel glides the content: the next line finds it where the notches took it.
+                    steps.Add(new AutomationStep.Frames(HeadlessHost.FramesFor(ScrollArea.GlideSeconds * 8)));
                     return null;
                 }
             case "drag":

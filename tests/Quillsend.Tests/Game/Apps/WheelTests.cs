@@ -4,6 +4,9 @@ namespace Quillsend.Tests.Game.Apps;
 
 public class WheelTests
 {
+    /// <summary>Frames enough for the wheel's glide to end.</summary>
+    private static readonly int GlideFrames = Quillsend.Platform.Hosting.HeadlessHost.FramesFor(Quillsend.Platform.Ui.ScrollArea.GlideSeconds * 8);
+
     private static readonly string[] Solved =
         ["videoInit", "desbloqueo", "witzapp", "videos", "notas", "correo", "documentos", "llamadas", "contactos", "LaberintoAlarma"];
 
@@ -36,11 +39,12 @@ public class WheelTests
                 // Over the middle of what the list shows, clear of the ad banner at the bottom.
                 var point = new System.Numerics.Vector2(box.Centre.X, Math.Min(box.Centre.Y, 1500));
                 area.Offset = 0;
+                // The wheel glides the content there over a few frames.
                 game.Engine.Input.Wheel(point, -1);
-                game.Frames(1);
+                game.Frames(GlideFrames);
                 var down = area.Offset;
                 game.Engine.Input.Wheel(point, 1);
-                game.Frames(1);
+                game.Frames(GlideFrames);
                 if (down <= 0 || area.Offset != 0) failures.Add($"{area.Object.Path}: wheel down gave {down}, back up {area.Offset}; under the pointer {game.Engine.Input.HitTest(point)?.Path}");
             }
             game.Shell.ShowHome();

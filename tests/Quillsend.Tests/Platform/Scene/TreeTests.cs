@@ -6,6 +6,9 @@ namespace Quillsend.Tests.Platform.Scene;
 
 public class TreeTests
 {
+    /// <summary>Frames enough for the wheel's glide to end.</summary>
+    private static readonly int GlideFrames = Quillsend.Platform.Hosting.HeadlessHost.FramesFor(Quillsend.Platform.Ui.ScrollArea.GlideSeconds * 8);
+
     private sealed class Holder : Component
     {
         public UiObject? Target;
@@ -104,7 +107,7 @@ public class TreeTests
         engine.Input.PointerMove(new Vector2(500, 500));
         engine.Input.PointerUp(new Vector2(500, 300));
         engine.Input.Wheel(new Vector2(500, 500), -1);
-        engine.Run();
+        engine.Run(GlideFrames);
         Assert.Equal(0, clicks);
         Assert.Equal(500 + 120, area.Offset);
         area.ScrollBy(10_000);
@@ -143,6 +146,8 @@ public class TreeTests
         engine.Run();
         engine.Input.Wheel(new Vector2(500, 500), -2);
         engine.Run();
+        Assert.InRange(area.Offset, 1, 239); // on its way: the wheel glides the content
+        engine.Run(GlideFrames);
         Assert.Equal(240, area.Offset);
     }
 

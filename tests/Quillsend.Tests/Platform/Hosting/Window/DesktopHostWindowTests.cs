@@ -379,6 +379,22 @@ public sealed class DesktopHostWindowTests : IDisposable
             Assert.InRange(threads, 0, Quillsend.Platform.Hosting.SoftwareRasterizer.MaxThreads);
     }
 
+    [SkippableTheory]
+    [InlineData("window")]
+    [InlineData("kept")]
+    [InlineData("covered")]
+    public void Scrolling_moves_what_is_shown_and_leaves_the_same_pixels_as_drawing_it_whole(string how)
+    {
+        var outcome = Play(WindowScenarios.ScrollMoves + how);
+
+        Assert.Equal("0", outcome.Fact("differing"));
+        var moved = int.Parse(outcome.Fact("moved-draws"), CultureInfo.InvariantCulture);
+        // Under a software renderer the window is trusted with its own pixels after a few drawings;
+        // the kept picture moves from the first. What is drawn over the list keeps it from moving.
+        if (how == "covered") Assert.Equal(0, moved);
+        else Assert.True(moved >= 5, $"only {moved} of the scrolls moved pixels");
+    }
+
     [SkippableFact]
     public void A_picture_no_longer_shown_is_let_go_and_decoded_again_when_it_comes_back()
     {
