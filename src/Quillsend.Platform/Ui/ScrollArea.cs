@@ -46,10 +46,15 @@ public sealed class ScrollArea : Component
     /// <summary>Where a glide is going, or where the content is when none is on.</summary>
     public float GlideTarget => _glideTo ?? _offset;
 
-    /// <summary>Glides the content by <paramref name="delta"/> layout units beyond where it was going.</summary>
+    /// <summary>Glides the content by <paramref name="delta"/> layout units beyond where it was going (with reduced motion it goes there at once).</summary>
     public void GlideBy(float delta)
     {
         var to = Math.Clamp(GlideTarget + delta, 0, MaxOffset);
+        if (Object.Engine is { ReduceMotion: true })
+        {
+            Offset = to;
+            return;
+        }
         _glideTo = to == _offset ? null : to;
     }
 

@@ -149,6 +149,12 @@ public class TreeTests
         Assert.InRange(area.Offset, 1, 239); // on its way: the wheel glides the content
         engine.Run(GlideFrames);
         Assert.Equal(240, area.Offset);
+
+        // With reduced motion it goes at once.
+        engine.ReduceMotion = true;
+        engine.Input.Wheel(new Vector2(500, 500), 1);
+        engine.Run();
+        Assert.Equal(120, area.Offset);
     }
 
     [Fact]
