@@ -110,7 +110,8 @@ public sealed class InputRouter
 
     /// <summary>The button with the focus when it takes typing (a lock's answer box) and nothing else is being typed into.</summary>
     private Button? TypingButton() =>
-        Focus is null && _engine.Focus.Current?.GetComponent<Button>() is { TakesTyping: true, IsShown: true, Interactable: true } b && b.Object.ActiveInHierarchy ? b : null;
+        Focus is null && _engine.Focus.Current?.GetComponent<Button>() is { TakesTyping: true, IsShown: true, Interactable: true } b
+            && b.Object.ActiveInHierarchy && _engine.Focus.IsOnFocusable() ? b : null;
 
     private void Type(string text)
     {
@@ -139,6 +140,8 @@ public sealed class InputRouter
         var typing = (Focus is not null && key is InputKey.Backspace or InputKey.Enter or InputKey.Space) || key is InputKey.Back;
         if (!repeat && AskTakers(key))
         {
+            // A space bar that was taken (a clip paused) types no space either.
+            _swallowSpace = key is InputKey.Space && Focus is null;
             if (!typing) _engine.Focus.ShowRing();
             return;
         }

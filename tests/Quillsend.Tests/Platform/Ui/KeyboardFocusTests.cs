@@ -274,6 +274,13 @@ public class KeyboardFocusTests
         p.Engine.Run();
         Assert.Equal("mi", field.Text);
         Assert.Equal(["Answer"], p.Pressed);
+        // Covered by a dialog, it takes nothing: what is typed goes nowhere behind it.
+        p.Engine.Input.Focus = null;
+        p.Dialog.Show();
+        p.Engine.Focus.MoveTo(box.Object);
+        p.Engine.Input.TypeText("x");
+        p.Engine.Run();
+        Assert.Equal(("mi", 1), (field.Text, p.Pressed.Count));
     }
 
     [Fact]
