@@ -1,5 +1,5 @@
 using Quillsend.Localisation;
 namespace Quillsend.Story;
 
-/// <summary>A page of another site: the addresses that open it, and its title and text by language index.</summary>
+/// <summary>A page of another site: the addresses that open it, and its title and text in each language.</summary>
 public sealed record BrowserSite(IReadOnlyList<string> Addresses, LocalisedString Title, LocalisedString Text);
