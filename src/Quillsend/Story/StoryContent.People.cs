@@ -92,8 +92,9 @@ public sealed partial class StoryContent
             foreach (var l in GameLanguages.Both)
             {
                 var language = l.Name();
-                if (contact[l] != person.Name[l])
-                    _problems.Add(file, $"chat '{c.id}' shows '{contact[l]}' in its top bar in {language}, but the person is '{person.Name[l]}'");
+                // Witzapp names a person one way: its top bar says what its list says.
+                if (contact[l] != lists[c.id][l])
+                    _problems.Add(file, $"chat '{c.id}' shows '{contact[l]}' in its top bar in {language}, but the list names the person '{lists[c.id][l]}'");
                 if (row[l] != person.Name[l] && row[l] != lists[c.id][l])
                     _problems.Add(file, $"chat '{c.id}' shows '{row[l]}' in the list in {language}, but the person is '{person.Name[l]}'");
             }

@@ -47,8 +47,8 @@ public class AccessTests
     }
 
     [Theory]
-    [InlineData(0, "El orden del misterio", "The order of the mystery")]
-    [InlineData(1, "The order of the mystery", "El orden del misterio")]
+    [InlineData(0, "El misterio, paso a paso", "The mystery, step by step")]
+    [InlineData(1, "The mystery, step by step", "El misterio, paso a paso")]
     public void Once_earned_the_general_clue_opens_at_once_in_the_players_language(int language, string shown, string notShown)
     {
         var game = Home(language);

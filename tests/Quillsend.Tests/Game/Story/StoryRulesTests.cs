@@ -36,7 +36,9 @@ public class StoryRulesTests
     // A name that differs from the person's in one app.
     [InlineData("contacts.yaml", "{ es: \"Tío\", en: \"Uncle\", field: TioTxt }", "{ es: \"Tío\", en: \"Uncle Paco\", field: TioTxt }", "story/contacts.yaml: contact 12 'Tío' / 'Uncle Paco' is not a person of people.yaml")]
     [InlineData("contacts.yaml", "{ es: \"Gaspar Veterinario\", en: \"Gaspar Veterinarian\", time:", "{ es: \"Gaspar\", en: \"Gaspar\", time:", "story/contacts.yaml: call 7 'Gaspar' is not a person of people.yaml")]
-    [InlineData("chat.yaml", "contact: { es: \"Blanca Congreso\", en: \"Blanca Congress\" }", "contact: { es: \"Blanca Congreso\", en: \"Blanca\" }", "story/chat.yaml: chat 'blanca' shows 'Blanca' in its top bar in English, but the person is 'Blanca Congress'")]
+    [InlineData("chat.yaml", "contact: { es: \"Blanca Congreso\", en: \"Blanca Congress\" }", "contact: { es: \"Blanca Congreso\", en: \"Blanca\" }", "story/chat.yaml: chat 'blanca' shows 'Blanca' in its top bar in English, but the list names the person 'Blanca Congress'")]
+    // Witzapp's top bar says what its list says, also where the list's label is its own.
+    [InlineData("chat.yaml", "contact: { es: \"Ignacio Pádel\", en: \"Ignacio Paddel\" }", "contact: { es: \"Ignacio Pádel\", en: \"Ignacio Paddle\" }", "story/chat.yaml: chat 'ignacio' shows 'Ignacio Paddle' in its top bar in English, but the list names the person 'Ignacio Paddel'")]
     [InlineData("chat.yaml", "row: { es: \"Gaspar Veterinario\", en: \"Gaspar Veterinarian\" }", "row: { es: \"Gaspar\", en: \"Gaspar Veterinarian\" }", "story/chat.yaml: chat 'gaspar' shows 'Gaspar' in the list in Spanish")]
     [InlineData("messages.yaml", "from: \"Clínica Vet Turia\"", "from: \"Mamá\"", "story/messages.yaml: message 1 comes from 'Mamá', whom English shows as 'Mum'")]
     [InlineData("people.yaml", "{ id: edu, name: { es: \"Edu\", en: \"Edu\" }", "{ id: edu, name: { es: \"Edu\", en: \"Elena\" }", "story/people.yaml: person 'elena': two people are called 'Elena'")]
