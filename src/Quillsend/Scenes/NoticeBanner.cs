@@ -39,6 +39,8 @@ public static class NoticeBanner
             saveFailed = SaveFailed,
             progressSetAside = ProgressSetAside,
             addressFailed = AddressFailed,
+            progressIcon = content.Picture("icons/settings.png"),
+            addressIcon = content.Picture("icons/internet.png"),
             announcements =
             [
                 ("videos", content.Picture("icons/alarm.png"), AlarmAvailable),

@@ -30,9 +30,13 @@ public sealed class AvailabilityNotice : Component
     public LocalisedString progressSetAside;
     public LocalisedString addressFailed;
 
+    /// <summary>The pictures beside those lines: the phone's settings for the progress, its browser for an address.</summary>
+    public Picture? progressIcon;
+    public Picture? addressIcon;
+
     private readonly HashSet<string> _known = [];
     private readonly Queue<int> _waiting = new();
-    private readonly Queue<LocalisedString> _told = new();
+    private readonly Queue<(Picture? Icon, LocalisedString Text)> _told = new();
     private double _shownAt;
     private bool _leaving;
     private float _rest;
@@ -46,22 +50,22 @@ public sealed class AvailabilityNotice : Component
         foreach (var (key, _, _) in announcements)
             if (Engine.Store.HasKey(key)) _known.Add(key);
         // Told once each: the player who started from the desktop's menu sees no console.
-        if (Engine.Store.TakeStartProblem() is not null) Tell(progressSetAside);
+        if (Engine.Store.TakeStartProblem() is not null) Tell(progressSetAside, progressIcon);
         Engine.Store.SaveFailed += OnSaveFailed;
         Engine.Device.UrlFailed += OnUrlFailed;
     }
 
     /// <summary>Shows a line on the banner, after whatever it shows or waits to show.</summary>
-    public void Tell(LocalisedString line) => _told.Enqueue(line);
+    public void Tell(LocalisedString line, Picture? picture) => _told.Enqueue((picture, line));
 
     private void OnSaveFailed()
     {
-        if (!Gone()) Tell(saveFailed);
+        if (!Gone()) Tell(saveFailed, progressIcon);
     }
 
     private void OnUrlFailed(Uri _)
     {
-        if (!Gone()) Tell(addressFailed);
+        if (!Gone()) Tell(addressFailed, addressIcon);
     }
 
     // A phone whose scene has gone (a new game) leaves the telling to the next one.
@@ -93,8 +97,14 @@ public sealed class AvailabilityNotice : Component
 
         if (!banner.ActiveSelf)
         {
-            if (_waiting.Count > 0) Present(_waiting.Dequeue());
-            else if (_told.Count > 0) Present(null, _told.Dequeue());
+            if (_waiting.Count > 0)
+            {
+                Present(_waiting.Dequeue());
+            }
+            else if (_told.TryDequeue(out var told))
+            {
+                Present(told.Icon, told.Text);
+            }
             return;
         }
 
@@ -139,6 +149,8 @@ public sealed class AvailabilityNotice : Component
     {
         text.Show(line);
         icon.Picture = picture;
+        // Without a picture the icon's square would show as a blank white tile.
+        icon.Object.SetActive(picture is not null);
         _shownAt = Engine.Clock.Time;
         _leaving = false;
         Place(-(banner.Rect.World.Height + _rest));

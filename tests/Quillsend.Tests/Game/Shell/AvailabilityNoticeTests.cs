@@ -102,6 +102,7 @@ public sealed class AvailabilityNoticeTests : IDisposable
         game.Store.Save();
         game.Frames(2);
         Assert.Equal("Progress could not be saved: see log.txt", Notice(game).Showing);
+        Assert.NotNull(Notice(game).icon.Picture);
         GoesAway(game);
         game.Store.Save();
         game.Frames(2);
@@ -125,6 +126,10 @@ public sealed class AvailabilityNoticeTests : IDisposable
         var game = TestGame.OnHome(0, [], seed: null, services: e => e.Device.UrlOpener = uri => e.Device.ReportUrlFailed(uri));
         game.Shell.RateApp();
         game.Frames(2);
-        Assert.Equal("No se pudo abrir la dirección", Notice(game).Showing);
+        var notice = Notice(game);
+        Assert.Equal("No se pudo abrir la dirección", notice.Showing);
+        // A picture beside the line, never the icon's bare square.
+        Assert.NotNull(notice.icon.Picture);
+        Assert.True(notice.icon.Object.ActiveSelf);
     }
 }
