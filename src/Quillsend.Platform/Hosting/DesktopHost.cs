@@ -275,11 +275,13 @@ public sealed class DesktopHost : Game
         // Only the changed part of the phone is drawn again when the change was confined to one.
         var changed = _forceDraw ? null : _engine.DirtyArea;
         var scrolled = _forceDraw ? null : _engine.DirtyScroll;
+        // A change in the game, however large, lies inside the phone: the backdrop round it stays.
+        var phoneOnly = !_forceDraw && _engine.IsDirty;
         _engine.ClearDirty();
         _forceDraw = false;
         FramesDrawn++;
         _lastDraw = _clock.Elapsed;
-        _presenter.Draw(GraphicsDevice, _engine, changed, scrolled);
+        _presenter.Draw(GraphicsDevice, _engine, changed, scrolled, phoneOnly);
         // The very first picture can reach a window that the system has not finished sizing (a
         // virtual display shows it cut to the window's first size); the second one is whole.
         if (FramesDrawn == 1)

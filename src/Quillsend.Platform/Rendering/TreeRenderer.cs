@@ -28,6 +28,7 @@ public sealed class TreeRenderer : IDisposable
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = new();
     private readonly Func<int, string, float> _measure;
+    private readonly List<UiObject> _roots = [];
 
     private PhoneViewport _viewport;
     private Rectangle _clip;
@@ -39,6 +40,7 @@ public sealed class TreeRenderer : IDisposable
     private Vector2 _shiftPixels;
     private int _turnDepth;
     private bool _batchOpen;
+    private bool _opaque;
     private bool _measureBold;
 
     /// <param name="device">The graphics device to draw with.</param>
@@ -76,26 +78,34 @@ public sealed class TreeRenderer : IDisposable
         _viewport = viewport;
         var phone = new Rectangle((int)viewport.X, (int)viewport.Y, (int)MathF.Round(viewport.Width), (int)MathF.Round(viewport.Height));
         _clip = Rectangle.Intersect(phone, _device.Viewport.Bounds);
+        var shown = _clip;
         if (only is { } part) _clip = Rectangle.Intersect(_clip, part);
+        // Drawn whole when all of the phone that shows was drawn, however the part was given.
+        var whole = _clip == shown;
         if (_clip.Width <= 0 || _clip.Height <= 0) return;
         var previousScissor = _device.ScissorRectangle;
         _transform = Matrix.Identity;
         _turnDepth = 0;
+        _opaque = false;
         _shiftUnits = Vector2.Zero;
         _shiftPixels = Vector2.Zero;
         Begin();
         try
         {
-            DrawBox(new PixelRect(phone.X, phone.Y, phone.Width, phone.Height), Color.Black);
-            foreach (var root in engine.Roots) DrawObject(root, 1f);
+            _roots.Clear();
+            _roots.AddRange(engine.Roots);
+            // What lies under a root that paints all of the phone is painted over: not drawn.
+            var first = LastHiding(_roots, 1f);
+            if (first < 0) DrawBox(new PixelRect(phone.X, phone.Y, phone.Width, phone.Height), Color.Black);
+            for (var i = Math.Max(0, first); i < _roots.Count; i++) DrawObject(_roots[i], 1f);
             if (engine.Focus.RingToDraw() is { } ring) DrawFocusRing(ring.Box, ring.Radius);
         }
         finally
         {
             End();
             _device.ScissorRectangle = previousScissor;
-            _pictures.EndDraw(whole: only is null);
-            _frameTextures.EndDraw(whole: only is null);
+            _pictures.EndDraw(whole);
+            _frameTextures.EndDraw(whole);
         }
     }
 
@@ -127,8 +137,14 @@ public sealed class TreeRenderer : IDisposable
             SetTransform(local * outer);
         }
 
-        DrawImage(o, box, alpha);
-        DrawLabel(o, box, alpha);
+        // A child that paints all of the clip paints over this object's own look (a scroll
+        // area's children are clipped to it, so only the area's own clip would tell).
+        var scrolls = o.GetComponent<ScrollArea>() is not null;
+        if (scrolls || o.ChildCount == 0 || LastHiding(o.Children, alpha) < 0)
+        {
+            DrawImage(o, box, alpha);
+            DrawLabel(o, box, alpha);
+        }
 
         if (o.ChildCount > 0)
         {
@@ -178,12 +194,15 @@ public sealed class TreeRenderer : IDisposable
     /// whole clip (a lock screen over the home screen) would be painted over, so it is neither
     /// drawn nor its pictures decoded.
     /// </summary>
-    private int FirstSeen(IReadOnlyList<UiObject> siblings, float alpha)
+    private int FirstSeen(IReadOnlyList<UiObject> siblings, float alpha) => Math.Max(0, LastHiding(siblings, alpha));
+
+    /// <summary>The last of these siblings that paints all of the clip opaquely; -1 when none does.</summary>
+    private int LastHiding(IReadOnlyList<UiObject> siblings, float alpha)
     {
-        if (alpha < 1 || _turnDepth > 0) return 0;
-        for (var i = siblings.Count - 1; i > 0; i--)
+        if (alpha < 1 || _turnDepth > 0) return -1;
+        for (var i = siblings.Count - 1; i >= 0; i--)
             if (HidesClip(siblings[i])) return i;
-        return 0;
+        return -1;
     }
 
     /// <summary>
@@ -194,8 +213,16 @@ public sealed class TreeRenderer : IDisposable
     private bool HidesClip(UiObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return false;
-        if (o.GetComponent<Image>() is not { Frames: null } image || image.Color.A < 1) return false;
         if (o.GetComponent<Opacity>() is { } opacity && opacity.Alpha < 1) return false;
+        // A box that paints nothing of its own (a clear frame round a picture) hides the clip
+        // when one of its children does.
+        if (o.GetComponent<Image>() is null or { Picture: null, Frames: null, ModalShade: null, Color.A: <= 0 } &&
+            o.GetComponent<Label>() is null or { Text.Length: 0 } && o.GetComponent<ScrollArea>() is null &&
+            o.Rotation.Z % 360 == 0 && o.Rotation.Y % 360 == 0 && o.Rect.ChildShift == System.Numerics.Vector2.Zero)
+        {
+            return LastHiding(o.Children, 1f) >= 0;
+        }
+        if (o.GetComponent<Image>() is not { Frames: null } image || image.Color.A < 1) return false;
         var rotation = o.Rotation;
         if (rotation.Z % 360 != 0 || rotation.Y % 360 != 0 || image.CornerRadius * _viewport.Scale >= 0.5f) return false;
         var r = ToPixels(o.Rect.World);
@@ -252,7 +279,7 @@ public sealed class TreeRenderer : IDisposable
         if (loaded is null) return;
         if (loaded.Halvings > 0)
         {
-            DrawTexture(loaded.Bands[0].Texture, loaded.OnTexture(source), target, tint);
+            DrawTexture(loaded.Bands[0].Texture, loaded.OnTexture(source), target, tint, picture.IsOpaque);
             return;
         }
         var bands = loaded.Bands;
@@ -265,7 +292,7 @@ public sealed class TreeRenderer : IDisposable
             if (bottom <= top) continue;
             var part = new Rectangle(source.X, top - band.Top, source.Width, bottom - top);
             var unit = target.H / source.Height;
-            DrawTexture(band.Texture, part, new PixelRect(target.X, target.Y + ((top - source.Top) * unit), target.W, (bottom - top) * unit), tint);
+            DrawTexture(band.Texture, part, new PixelRect(target.X, target.Y + ((top - source.Top) * unit), target.W, (bottom - top) * unit), tint, picture.IsOpaque);
         }
     }
 
@@ -416,6 +443,7 @@ public sealed class TreeRenderer : IDisposable
                 1 => rect.X + ((rect.W - width) / 2),
                 _ => rect.X + rect.W - width,
             };
+            SetOpaque(false);
             font.DrawText(_batch, line, new Vector2(MathF.Round(x), MathF.Round(y)), colour);
         }
     }
@@ -532,21 +560,38 @@ public sealed class TreeRenderer : IDisposable
         return new Rectangle(left, top, (int)MathF.Ceiling(maxX) - left, (int)MathF.Ceiling(maxY) - top);
     }
 
-    private void DrawBox(PixelRect r, Color colour) => DrawTexture(_pictures.White, null, r, colour);
+    private void DrawBox(PixelRect r, Color colour) => DrawTexture(_pictures.White, null, r, colour, opaque: colour.A == 255);
 
-    private void DrawTexture(Texture2D texture, Rectangle? source, PixelRect r, Color colour)
+    /// <summary>
+    /// Draws a texture; one that is <paramref name="opaque"/> all over (and drawn unfaded) and
+    /// large is drawn without blending, which gives the same pixels and saves a software renderer
+    /// reading every pixel under it. Small ones are not worth breaking the batch for.
+    /// </summary>
+    private void DrawTexture(Texture2D texture, Rectangle? source, PixelRect r, Color colour, bool opaque = false)
     {
         if (r.W <= 0 || r.H <= 0) return;
         var sw = source?.Width ?? texture.Width;
         var sh = source?.Height ?? texture.Height;
         if (sw <= 0 || sh <= 0) return;
+        SetOpaque(opaque && colour.A == 255 && r.W * r.H >= OpaqueArea);
         _batch.Draw(texture, new Vector2(r.X, r.Y), source, colour, 0, Vector2.Zero, new Vector2(r.W / sw, r.H / sh), SpriteEffects.None, 0);
+    }
+
+    /// <summary>Pixels an opaque draw must cover to be drawn without blending.</summary>
+    private const float OpaqueArea = 128 * 128;
+
+    private void SetOpaque(bool opaque)
+    {
+        if (opaque == _opaque) return;
+        End();
+        _opaque = opaque;
+        Begin();
     }
 
     private void Begin()
     {
         _device.ScissorRectangle = _clip;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _rasterizer, null, _transform);
+        _batch.Begin(SpriteSortMode.Deferred, _opaque ? BlendState.Opaque : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _rasterizer, null, _transform);
         _batchOpen = true;
     }
 

@@ -46,12 +46,17 @@ internal sealed class WindowPresenter(Colour desk) : IDisposable
     /// came into view (and <paramref name="changed"/>, when given) where that gives the same
     /// picture; otherwise all of it.
     /// </summary>
-    public void Draw(GraphicsDevice device, Engine engine, Box? changed, ScrollChange? scrolled = null)
+    /// <remarks>
+    /// With <paramref name="phoneOnly"/>, what changed is the game's (not the window's size or
+    /// its uncovering): the backdrop round the phone is kept, and only the phone is drawn.
+    /// </remarks>
+    public void Draw(GraphicsDevice device, Engine engine, Box? changed, ScrollChange? scrolled = null, bool phoneOnly = false)
     {
         var pp = device.PresentationParameters;
         var viewport = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         var move = scrolled is { } s ? ScrollMoves.Of(engine, viewport, s) : null;
         if (scrolled is not null && move is null) changed = null; // a scroll that cannot be moved: all of it
+        if (phoneOnly && changed is null && move is null) changed = RectBox.RootBox;
         _redraw.Draw(device, viewport, changed, () => DrawWhole(device, engine, viewport), part => _renderer?.Draw(engine, viewport, part), move);
     }
 

@@ -419,6 +419,8 @@ public sealed class DesktopHostWindowTests : IDisposable
     [InlineData("box faded a little", 1)]
     [InlineData("box short of the bottom", 1)]
     [InlineData("box with round corners", 1)]
+    [InlineData("clear frame round a box", 0)]
+    [InlineData("clear frame round a box and a label", 1)]
     public void What_an_opaque_screen_hides_is_not_drawn(string cover, int pictures)
     {
         var outcome = Play(WindowScenarios.Covered + cover);

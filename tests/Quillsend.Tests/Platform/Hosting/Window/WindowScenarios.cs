@@ -932,6 +932,13 @@ internal static partial class WindowScenarios
                 case "box faded a little": screen.AddComponent<Opacity>().Alpha = 0.99f; break;
                 case "box short of the bottom": screen.Rect.Fill(0, 0, 0, 10); break;
                 case "box with round corners": image.CornerRadius = 20; break;
+                case "clear frame round a box":
+                case "clear frame round a box and a label":
+                    // A frame that paints nothing itself, round a box that covers the phone.
+                    image.Color = Colour.Clear;
+                    Box(screen, "Inside", 0, 0, 1080, 1920, Colour.White).Rect.Fill();
+                    if (cover.EndsWith("label", StringComparison.Ordinal)) screen.AddComponent<Label>().Text = "over";
+                    break;
                 default:
                     image.Picture = Picture.Load(over);
                     image.Fit = cover switch { "picture contained" => ImageFit.Contain, "picture stretched" => ImageFit.Stretch, _ => ImageFit.Cover };
