@@ -10,13 +10,14 @@ internal static class RequiredTool
     /// <summary>The tool's path; skips or fails the test with <paramref name="why"/> when it is not installed.</summary>
     public static string Find(string tool, string why)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, tool);
-            if (File.Exists(candidate)) return candidate;
-        }
+        if (Locate(tool) is { } found) return found;
         if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(why);
         Skip.If(true, why);
         return "";
     }
+
+    /// <summary>The tool's path on the PATH, or null when it is not installed.</summary>
+    public static string? Locate(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, tool)).FirstOrDefault(File.Exists);
 }

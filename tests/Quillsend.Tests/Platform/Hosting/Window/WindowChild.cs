@@ -24,8 +24,11 @@ internal static class WindowChild
             Facts.TryGetValue(key, out var v) ? v : throw new Xunit.Sdk.XunitException($"the scenario did not report '{key}'. Its output:\n{Output}");
     }
 
-    /// <summary>Plays the scenario in a child process; <paramref name="environment"/> adds to or replaces the child's variables.</summary>
-    public static Outcome Run(string scenario, string folder, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>
+    /// Plays the scenario in a child process on <paramref name="display"/>; <paramref name="environment"/>
+    /// adds to or replaces the child's variables.
+    /// </summary>
+    public static Outcome Run(string scenario, string folder, PrivateDisplay display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var assembly = typeof(WindowChild).Assembly.Location;
         var start = new ProcessStartInfo(DotnetHost())
@@ -39,6 +42,7 @@ internal static class WindowChild
         start.Environment["DOTNET_STARTUP_HOOKS"] = assembly;
         start.Environment[ScenarioVariable] = scenario;
         start.Environment[FolderVariable] = folder;
+        display.Apply(start.Environment);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start the window process");
