@@ -23,7 +23,6 @@ internal sealed class PartialRedraw : IDisposable
     internal const int ChecksBeforeTrust = 3;
 
     private RenderTarget2D? _kept;
-
     private SpriteBatch? _batch;
     private GlCopy? _copy;
     private bool _copyTried;

@@ -67,14 +67,7 @@ internal static partial class WindowScenarios
             if (how == "covered") Box(root, "Over", 700, 1400, 300, 200, Colour.Hex("#20c020"));
         });
         engine.Scenes.Load(0);
-        host = new DesktopHost(engine, new DesktopHostOptions
-        {
-            Title = "Quillsend window test",
-            RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
-            BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
-            InitialWindowHeight = 640,
-            ThroughKeptPicture = how == "kept",
-        });
+        host = new DesktopHost(engine, Options(null, null, throughKeptPicture: how == "kept"));
         host.Run();
         WriteFacts(folder, [.. facts]);
         return 0;

@@ -957,8 +957,9 @@ internal static partial class WindowScenarios
     private static Engine NewEngine(SettingsStore? store) =>
         new(store ?? new SettingsStore(null), new Device(), Console.Error.WriteLine);
 
-    private static DesktopHostOptions Options(ScriptRunner? runner, Action? onClosing, Action<int>? finished = null) => new()
+    private static DesktopHostOptions Options(ScriptRunner? runner, Action? onClosing, Action<int>? finished = null, bool throughKeptPicture = false) => new()
     {
+        ThroughKeptPicture = throughKeptPicture,
         Title = "Quillsend window test",
         RegularFontPath = WindowTestEnvironment.Fonts("Lato-Regular.ttf"),
         BoldFontPath = WindowTestEnvironment.Fonts("Lato-Bold.ttf"),
