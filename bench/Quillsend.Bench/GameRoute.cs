@@ -62,12 +62,19 @@ internal sealed class GameRoute
         (VisibleTree.Objects(Engine).Select(o => o.GetComponent<PanZoomArea>()).OfType<PanZoomArea>().LastOrDefault()
             ?? throw Problem("no picture viewer is shown")).Object.Rect.World;
 
-    /// <summary>The clip playing now and the box it plays in.</summary>
+    /// <summary>The clip playing now and the box its picture covers (inside its object's box, as its image fits it).</summary>
     public (Clip Clip, Box Area) PlayingClip()
     {
         var player = VisibleTree.Objects(Engine).Select(o => o.GetComponent<VideoPlayer>()).OfType<VideoPlayer>()
             .LastOrDefault(p => p.IsPlaying) ?? throw Problem("no clip is playing");
-        return (player.Clip!, player.Object.Rect.World);
+        var clip = player.Clip!;
+        var box = player.Object.Rect.World;
+        if (player.Object.GetComponent<Image>()?.Fit != ImageFit.Contain) return (clip, box);
+        // Contained: as large as fits, centred, the rest of the box left bare.
+        var scale = MathF.Min(box.Width / clip.Width, box.Height / clip.Height);
+        var size = new Vector2(clip.Width * scale, clip.Height * scale);
+        var min = box.Centre - (size / 2);
+        return (clip, new Box(min, min + size));
     }
 
     /// <summary>
