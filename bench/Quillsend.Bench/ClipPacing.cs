@@ -11,41 +11,67 @@ namespace Quillsend.Bench;
 /// </summary>
 internal static class ClipPacing
 {
-    /// <summary>Where across the clip's height the screen is read, as fractions of it.</summary>
-    public static readonly float[] Rows = [0.15f, 0.3f, 0.45f, 0.6f, 0.75f, 0.9f];
+    /// <summary>How many rows across the clip are read.</summary>
+    public const int RowCount = 6;
 
     /// <summary>A frame whose rows differ from the one before by less than this (mean per channel, of 255) shows no change.</summary>
     private const double Unchanged = 0.5;
 
-    public sealed record Result(int Frames, double P95Interval, double WorstInterval, int Skipped, double P95Offset, double WorstOffset);
+    public sealed record Result(int Frames, int Expected, double P95Interval, double WorstInterval, int Skipped, double P95Offset, double WorstOffset);
 
-    /// <summary>The clip's frames along <see cref="Rows"/>, each row <paramref name="width"/> pixels (the width it is read at on screen).</summary>
-    public static uint[][] FrameRows(Clip clip, int width)
+    /// <summary>The clip's frames along the rows chosen to read it by, at its own width.</summary>
+    public sealed record ReadRows(float[] Rows, uint[][][] Frames)
+    {
+        /// <summary>Each frame along the rows, each row <paramref name="width"/> pixels (the width it is read at on screen).</summary>
+        public uint[][] At(int width) =>
+            [.. Frames.Select(f => f.SelectMany(row => Enumerable.Range(0, width)
+                .Select(x => row[Math.Clamp((int)((x + 0.5) * row.Length / width), 0, row.Length - 1)])).ToArray())];
+    }
+
+    /// <summary>
+    /// The rows to read a clip by, chosen where its frames change: of every eighth row of its
+    /// picture, one after another the row that shows the most frame changes no row chosen
+    /// already shows (a clip whose motion lies in one part of its picture is read there).
+    /// </summary>
+    public static ReadRows FrameRows(Clip clip)
     {
         using var codec = SKCodec.Create(clip.VideoPath) ?? throw new InvalidOperationException($"cannot measure: {clip.VideoPath} cannot be decoded");
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
-        var frames = new uint[codec.FrameCount][];
-        for (var k = 0; k < frames.Length; k++)
+        var candidates = Enumerable.Range(0, info.Height / 8).Select(i => (i * 8) + 4).ToArray();
+        var all = new uint[codec.FrameCount][][];
+        for (var k = 0; k < all.Length; k++)
         {
             var result = codec.GetPixels(info, bitmap.GetPixels(), new SKCodecOptions(k));
             if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
                 throw new InvalidOperationException($"cannot measure: frame {k} of {clip.VideoPath} does not decode ({result})");
             var pixels = bitmap.GetPixelSpan();
-            var rows = new uint[Rows.Length * width];
-            for (var r = 0; r < Rows.Length; r++)
+            all[k] = new uint[candidates.Length][];
+            for (var r = 0; r < candidates.Length; r++)
             {
-                var y = Math.Clamp((int)(Rows[r] * info.Height), 0, info.Height - 1);
-                for (var x = 0; x < width; x++)
+                var row = new uint[info.Width];
+                for (var x = 0; x < info.Width; x++)
                 {
-                    var sx = Math.Clamp((int)((x + 0.5) * info.Width / width), 0, info.Width - 1);
-                    var i = ((y * info.Width) + sx) * 4;
-                    rows[(r * width) + x] = (uint)(pixels[i] | (pixels[i + 1] << 8) | (pixels[i + 2] << 16));
+                    var i = ((candidates[r] * info.Width) + x) * 4;
+                    row[x] = (uint)(pixels[i] | (pixels[i + 1] << 8) | (pixels[i + 2] << 16));
                 }
+                all[k][r] = row;
             }
-            frames[k] = rows;
         }
-        return frames;
+        // Which frame changes each candidate row shows.
+        var shows = candidates.Select((_, r) => Enumerable.Range(1, Math.Max(0, all.Length - 1))
+            .Where(k => Distance(all[k][r], all[k - 1][r]) >= Unchanged).ToHashSet()).ToArray();
+        var chosen = new List<int>();
+        var covered = new HashSet<int>();
+        while (chosen.Count < Math.Min(RowCount, candidates.Length))
+        {
+            var best = Enumerable.Range(0, candidates.Length).Where(r => !chosen.Contains(r))
+                .OrderByDescending(r => shows[r].Count(k => !covered.Contains(k))).ThenByDescending(r => shows[r].Count).First();
+            chosen.Add(best);
+            covered.UnionWith(shows[best]);
+        }
+        chosen.Sort();
+        return new ReadRows([.. chosen.Select(r => (candidates[r] + 0.5f) / info.Height)], [.. all.Select(f => chosen.Select(r => f[r]).ToArray())]);
     }
 
     /// <summary>
@@ -80,7 +106,8 @@ internal static class ClipPacing
         }
         var start = Median(known.Take(20).Select(f => f.At - (f.Frame * frameTime)));
         var offsets = known.Select(f => Math.Abs(f.At - (start + (f.Frame * frameTime)))).ToList();
-        return new Result(known.Count, Percentile(intervals, 0.95), intervals.Count > 0 ? intervals.Max() : double.NaN,
+        var expected = 1 + Enumerable.Range(1, Math.Max(0, frames.Length - 1)).Count(k => Changes(frames, k));
+        return new Result(known.Count, expected, Percentile(intervals, 0.95), intervals.Count > 0 ? intervals.Max() : double.NaN,
             skipped, Percentile(offsets, 0.95), offsets.Max());
     }
 

@@ -27,7 +27,7 @@ internal sealed class GameRoute
     public Engine Engine => _session.Engine;
 
     /// <summary>From the home screen of a phone with every lock solved.</summary>
-    public static GameRoute FromHome() => new(PhoneSession.WithEverythingSolved());
+    public static GameRoute FromHome(int language = 1) => new(PhoneSession.WithEverythingSolved(language));
 
     /// <summary>A fresh phone playing its intro.</summary>
     public static GameRoute AtIntro() => new(PhoneSession.PlayingIntro());

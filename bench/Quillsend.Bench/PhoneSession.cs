@@ -81,12 +81,13 @@ internal sealed class PhoneSession
         return session;
     }
 
-    /// <summary>The phone on its home screen with every lock solved, as the window's measurements of the apps start it.</summary>
-    public static PhoneSession WithEverythingSolved()
+    /// <summary>The phone on its home screen with every lock solved, as the window's measurements of the apps start it (in English unless <paramref name="language"/> says another: 0 Spanish, 1 English).</summary>
+    public static PhoneSession WithEverythingSolved(int language = 1)
     {
         var session = Start(s =>
         {
             foreach (var (key, value) in EverythingSolvedInts) s.SetInt(key, value);
+            s.SetInt(StoreKeys.Language, language);
             s.SetFloat(StoreKeys.Shared, 1);
         });
         session.Require(session.Engine.Scenes.CurrentIndex == 1, "the phone scene is not loaded");

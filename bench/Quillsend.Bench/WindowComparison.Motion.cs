@@ -80,7 +80,7 @@ internal sealed partial class WindowComparison
         {
             ClipRows(rows, screen, "the intro", null, sound);
             if (_quick) continue;
-            foreach (var (title, route) in VideosClips()) ClipRows(rows, screen, title, route, sound);
+            foreach (var (title, route, language) in VideosClips()) ClipRows(rows, screen, title, route, sound, language);
         }
     }
 
@@ -127,11 +127,11 @@ internal sealed partial class WindowComparison
     }
 
     /// <summary>Opens the game's window and taps its way along the route, as a player would.</summary>
-    private static WindowBox Reach(ChildWindow game, GameRoute route)
+    private static WindowBox Reach(ChildWindow game, GameRoute route, bool lastTapLeft = false)
     {
         var window = FindWindow("^Quillsend$", game, "the game's window");
         Sleep(1.5);
-        foreach (var tap in route.Taps)
+        foreach (var tap in lastTapLeft ? route.Taps.SkipLast(1) : route.Taps)
         {
             var p = OnScreen(window, tap);
             Xdotool("mousemove", Num(p.X), Num(p.Y), "click", "1");
@@ -245,39 +245,50 @@ internal sealed partial class WindowComparison
 
     // ---- clips ------------------------------------------------------------------------------
 
-    /// <summary>Each clip of the videos app: its title and the route that plays it.</summary>
-    private static List<(string Title, GameRoute Route)> VideosClips()
+    /// <summary>The game's languages (1 English, 0 Spanish): the videos app has clips of its own in each.</summary>
+    private static readonly int[] Languages = [1, 0];
+
+    /// <summary>Each clip of the videos app in each language: its title, the route that plays it and the language.</summary>
+    private static List<(string Title, GameRoute Route, int Language)> VideosClips()
     {
-        var list = new List<(string, GameRoute)>();
-        foreach (var point in GameRoute.FromHome().Tap("Videos").Openers())
+        var list = new List<(string, GameRoute, int)>();
+        foreach (var language in Languages)
         {
-            var route = GameRoute.FromHome().Tap("Videos").TapAt(point);
-            var (clip, _) = route.PlayingClip();
-            list.Add(($"the clip {Path.GetFileNameWithoutExtension(clip.VideoPath)}", route));
+            var openers = GameRoute.FromHome(language).Tap("Videos").Openers();
+            if (openers.Count == 0) throw GameRoute.FromHome(language).Tap("Videos").Problem("the videos app lists no clip");
+            foreach (var point in openers)
+            {
+                var route = GameRoute.FromHome(language).Tap("Videos").TapAt(point);
+                var (clip, _) = route.PlayingClip();
+                list.Add(($"the clip {Path.GetFileNameWithoutExtension(clip.VideoPath)}", route, language));
+            }
         }
-        if (list.Count == 0) throw GameRoute.FromHome().Tap("Videos").Problem("the videos app lists no clip");
         return list;
     }
 
     /// <summary>A clip played in the real window, read from the screen along its rows, with sound or without a sound device.</summary>
-    private void ClipRows(List<string[]> rows, ScreenPixels screen, string name, GameRoute? route, bool sound)
+    private void ClipRows(List<string[]> rows, ScreenPixels screen, string name, GameRoute? route, bool sound, int language = 1)
     {
         var headless = route ?? IntroRoute();
         var (clip, area) = headless.PlayingClip();
+        var read = ClipPacing.FrameRows(clip);
         var environment = sound ? WithSound : WithoutSound;
-        using var game = route is null ? Game(Progress.Intro, null, environment) : Game(Progress.EverythingSolved, null, environment);
-        var window = route is null ? FindWindow("^Quillsend$", game, "the game's window") : Reach(game, route);
+        using var game = route is null ? Game(Progress.Intro, null, environment) : Game(Progress.EverythingSolved, null, environment, language);
+        // A clip of the videos app plays from the tap that opens it: that tap is made once the
+        // screen is being watched, so that its first frames are seen.
+        var window = route is null ? FindWindow("^Quillsend$", game, "the game's window") : Reach(game, route, lastTapLeft: true);
         var min = OnScreen(window, area.Min);
         var max = OnScreen(window, area.Max);
         var width = (int)MathF.Floor(max.X - min.X) - 4;
-        var strips = ClipPacing.Rows.Select(f => new ScreenPixels.Strip((int)MathF.Ceiling(min.X) + 2, (int)(min.Y + ((max.Y - min.Y) * f)), width, 1)).ToList();
+        var strips = read.Rows.Select(f => new ScreenPixels.Strip((int)MathF.Ceiling(min.X) + 2, (int)(min.Y + ((max.Y - min.Y) * f)), width, 1)).ToList();
         var seconds = _quick ? Math.Min(10, clip.Duration) : clip.Duration;
         // The intro types its loading line for a few seconds before it plays.
-        var seen = screen.Watch(strips, seconds + (route is null ? IntroLoadingSeconds : 0), () => game.HasExited);
+        using var opening = route is null ? null : StartXdotool(["mousemove", Num(OnScreen(window, route.Taps[^1]).X), Num(OnScreen(window, route.Taps[^1]).Y), "click", "1"]);
+        var seen = screen.Watch(strips, seconds + (route is null ? IntroLoadingSeconds : GameRoute.TapSeconds), () => game.HasExited);
         Alive(game, $"the game playing {name}");
         var silent = game.Output.Contains("plays silently", StringComparison.Ordinal);
         var how = sound ? (silent ? "with sound asked, but no device opened" : "with sound") : (silent ? "no sound device" : "without sound asked, but a device opened");
-        var result = ClipPacing.Measure(seen, ClipPacing.FrameRows(clip, width), clip.FramesPerSecond);
+        var result = ClipPacing.Measure(seen, read.At(width), clip.FramesPerSecond);
         var frameTime = 1 / clip.FramesPerSecond;
         var label = $"{name}, {how} ({Num(clip.FramesPerSecond)} frames/s, {Num(seconds)} s)";
         if (result is null)
@@ -288,8 +299,11 @@ internal sealed partial class WindowComparison
         rows.Add([$"{label}: frame interval p95, longest", $"{Ms(result.P95Interval)}, {Ms(result.WorstInterval)}", $"{Ms(frameTime)} (its frame time)",
             (result.P95Interval / frameTime).ToString("0.00", CultureInfo.InvariantCulture) + "×", "p95 within 10 %",
             Verdict(Math.Abs(result.P95Interval - frameTime) <= 0.1 * frameTime)]);
-        rows.Add([$"  frames seen, skipped; picture off a steady clock p95, most", $"{result.Frames}, {result.Skipped}; {Ms(result.P95Offset)}, {Ms(result.WorstOffset)}", "", "",
-            "none skipped, within a frame", Verdict(result.Skipped == 0 && result.WorstOffset < frameTime)]);
+        // Every frame of the clip is told apart on screen when it is read where its frames change:
+        // fewer seen than it has means frames did not show or the reading missed them.
+        rows.Add([$"  frames seen of its {clip.FrameCount} ({result.Expected} change where read), skipped; picture off a steady clock p95, most",
+            $"{result.Frames}, {result.Skipped}; {Ms(result.P95Offset)}, {Ms(result.WorstOffset)}", "", "",
+            "all seen, none skipped, within a frame", Verdict(result.Frames == clip.FrameCount && result.Skipped == 0 && result.WorstOffset < frameTime)]);
     }
 
     private const double IntroLoadingSeconds = 3.5;

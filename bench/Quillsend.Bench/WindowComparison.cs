@@ -222,12 +222,17 @@ internal sealed partial class WindowComparison
     private ChildWindow Game(Progress progress, params string[] more) => Game(progress, null, null, more);
 
     /// <summary>The game in a window, on progress of its own, at a saved window placement and with these variables when given.</summary>
-    private ChildWindow Game(Progress progress, WindowPlacement? placement, IReadOnlyDictionary<string, string?>? environment, params string[] more)
+    private ChildWindow Game(Progress progress, WindowPlacement? placement, IReadOnlyDictionary<string, string?>? environment, params string[] more) =>
+        Game(progress, placement, environment, 1, more);
+
+    /// <summary>The game as <paramref name="progress"/> leaves it, in <paramref name="language"/> (0 Spanish, 1 English).</summary>
+    private ChildWindow Game(Progress progress, WindowPlacement? placement, IReadOnlyDictionary<string, string?>? environment, int language, params string[] more)
     {
         var data = Directory.CreateDirectory(Path.Combine(_work, $"{progress}-{Guid.NewGuid():N}")).FullName;
         var ints = progress == Progress.EverythingSolved
             ? new Dictionary<string, int>(PhoneSession.EverythingSolvedInts)
             : new Dictionary<string, int> { [StoreKeys.Language] = 1 };
+        ints[StoreKeys.Language] = language;
         if (progress != Progress.Intro) ints[StoreKeys.IntroSeen] = 1;
         if (progress == Progress.Home) ints[StoreKeys.PhoneLock] = 1;
         var floats = new Dictionary<string, float>();
