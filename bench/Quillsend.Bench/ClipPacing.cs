@@ -17,7 +17,7 @@ internal static class ClipPacing
     /// <summary>A frame whose rows differ from the one before by less than this (mean per channel, of 255) shows no change.</summary>
     private const double Unchanged = 0.5;
 
-    public sealed record Result(int Frames, int Expected, double P95Interval, double WorstInterval, int Skipped, double P95Offset, double WorstOffset);
+    public sealed record Result(int Frames, int First, int Last, int Expected, double P95Interval, double WorstInterval, int Skipped, double P95Offset, double WorstOffset);
 
     /// <summary>The clip's frames along the rows chosen to read it by, at its own width.</summary>
     public sealed record ReadRows(float[] Rows, uint[][][] Frames)
@@ -107,7 +107,7 @@ internal static class ClipPacing
         var start = Median(known.Take(20).Select(f => f.At - (f.Frame * frameTime)));
         var offsets = known.Select(f => Math.Abs(f.At - (start + (f.Frame * frameTime)))).ToList();
         var expected = 1 + Enumerable.Range(1, Math.Max(0, frames.Length - 1)).Count(k => Changes(frames, k));
-        return new Result(known.Count, expected, Percentile(intervals, 0.95), intervals.Count > 0 ? intervals.Max() : double.NaN,
+        return new Result(known.Count, known[0].Frame, known[^1].Frame, expected, Percentile(intervals, 0.95), intervals.Count > 0 ? intervals.Max() : double.NaN,
             skipped, Percentile(offsets, 0.95), offsets.Max());
     }
 

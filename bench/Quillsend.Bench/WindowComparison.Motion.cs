@@ -300,10 +300,14 @@ internal sealed partial class WindowComparison
             (result.P95Interval / frameTime).ToString("0.00", CultureInfo.InvariantCulture) + "×", "p95 within 10 %",
             Verdict(Math.Abs(result.P95Interval - frameTime) <= 0.1 * frameTime)]);
         // Every frame of the clip is told apart on screen when it is read where its frames change:
-        // fewer seen than it has means frames did not show or the reading missed them.
-        rows.Add([$"  frames seen of its {clip.FrameCount} ({result.Expected} change where read), skipped; picture off a steady clock p95, most",
+        // from its first frame on, fewer seen than it played (all of them, when the whole clip is
+        // watched) means frames did not show or the reading missed them.
+        var played = seconds >= clip.Duration ? clip.FrameCount : result.Last + 1;
+        var whole = seconds >= clip.Duration ? $"its {clip.FrameCount}" : $"the {played} played while watched";
+        rows.Add([$"  frames seen of {whole} ({result.Expected} of its {clip.FrameCount} change where read), skipped; picture off a steady clock p95, most",
             $"{result.Frames}, {result.Skipped}; {Ms(result.P95Offset)}, {Ms(result.WorstOffset)}", "", "",
-            "all seen, none skipped, within a frame", Verdict(result.Frames == clip.FrameCount && result.Skipped == 0 && result.WorstOffset < frameTime)]);
+            "all seen, none skipped, within a frame",
+            Verdict(result.First == 0 && result.Frames == played && result.Skipped == 0 && result.WorstOffset < frameTime)]);
     }
 
     private const double IntroLoadingSeconds = 3.5;
