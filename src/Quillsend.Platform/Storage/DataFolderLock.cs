@@ -64,7 +64,7 @@ public sealed class DataFolderLock : IDisposable
             problem = ex.Message;
             return Outcome.Unusable;
         }
-        foreach (var file in files) SafeFile.DeleteLeftoverTemporaries(System.IO.Path.Combine(folder, file));
+        SafeFile.DeleteLeftoverTemporaries(folder, [.. files]);
         return Outcome.Taken;
     }
 

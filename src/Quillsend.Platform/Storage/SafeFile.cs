@@ -267,13 +267,26 @@ public static class SafeFile
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         var name = Path.GetFileName(full);
-        if (string.IsNullOrEmpty(dir) || string.IsNullOrEmpty(name) || !Directory.Exists(dir)) return 0;
+        if (string.IsNullOrEmpty(dir) || string.IsNullOrEmpty(name)) return 0;
+        return DeleteLeftoverTemporaries(dir, [name]);
+    }
+
+    /// <summary>
+    /// The same for several files of one folder, in one look at the folder rather than one a file.
+    /// </summary>
+    public static int DeleteLeftoverTemporaries(string folder, IReadOnlyCollection<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(names);
+        if (names.Count == 0 || !Directory.Exists(folder)) return 0;
 
         var removed = 0;
         IEnumerable<string> candidates;
         try
         {
-            candidates = Directory.EnumerateFileSystemEntries(dir, name + "*").ToList();
+            candidates = names.Count == 1
+                ? Directory.EnumerateFileSystemEntries(folder, names.First() + "*").ToList()
+                : Directory.EnumerateFileSystemEntries(folder).ToList();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -281,7 +294,8 @@ public static class SafeFile
         }
         foreach (var candidate in candidates)
         {
-            if (!IsTemporaryName(Path.GetFileName(candidate), name)) continue;
+            var entry = Path.GetFileName(candidate);
+            if (!names.Any(name => IsTemporaryName(entry, name))) continue;
             var info = new FileInfo(candidate);
             if (info.Attributes.HasFlag(FileAttributes.Directory) && info.LinkTarget is null) continue;
             if (TryDelete(candidate)) removed++;

@@ -124,4 +124,17 @@ public sealed class SafeFileTests : IDisposable
             Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal("kept", File.ReadAllText(victim));
     }
+
+    [Fact]
+    public void One_look_at_the_folder_removes_the_temporaries_of_every_file_named_and_no_other()
+    {
+        string[] leftovers = ["settings.json.0123456789abcdef.tmp", "window.json.tmp", "sound.json.unreadable-20240203-174509.fedcba9876543210.tmp"];
+        string[] kept = ["settings.json", "other.json.0123456789abcdef.tmp", "window.json.notours.tmp"];
+        foreach (var name in leftovers.Concat(kept)) File.WriteAllText(At(name), "{");
+
+        var removed = SafeFile.DeleteLeftoverTemporaries(_dir, ["settings.json", "window.json", "sound.json"]);
+
+        Assert.Equal(leftovers.Length, removed);
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
 }
