@@ -40,14 +40,14 @@ public static class GameMenuScreen
         title.Object.Rect.Row(36, 100, 40);
         title.Show(MenuTexts.Title);
         var y = 160f;
-        Wide(menu, menu.card, "Continue", MenuTexts.Continue, y, menu.Close, Chosen).Object.AddComponent<BackButton>();
+        Wide(menu.card, "Continue", MenuTexts.Continue, y, menu.Close, Chosen).Object.AddComponent<BackButton>();
         y += 150;
         menu.music = Volume(menu, "Music", MenuTexts.Music, 0, y);
         menu.effects = Volume(menu, "Effects", MenuTexts.Effects, 1, y += RowHeight + 16);
         menu.voices = Volume(menu, "Voices", MenuTexts.Voices, 2, y += RowHeight + 16);
 
         y += RowHeight + 40;
-        var language = RowLabel(menu, menu.card, "Language", MenuTexts.Language, y);
+        var language = RowLabel(menu.card, "Language", MenuTexts.Language, y);
         language.Object.Rect.At(50, y, 300, RowHeight);
         var es = Widgets.Button(menu.card, "Espanol", "Español", Face, Colour.White, 42, 28, () => menu.ChooseLanguage(GameLanguage.Spanish));
         es.Object.Rect.At(370, y, 250, RowHeight);
@@ -60,9 +60,9 @@ public static class GameMenuScreen
         menu.fullScreen = Switch(menu, "FullScreen", MenuTexts.FullScreen, y += RowHeight + 16, menu.ToggleFullScreen);
 
         y += RowHeight + 40;
-        Wide(menu, menu.card, "Controls", MenuTexts.Controls, y, menu.ShowControls, Face);
-        Wide(menu, menu.card, "StartOver", MenuTexts.StartOver, y += 140, menu.AskStartOver, Face);
-        Wide(menu, menu.card, "Quit", MenuTexts.Quit, y += 140, menu.Quit, Face);
+        Wide(menu.card, "Controls", MenuTexts.Controls, y, menu.ShowControls, Face);
+        Wide(menu.card, "StartOver", MenuTexts.StartOver, y += 140, menu.AskStartOver, Face);
+        Wide(menu.card, "Quit", MenuTexts.Quit, y += 140, menu.Quit, Face);
         menu.version = Text(menu.card, "Version", 34, Dim, TextAlign.Middle);
         menu.version.Object.Rect.Bottom(70, 30);
 
@@ -74,7 +74,7 @@ public static class GameMenuScreen
         controls.Object.Rect.Fill(50, 160, 50, 220);
         controls.ShrinkToFit = true;
         controls.Show(MenuTexts.ControlsText);
-        var back = Wide(menu, menu.controlsCard, "Back", MenuTexts.Back, 0, () => menu.ShowControlsBack(), Chosen);
+        var back = Wide(menu.controlsCard, "Back", MenuTexts.Back, 0, () => menu.ShowControlsBack(), Chosen);
         back.Object.Rect.Bottom(RowHeight, 60);
         back.Object.Rect.OffsetMin = new(50, back.Object.Rect.OffsetMin.Y);
         back.Object.Rect.OffsetMax = new(-50, back.Object.Rect.OffsetMax.Y);
@@ -124,7 +124,7 @@ public static class GameMenuScreen
     private static Label Text(UiObject parent, string name, float size, Colour colour, TextAlign align, bool bold = false) =>
         Widgets.Text(parent, name, "", size, colour, align, bold);
 
-    private static Label RowLabel(GameMenu menu, UiObject card, string name, LocalisedString texts, float y)
+    private static Label RowLabel(UiObject card, string name, LocalisedString texts, float y)
     {
         var label = Text(card, name + "Label", 44, Colour.White, TextAlign.MiddleLeft);
         label.Object.Rect.At(50, y, 420, RowHeight);
@@ -133,7 +133,7 @@ public static class GameMenuScreen
         return label;
     }
 
-    private static Button Wide(GameMenu menu, UiObject card, string name, LocalisedString texts, float y, Action onClick, Colour face)
+    private static Button Wide(UiObject card, string name, LocalisedString texts, float y, Action onClick, Colour face)
     {
         var button = Widgets.Button(card, name, "", face, Colour.White, 46, 28, onClick, out var caption);
         button.Object.Rect.At(50, y, Width - 100, RowHeight + 8);
@@ -144,7 +144,7 @@ public static class GameMenuScreen
     /// <summary>A volume's row: its name, −, the level, +.</summary>
     private static Label Volume(GameMenu menu, string name, LocalisedString texts, int which, float y)
     {
-        RowLabel(menu, menu.card, name, texts, y);
+        RowLabel(menu.card, name, texts, y);
         var down = Widgets.Button(menu.card, name + "Down", "−", Face, Colour.White, 60, 28, () => menu.ChangeVolume(which, -GameMenu.VolumeStep));
         down.Object.Rect.At(480, y, 130, RowHeight);
         var level = Text(menu.card, name + "Level", 44, Colour.White, TextAlign.Middle);
@@ -157,7 +157,7 @@ public static class GameMenuScreen
     /// <summary>An on/off row: its name and a button that shows and switches the state.</summary>
     private static Label Switch(GameMenu menu, string name, LocalisedString texts, float y, Action onClick)
     {
-        RowLabel(menu, menu.card, name, texts, y);
+        RowLabel(menu.card, name, texts, y);
         var button = Widgets.Button(menu.card, name, "", Face, Colour.White, 42, 28, onClick, out var state);
         button.Object.Rect.At(640, y, 250, RowHeight);
         return state;
