@@ -34,53 +34,62 @@ internal sealed partial class WindowComparison
 
     private void MotionFigures(List<string[]> rows)
     {
+        if (!Wants("scroll") && !Wants("viewer") && !Wants("clips")) return;
         using var screen = ScreenPixels.Open();
         if (screen is null)
         {
             rows.Add(["scrolling, zooming and clips", "skipped: the screen cannot be read (needs an X display and libX11)", "", "", "", ""]);
             return;
         }
-        if (!OnPath("xdotool"))
+        if ((Wants("scroll") || Wants("viewer")) && !OnPath("xdotool"))
         {
             rows.Add(["scrolling and zooming", "skipped: needs xdotool", "", "", "", ""]);
         }
         else
         {
-            var scrolls = new List<(string Name, string Icon)> { ("a chat", "Witzapp") };
-            if (!_quick) scrolls.AddRange([("a document", "My Documents")]);
-            Moving? bare = null;
-            foreach (var (name, icon) in scrolls)
+            if (Wants("scroll")) ScrollFigures(rows, screen);
+            if (Wants("viewer"))
             {
-                var (route, area, range) = GameRoute.LongestOpenedFrom(icon);
-                var game = ScrollGame(screen, route, area, range);
-                bare ??= BareWheel(screen, area, range);
-                AddMoving(rows, $"scrolling {name} at {Num(WheelNotchesPerSecond)} notches/s ({One(range / 120)} notches long)", game, bare);
+                var (chat, chatArea, _) = GameRoute.LongestOpenedFrom("Witzapp");
+                chat.TapAt(chatArea.Centre);
+                var zoomArea = chat.ZoomArea();
+                var zoom = ZoomGame(screen, chat, zoomArea);
+                var bareZoom = BareZoom(screen, zoomArea);
+                rows.Add([$"picture viewer: processor per frame, zoom and pan ({One(zoom.FramesPerSecond)} / {One(bareZoom.FramesPerSecond)} frames/s)",
+                    Ms(zoom.CpuPerFrame), Ms(bareZoom.CpuPerFrame), Ratio(zoom.CpuPerFrame, bareZoom.CpuPerFrame),
+                    "≤ 1.5×", Verdict(zoom.CpuPerFrame <= 1.5 * bareZoom.CpuPerFrame)]);
             }
-            if (!_quick)
-            {
-                var list = GameRoute.FromHome().Tap("Witzapp");
-                if (list.LongestScroll() is { } l)
-                {
-                    AddMoving(rows, $"scrolling a list (the chats) at {Num(WheelNotchesPerSecond)} notches/s ({One(l.Range / 120)} notches long)",
-                        ScrollGame(screen, list, l.Area, l.Range), bare!);
-                }
-            }
-
-            var (chat, chatArea, _) = GameRoute.LongestOpenedFrom("Witzapp");
-            chat.TapAt(chatArea.Centre);
-            var zoomArea = chat.ZoomArea();
-            var zoom = ZoomGame(screen, chat, zoomArea);
-            var bareZoom = BareZoom(screen, zoomArea);
-            rows.Add([$"picture viewer: processor per frame, zoom and pan ({One(zoom.FramesPerSecond)} / {One(bareZoom.FramesPerSecond)} frames/s)",
-                Ms(zoom.CpuPerFrame), Ms(bareZoom.CpuPerFrame), Ratio(zoom.CpuPerFrame, bareZoom.CpuPerFrame),
-                "≤ 1.5×", Verdict(zoom.CpuPerFrame <= 1.5 * bareZoom.CpuPerFrame)]);
         }
 
+        if (!Wants("clips")) return;
         foreach (var sound in _quick ? [true] : new[] { true, false })
         {
             ClipRows(rows, screen, "the intro", null, sound);
             if (_quick) continue;
             foreach (var (title, route, language) in VideosClips()) ClipRows(rows, screen, title, route, sound, language);
+        }
+    }
+
+    private void ScrollFigures(List<string[]> rows, ScreenPixels screen)
+    {
+        var scrolls = new List<(string Name, string Icon)> { ("a chat", "Witzapp") };
+        if (!_quick) scrolls.AddRange([("a document", "My Documents")]);
+        Moving? bare = null;
+        foreach (var (name, icon) in scrolls)
+        {
+            var (route, area, range) = GameRoute.LongestOpenedFrom(icon);
+            var game = ScrollGame(screen, route, area, range);
+            bare ??= BareWheel(screen, area, range);
+            AddMoving(rows, $"scrolling {name} at {Num(WheelNotchesPerSecond)} notches/s ({One(range / 120)} notches long)", game, bare);
+        }
+        if (!_quick)
+        {
+            var list = GameRoute.FromHome().Tap("Witzapp");
+            if (list.LongestScroll() is { } l)
+            {
+                AddMoving(rows, $"scrolling a list (the chats) at {Num(WheelNotchesPerSecond)} notches/s ({One(l.Range / 120)} notches long)",
+                    ScrollGame(screen, list, l.Area, l.Range), bare!);
+            }
         }
     }
 

@@ -20,16 +20,21 @@ internal sealed partial class WindowComparison
 
     private readonly TextWriter _output;
     private readonly bool _quick;
+    private readonly HashSet<string>? _only;
     private readonly string _game;
     private readonly string _bare;
     private readonly string _font;
     private readonly string _scripts;
     private readonly string _work = Directory.CreateTempSubdirectory("quillsend-bench-").FullName;
 
-    private WindowComparison(TextWriter output, bool quick, string root)
+    /// <summary>The groups of figures `--only` can pick, in the order they are measured.</summary>
+    public static readonly string[] Groups = ["start", "idle", "memory", "clicks", "scroll", "viewer", "clips"];
+
+    private WindowComparison(TextWriter output, bool quick, string root, HashSet<string>? only)
     {
         _output = output;
         _quick = quick;
+        _only = only;
         var configuration = Path.GetFileName(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory))!);
         var framework = Path.GetFileName(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
         _game = Path.Combine(root, "src", "Quillsend", "bin", configuration, framework, "Quillsend.dll");
@@ -49,7 +54,8 @@ internal sealed partial class WindowComparison
     private int Clicks => _quick ? 3 : 10;
 
     /// <returns>0 when every figure could be measured or was skipped with its reason; 1 when a program failed.</returns>
-    public static int Run(TextWriter output, bool quick)
+    /// <param name="only">The groups to measure (see <see cref="Groups"/>); null for every one.</param>
+    public static int Run(TextWriter output, bool quick, HashSet<string>? only = null)
     {
         output.WriteLine(quick
             ? "The game's window against a bare MonoGame window (quick: 4 s watches, 3 start-ups, 3 clicks)"
@@ -61,7 +67,7 @@ internal sealed partial class WindowComparison
             return 0;
         }
         var root = FindRoot();
-        var comparison = new WindowComparison(output, quick, root);
+        var comparison = new WindowComparison(output, quick, root, only);
         try
         {
             return comparison.Measure();
@@ -79,30 +85,44 @@ internal sealed partial class WindowComparison
 
         List<string[]> rows = [["figure", "game", "bare window", "ratio", "goal", ""]];
 
-        var (gameStart, bareStart) = StartUp();
-        rows.Add(["start-up to the first frame and exit (median)", Sec(gameStart), Sec(bareStart), Ratio(gameStart, bareStart),
-            "≤ 1.3×", Verdict(gameStart <= 1.3 * bareStart)]);
-        SizeFigures(rows);
+        if (Wants("start"))
+        {
+            var (gameStart, bareStart) = StartUp();
+            rows.Add(["start-up to the first frame and exit (median)", Sec(gameStart), Sec(bareStart), Ratio(gameStart, bareStart),
+                "≤ 1.3×", Verdict(gameStart <= 1.3 * bareStart)]);
+            SizeFigures(rows);
+        }
 
-        var bare = Watch(ChildWindow.Start(_bare, "--font", _font, "--seconds", Num(SettleSeconds + WatchSeconds + 30)), "the bare window");
-        var home = Watch(Game(Progress.Home), "the game on its home screen");
-        rows.Add([$"processor, home screen left alone ({Num(WatchSeconds)} s)", Pct(home.Cpu), Pct(bare.Cpu), Ratio(home.Cpu, bare.Cpu),
-            "≤ 1 % of a core", Verdict(home.Cpu <= 0.01)]);
-        var locked = Watch(Game(Progress.LockScreen), "the game on its lock screen");
-        rows.Add([$"processor, lock screen with its pulsing halo ({Num(WatchSeconds)} s)", Pct(locked.Cpu), Pct(bare.Cpu), Ratio(locked.Cpu, bare.Cpu),
-            "≤ 10 % of a core", Verdict(locked.Cpu <= 0.10)]);
-        var intro = Watch(Game(Progress.Intro), "the game playing its intro");
-        rows.Add([$"main thread while the intro plays ({Num(WatchSeconds)} s)", Pct(intro.MainThread), Pct(bare.MainThread), Ratio(intro.MainThread, bare.MainThread),
-            "< 5 % of a core", intro.MainThread is { } m ? Verdict(m < 0.05) : ""]);
+        if (Wants("idle") || Wants("memory"))
+        {
+            var bare = Watch(ChildWindow.Start(_bare, "--font", _font, "--seconds", Num(SettleSeconds + WatchSeconds + 30)), "the bare window");
+            if (Wants("idle"))
+            {
+                var home = Watch(Game(Progress.Home), "the game on its home screen");
+                rows.Add([$"processor, home screen left alone ({Num(WatchSeconds)} s)", Pct(home.Cpu), Pct(bare.Cpu), Ratio(home.Cpu, bare.Cpu),
+                    "≤ 1 % of a core", Verdict(home.Cpu <= 0.01)]);
+                var locked = Watch(Game(Progress.LockScreen), "the game on its lock screen");
+                rows.Add([$"processor, lock screen with its pulsing halo ({Num(WatchSeconds)} s)", Pct(locked.Cpu), Pct(bare.Cpu), Ratio(locked.Cpu, bare.Cpu),
+                    "≤ 10 % of a core", Verdict(locked.Cpu <= 0.10)]);
+                var intro = Watch(Game(Progress.Intro), "the game playing its intro");
+                rows.Add([$"main thread while the intro plays ({Num(WatchSeconds)} s)", Pct(intro.MainThread), Pct(bare.MainThread), Ratio(intro.MainThread, bare.MainThread),
+                    "< 5 % of a core", intro.MainThread is { } m ? Verdict(m < 0.05) : ""]);
+            }
+            if (Wants("memory"))
+            {
+                var gamePeak = PeakAfterEveryApp();
+                rows.Add(["peak memory after opening every app", MiB(gamePeak), MiB(bare.Peak), Ratio(gamePeak, bare.Peak),
+                    "≤ 1.3×", gamePeak is { } g && bare.Peak is { } b ? Verdict(g <= 1.3 * b) : ""]);
+            }
+        }
 
-        var gamePeak = PeakAfterEveryApp();
-        rows.Add(["peak memory after opening every app", MiB(gamePeak), MiB(bare.Peak), Ratio(gamePeak, bare.Peak),
-            "≤ 1.3×", gamePeak is { } g && bare.Peak is { } b ? Verdict(g <= 1.3 * b) : ""]);
-
-        var clicks = ZeroMsClicks();
-        rows.Add(clicks is { } c
-            ? ["0 ms clicks registered", $"{c.Game}/{Clicks}", $"{c.Bare}/{Clicks}", c.Bare > 0 ? Ratio(c.Game, c.Bare) : "—", "every one", Verdict(c.Game == Clicks)]
-            : ["0 ms clicks registered", "skipped: needs xdotool", "", "", "every one", ""]);
+        if (Wants("clicks"))
+        {
+            var clicks = ZeroMsClicks();
+            rows.Add(clicks is { } c
+                ? ["0 ms clicks registered", $"{c.Game}/{Clicks}", $"{c.Bare}/{Clicks}", c.Bare > 0 ? Ratio(c.Game, c.Bare) : "—", "every one", Verdict(c.Game == Clicks)]
+                : ["0 ms clicks registered", "skipped: needs xdotool", "", "", "every one", ""]);
+        }
 
         MotionFigures(rows);
 
@@ -110,6 +130,8 @@ internal sealed partial class WindowComparison
         _output.WriteLine("ratio = game ÷ bare window. Processor shares are of one core, over the whole process unless the main thread is named.");
         return 0;
     }
+
+    private bool Wants(string group) => _only is null || _only.Contains(group);
 
     // ---- the figures ------------------------------------------------------------------------
 
