@@ -341,8 +341,7 @@ internal sealed partial class WindowComparison
         var sizes = new List<(string Name, WindowPlacement Placement, string[] BareArgs)>();
         if (!_quick) sizes.Add(("a small window (360x640)", new WindowPlacement(0, 0, 360, 640, false), ["--size", "360x640"]));
         sizes.Add(($"full screen ({display.Width}x{display.Height})", new WindowPlacement(0, 0, 360, 640, true), ["--full-screen"]));
-        var script = Path.Combine(_work, "first-frame.txt");
-        File.WriteAllText(script, "frames 1\n");
+        var script = FirstFrameScript();
         var settle = Path.Combine(_work, "settle.txt");
         File.WriteAllText(settle, "wait 1.5\n");
         foreach (var (name, placement, bareArgs) in sizes)

@@ -89,7 +89,7 @@ internal sealed partial class WindowComparison
         {
             var (gameStart, bareStart) = StartUp();
             rows.Add(["start-up to the first frame and exit (median)", Sec(gameStart), Sec(bareStart), Ratio(gameStart, bareStart),
-                "≤ 1.3×", Verdict(gameStart <= 1.3 * bareStart)]);
+                "≤ 1.15×", Verdict(gameStart <= 1.15 * bareStart)]);
             SizeFigures(rows);
         }
 
@@ -138,8 +138,7 @@ internal sealed partial class WindowComparison
     /// <summary>Median wall time from the start of the process to its end, after one first frame.</summary>
     private (double Game, double Bare) StartUp()
     {
-        var script = Path.Combine(_work, "first-frame.txt");
-        File.WriteAllText(script, "frames 1\n");
+        var script = FirstFrameScript();
         var game = new List<double>();
         var bare = new List<double>();
         for (var i = 0; i < StartRuns; i++)
@@ -149,6 +148,18 @@ internal sealed partial class WindowComparison
             using (var b = ChildWindow.Start(_bare, "--font", _font, "--frames", "1")) bare.Add(Finish(b, "the bare window's start-up"));
         }
         return (Median(game), Median(bare));
+    }
+
+    /// <summary>
+    /// A script with no command, for the start-up: the game ends at the first step after its first
+    /// frame is on screen, as the bare window ends after its first frame (`--frames 1`). A script
+    /// of `frames 1` ran two frames more, the second of them at play's steady pace.
+    /// </summary>
+    private string FirstFrameScript()
+    {
+        var script = Path.Combine(_work, "first-frame.txt");
+        File.WriteAllText(script, "# nothing to do: the game ends once its first frame is on screen\n");
+        return script;
     }
 
     private sealed record Watched(double Cpu, double? MainThread, long? Peak);
