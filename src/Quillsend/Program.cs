@@ -26,7 +26,7 @@ public static class Program
     /// <summary>Shows a fatal start's message to a player who may see no console (the tests listen in).</summary>
     internal static Func<string, string, bool> ShowError { get; set; } = MessageBox.ShowError;
 
-    /// <summary>The files of the data folder whose killed saves' temporaries are cleared at start.</summary>
+    /// <summary>The files of the data folder whose killed saves' temporaries are cleared at start, before anything is saved.</summary>
     private static readonly string[] DataFiles = [SettingsStore.FileName, WindowPlacement.FileName, SoundSwitchFile.FileName, Menu.MenuChoices.FileName];
 
     public static int Main(string[] args)
@@ -66,7 +66,7 @@ public static class Program
         }
 
         // One game per data folder: a second one would save over what the first saves.
-        switch (DataFolderLock.TryTake(dataDir, DataFiles, out var folderLock, out var lockProblem))
+        switch (DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem))
         {
             case DataFolderLock.Outcome.Busy:
                 var running = $"Quillsend is already running with its progress in '{dataDir}': switch to its window, or close it before starting another";
@@ -79,7 +79,7 @@ public static class Program
         }
 
         using (folderLock)
-        using (var log = RunLog.Open(dataDir, StartHeading(), Console.Error.WriteLine))
+        using (var log = RunLog.Open(dataDir, StartHeading, Console.Error.WriteLine))
         {
             return Run(options, dataDir, log);
         }
@@ -158,6 +158,7 @@ public static class Program
         var say = log.Say;
         var windowed = !options.Headless;
         // The content loads on a worker while the display is looked for: neither needs the other.
+        // So does the log's file (see RunLog), and the progress below.
         var loading = Task.Run(() => StoryContent.Load(StoryContent.DefaultRoot));
 
         // Said at once, not after the content: without a display the window would never open.
@@ -201,18 +202,29 @@ public static class Program
             if (content is null)
             {
                 // The progress is read on a worker as well, while the window opens.
-                var opening = Task.Run(() => new SettingsStore(settingsPath, gameLog));
+                var opening = Task.Run(() => OpenProgress(dataDir, settingsPath, gameLog));
                 _ = Task.WhenAll(loading, opening).ContinueWith(_ => DecodeFirstScreenAhead(loading.Result, OpensOnHome(opening.Result)), CancellationToken.None,
                     TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
                 return DesktopRunner.Run(() => GameLauncher.CreateEngine(loading.GetAwaiter().GetResult(), opening.GetAwaiter().GetResult(), device, gameLog),
                     StoryContent.DefaultRoot, script, dataDir, gameLog, log.Note);
             }
-            return RunHeadless(GameLauncher.CreateEngine(content, new SettingsStore(settingsPath, gameLog), device, gameLog), script!);
+            return RunHeadless(GameLauncher.CreateEngine(content, OpenProgress(dataDir, settingsPath, gameLog), device, gameLog), script!);
         }
         catch (ContentException e)
         {
             return fatal(ContentFailed, "Quillsend's content is damaged", e.Message);
         }
+    }
+
+    /// <summary>
+    /// Clears what killed saves left in the data folder, then reads the progress. Nothing is saved
+    /// before the progress is read (the engine waits for it), and a save's own temporary is named
+    /// as a leftover is: clearing them first, here, never removes one a save is writing.
+    /// </summary>
+    private static SettingsStore OpenProgress(string dataDir, string settingsPath, Action<string> log)
+    {
+        SafeFile.DeleteLeftoverTemporaries(dataDir, DataFiles);
+        return new SettingsStore(settingsPath, log);
     }
 
     /// <summary>

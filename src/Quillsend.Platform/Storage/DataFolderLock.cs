@@ -32,13 +32,13 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>
     /// Takes the folder for this game, making it when missing. A link or anything else that is
     /// not a regular file in the lock file's place is moved aside first, never opened. With the
-    /// folder taken, the temporaries that killed saves of <paramref name="files"/> left are removed:
-    /// no other game is saving them.
+    /// folder taken, no other game is saving in it: what killed saves left behind may be cleared
+    /// (<see cref="SafeFile.DeleteLeftoverTemporaries(string, IReadOnlyCollection{string})"/>)
+    /// before this game saves anything.
     /// </summary>
-    public static Outcome TryTake(string folder, IEnumerable<string> files, out DataFolderLock? taken, out string? problem)
+    public static Outcome TryTake(string folder, out DataFolderLock? taken, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        ArgumentNullException.ThrowIfNull(files);
         taken = null;
         problem = null;
         var path = System.IO.Path.Combine(folder, FileName);
@@ -64,7 +64,6 @@ public sealed class DataFolderLock : IDisposable
             problem = ex.Message;
             return Outcome.Unusable;
         }
-        SafeFile.DeleteLeftoverTemporaries(folder, [.. files]);
         return Outcome.Taken;
     }
 

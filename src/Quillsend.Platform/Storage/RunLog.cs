@@ -10,7 +10,9 @@ namespace Quillsend.Platform.Storage;
 /// to the file only. Each start moves the earlier logs along (<c>log.1.txt</c> is the run
 /// before, up to <see cref="KeptRuns"/> runs), and a run's log stops at <see cref="MaxBytes"/>.
 /// A log that cannot be written costs one warning on the console, never the game. Crash
-/// reports are written beside it.
+/// reports are written beside it. The earlier logs are moved along and the file made on a
+/// worker, while the game opens its window; whatever is said or written meanwhile waits for it,
+/// so the log reads in order and the warning comes first.
 /// </summary>
 public sealed class RunLog : IDisposable
 {
@@ -28,49 +30,75 @@ public sealed class RunLog : IDisposable
     private readonly Action<string> _console;
     private readonly Func<DateTime> _now;
     private readonly string _folder;
-    private readonly string _heading;
+    private readonly Func<string> _makeHeading;
+    private string _heading = "";
     private StreamWriter? _file;
     private long _written;
+    private Task _opening = Task.CompletedTask;
+    private string? _filePath;
 
-    private RunLog(string folder, Action<string> console, Func<DateTime> now, string heading)
+    private RunLog(string folder, Action<string> console, Func<DateTime> now, Func<string> heading)
     {
         _folder = folder;
         _console = console;
         _now = now;
-        _heading = heading;
+        _makeHeading = heading;
     }
 
     /// <summary>The log file of this run; null when it could not be made (the console still hears everything).</summary>
-    public string? FilePath { get; private set; }
+    public string? FilePath
+    {
+        get
+        {
+            Opened();
+            return _filePath;
+        }
+    }
 
     /// <summary>
     /// Starts this run's log in <paramref name="folder"/> (which exists), after moving the earlier
     /// ones along. <paramref name="heading"/> opens the file (the game, its version, the system).
     /// </summary>
-    public static RunLog Open(string folder, string heading, Action<string> console) => Open(folder, heading, console, () => DateTime.Now);
+    public static RunLog Open(string folder, string heading, Action<string> console)
+    {
+        ArgumentNullException.ThrowIfNull(heading);
+        return Open(folder, () => heading, console, () => DateTime.Now);
+    }
 
-    internal static RunLog Open(string folder, string heading, Action<string> console, Func<DateTime> now)
+    /// <summary>The same, with the heading made on the worker that makes the file (what it names takes a moment to ask).</summary>
+    public static RunLog Open(string folder, Func<string> heading, Action<string> console) => Open(folder, heading, console, () => DateTime.Now);
+
+    internal static RunLog Open(string folder, Func<string> heading, Action<string> console, Func<DateTime> now)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(heading);
         ArgumentNullException.ThrowIfNull(console);
         var log = new RunLog(folder, console, now, heading);
-        var path = Path.Combine(folder, FileName);
+        log._opening = Task.Run(log.Make);
+        return log;
+    }
+
+    private void Make()
+    {
+        _heading = _makeHeading();
+        var path = Path.Combine(_folder, FileName);
         try
         {
-            MoveAlong(folder);
+            MoveAlong(_folder);
             // Created afresh, never opened through a link or over a file left in the way.
             var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 4096);
-            log._file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-            log.FilePath = path;
-            log.Write($"{heading}, started {now().ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)}");
+            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            _filePath = path;
+            lock (_gate) WriteLine($"{_heading}, started {_now().ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            console($"warning: cannot write the log '{path}' ({ex.Message}); messages go to the console only");
+            _console($"warning: cannot write the log '{path}' ({ex.Message}); messages go to the console only");
         }
-        return log;
     }
+
+    /// <summary>Waits until the file is made, or known not to be.</summary>
+    private void Opened() => _opening.GetAwaiter().GetResult();
 
     /// <summary>log.txt becomes log.1.txt, log.1.txt log.2.txt…; the oldest goes.</summary>
     private static void MoveAlong(string folder)
@@ -89,6 +117,7 @@ public sealed class RunLog : IDisposable
     public void Say(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
+        Opened();
         _console(line);
         Write(line);
     }
@@ -102,29 +131,32 @@ public sealed class RunLog : IDisposable
 
     private void Write(string line)
     {
-        lock (_gate)
+        Opened();
+        lock (_gate) WriteLine(line);
+    }
+
+    private void WriteLine(string line)
+    {
+        if (_file is null) return;
+        var text = $"{_now().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}";
+        try
         {
-            if (_file is null) return;
-            var text = $"{_now().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}";
-            try
+            var bytes = Encoding.UTF8.GetByteCount(text) + 1;
+            if (_written + bytes > MaxBytes)
             {
-                var bytes = Encoding.UTF8.GetByteCount(text) + 1;
-                if (_written + bytes > MaxBytes)
-                {
-                    _file.WriteLine($"{text[..12]} the log stops here: it has reached {MaxBytes} bytes");
-                    _file.Dispose();
-                    _file = null;
-                    return;
-                }
-                _written += bytes;
-                _file.WriteLine(text);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                // A full disk costs the log, never the game.
+                _file.WriteLine($"{text[..12]} the log stops here: it has reached {MaxBytes} bytes");
+                _file.Dispose();
                 _file = null;
-                _console($"warning: the log '{FilePath}' could not be written ({ex.Message}); messages go to the console only");
+                return;
             }
+            _written += bytes;
+            _file.WriteLine(text);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A full disk costs the log, never the game.
+            _file = null;
+            _console($"warning: the log '{_filePath}' could not be written ({ex.Message}); messages go to the console only");
         }
     }
 
@@ -164,6 +196,7 @@ public sealed class RunLog : IDisposable
 
     public void Dispose()
     {
+        Opened();
         lock (_gate)
         {
             _file?.Dispose();

@@ -121,7 +121,7 @@ public sealed class CommandLineTests : IDisposable
             boxes.Add(title + ": " + text);
             return true;
         };
-        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_dir.FullName, [], out var first, out _));
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_dir.FullName, out var first, out _));
         try
         {
             var (code, output, err) = windowed
