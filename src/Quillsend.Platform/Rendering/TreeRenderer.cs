@@ -140,7 +140,7 @@ public sealed class TreeRenderer : IDisposable
         // A child that paints all of the clip paints over this object's own look (a scroll
         // area's children are clipped to it, so only the area's own clip would tell).
         var scrolls = o.GetComponent<ScrollArea>() is not null;
-        if (scrolls || o.ChildCount == 0 || LastHiding(o.Children, alpha) < 0)
+        if (scrolls || o.ChildCount == 0 || !ChildrenHide(o, alpha))
         {
             DrawImage(o, box, alpha);
             DrawLabel(o, box, alpha);
@@ -186,6 +186,24 @@ public sealed class TreeRenderer : IDisposable
         {
             _turnDepth--;
             SetTransform(outer);
+        }
+    }
+
+    /// <summary>Whether one of the object's children paints all of the clip, placed as it is drawn (moved by the object's shift of its children).</summary>
+    private bool ChildrenHide(UiObject o, float alpha)
+    {
+        var shifted = o.Rect.ChildShift;
+        if (shifted == System.Numerics.Vector2.Zero) return LastHiding(o.Children, alpha) >= 0;
+        var (outerUnits, outerPixels) = (_shiftUnits, _shiftPixels);
+        _shiftUnits += new Vector2(shifted.X, shifted.Y);
+        _shiftPixels += ScrollPixels(shifted, _viewport.Scale);
+        try
+        {
+            return LastHiding(o.Children, alpha) >= 0;
+        }
+        finally
+        {
+            (_shiftUnits, _shiftPixels) = (outerUnits, outerPixels);
         }
     }
 

@@ -229,7 +229,7 @@ public sealed class KeyboardFocus
     /// </summary>
     public (Box Box, float Radius)? RingToDraw()
     {
-        var ring = RingBox();
+        var ring = RingBox;
         _drawnRing = ring;
         if (ring is not { } box) return null;
         var corner = _current?.GetComponent<Image>()?.CornerRadius ?? 0;
@@ -238,13 +238,17 @@ public sealed class KeyboardFocus
 
     private const float MinRingRadius = 22;
 
-    private Box? RingBox()
+    /// <summary>Where the focus ring is drawn now (layout units), or null when none is.</summary>
+    internal Box? RingBox
     {
-        if (!_ringShown || _current is not { ActiveInHierarchy: true } o) return null;
-        var box = o.Rect.World;
-        var gap = new Vector2(RingGap + RingWidth);
-        // A row as wide as the phone keeps its ring's sides on the phone.
-        return new Box(box.Min - gap, box.Max + gap).Intersect(RectBox.RootBox);
+        get
+        {
+            if (!_ringShown || _current is not { ActiveInHierarchy: true } o) return null;
+            var box = o.Rect.World;
+            var gap = new Vector2(RingGap + RingWidth);
+            // A row as wide as the phone keeps its ring's sides on the phone.
+            return new Box(box.Min - gap, box.Max + gap).Intersect(RectBox.RootBox);
+        }
     }
 
     /// <summary>The ring's width in layout units.</summary>
@@ -253,7 +257,7 @@ public sealed class KeyboardFocus
     private void MarkRingDirty()
     {
         if (_drawnRing is { } drawn) _engine.MarkDirty(drawn);
-        if (RingBox() is { } ring) _engine.MarkDirty(ring);
+        if (RingBox is { } ring) _engine.MarkDirty(ring);
     }
 
     private void SetCurrent(UiObject? next, bool scroll = true)

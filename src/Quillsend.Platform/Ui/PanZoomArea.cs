@@ -9,7 +9,9 @@ namespace Quillsend.Platform.Ui;
 /// The picture (the <see cref="Content"/> object, placed at the area's top-left) is kept
 /// between <see cref="MinScale"/>, where all of it shows, and <see cref="MaxScale"/>; it never
 /// leaves a gap at an edge it could cover, and is centred along a side it is smaller than.
-/// Scale is layout units per pixel of the picture.
+/// Scale is layout units per pixel of the picture. A pan shifts the picture as a scroll area
+/// shifts its content (its object keeps the place it was laid out at, and the area moves its
+/// children), so a window may move the pixels it already shows and draw only what came into view.
 /// </summary>
 public sealed class PanZoomArea : Component
 {
@@ -30,6 +32,9 @@ public sealed class PanZoomArea : Component
     private UiObject? _content;
     private Vector2 _pictureSize = Vector2.One;
     private Vector2 _position;
+    // Where, and how large, the content object was last laid out; a pan since shifts it from there.
+    private Vector2 _laidAt;
+    private Vector2 _laidSize;
     private float _scale = 1;
     private float _homeScale = 1;
     private double _lastTapTime = double.NegativeInfinity;
@@ -66,7 +71,7 @@ public sealed class PanZoomArea : Component
         _homeScale = _scale;
         _position = position;
         _lastTapTime = double.NegativeInfinity;
-        Apply();
+        Apply(layOut: true);
     }
 
     /// <summary>Zooms by <paramref name="factor"/> keeping the point <paramref name="at"/> (layout units of the phone) still.</summary>
@@ -80,7 +85,7 @@ public sealed class PanZoomArea : Component
         var picturePoint = (local - _position) / _scale;
         _scale = next;
         _position = local - (picturePoint * _scale);
-        Apply();
+        Apply(layOut: true);
     }
 
     /// <summary>Zooms about the area's centre, as the + and - keys do.</summary>
@@ -94,7 +99,7 @@ public sealed class PanZoomArea : Component
     {
         if (_content is null) return;
         _position += delta;
-        Apply();
+        Apply(layOut: false);
     }
 
     /// <summary>
@@ -112,14 +117,25 @@ public sealed class PanZoomArea : Component
         else ZoomAt(at, DoubleTapZoom);
     }
 
-    /// <summary>Keeps the picture within bounds and lays its object out where it now is.</summary>
-    private void Apply()
+    /// <summary>
+    /// Keeps the picture within bounds and puts its object where it now is: laid out afresh when
+    /// <paramref name="layOut"/> (a new picture or scale), else shifted from where it was laid out.
+    /// </summary>
+    private void Apply(bool layOut)
     {
         if (_content is null) return;
         var area = Object.Rect.World.Size;
         var size = _pictureSize * _scale;
         _position = new Vector2(Keep(_position.X, size.X, area.X), Keep(_position.Y, size.Y, area.Y));
-        _content.Rect.At(_position.X, _position.Y, size.X, size.Y);
+        if (layOut || size != _laidSize)
+        {
+            _laidAt = _position;
+            _laidSize = size;
+            _content.Rect.At(_position.X, _position.Y, size.X, size.Y);
+            Object.Rect.ChildShift = Vector2.Zero;
+            return;
+        }
+        Object.Rect.ScrollChildren(_position - _laidAt);
     }
 
     /// <summary>A side smaller than the area is centred; a larger one may not leave a gap at either end.</summary>

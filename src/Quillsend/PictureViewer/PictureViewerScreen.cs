@@ -12,11 +12,13 @@ public static class PictureViewerScreen
 
     public static PictureViewer Build(UiObject parent)
     {
-        var root = Widgets.Box(parent, "PictureViewer", new Colour(0.03f, 0.03f, 0.04f, 1f));
+        var ground = new Colour(0.03f, 0.03f, 0.04f, 1f);
+        var root = Widgets.Box(parent, "PictureViewer", ground);
         root.Rect.Fill();
         root.SetActive(false);
 
-        var surface = Widgets.Box(root, "Surface", Colour.Clear);
+        // The picture's own opaque ground, so that a pan can move what is shown of it.
+        var surface = Widgets.Box(root, "Surface", ground);
         surface.Rect.Fill();
         var area = surface.AddComponent<PanZoomArea>();
         var picture = Widgets.Picture(surface, "Picture", null);

@@ -140,21 +140,24 @@ internal sealed class GlCopy
     }
 
     /// <summary>
-    /// Moves the rows of <paramref name="area"/> (image rows, top first) that stay in it by
-    /// <paramref name="dy"/> rows (down when positive) within one framebuffer. GL leaves a copy
-    /// onto itself undefined where the two overlap, so it goes in bands a move high, none
+    /// Moves the pixels of <paramref name="area"/> (image rows, top first) that stay in it by
+    /// <paramref name="dx"/> columns (right when positive) and <paramref name="dy"/> rows (down
+    /// when positive) within one framebuffer. GL leaves a copy onto itself undefined where the two
+    /// overlap, so it goes in bands as thick as the longer side of the move, across it, none
     /// overlapping the one it is copied to, in the order that reads each band before it is
     /// written over (going through another picture instead costs a software renderer several
     /// times as much). <paramref name="bottomUp"/> when the framebuffer keeps its first image row
     /// at its bottom (MonoGame's render targets), false for the window's. False when the driver refused.
     /// </summary>
-    public bool MoveRows(uint framebuffer, bool bottomUp, int height, Rectangle area, int dy)
+    public bool Move(uint framebuffer, bool bottomUp, int height, Rectangle area, int dx, int dy)
     {
+        if (dx == 0 && dy == 0) return true;
+        var width = area.Width - Math.Abs(dx);
         var rows = area.Height - Math.Abs(dy);
-        if (rows <= 0 || dy == 0) return dy == 0;
-        var from = dy < 0 ? area.Y - dy : area.Y;
-        var to = dy < 0 ? area.Y : area.Y + dy;
-        var step = Math.Abs(dy);
+        if (width <= 0 || rows <= 0) return false;
+        // The part that stays, where it is read from and where it goes.
+        var fromX = dx < 0 ? area.X - dx : area.X;
+        var fromY = dy < 0 ? area.Y - dy : area.Y;
         ClearErrors();
         var scissored = _isEnabled(ScissorTest) != 0;
         if (scissored) _disable(ScissorTest);
@@ -162,13 +165,29 @@ internal sealed class GlCopy
         _getInteger(FramebufferBinding, out var draw);
         _bind(ReadFramebuffer, framebuffer);
         _bind(DrawFramebuffer, framebuffer);
-        for (var done = 0; done < rows; done += step)
+        int Gl(int top, int n) => bottomUp ? top : height - top - n;
+        void Copy(int x, int y, int w, int n) =>
+            _blit(x, Gl(y, n), x + w, Gl(y, n) + n, x + dx, Gl(y + dy, n), x + dx + w, Gl(y + dy, n) + n, ColorBufferBit, Nearest);
+        if (Math.Abs(dy) >= Math.Abs(dx))
         {
-            var n = Math.Min(step, rows - done);
-            var source = dy < 0 ? from + done : from + rows - done - n;
-            var target = dy < 0 ? to + done : to + rows - done - n;
-            int Gl(int top) => bottomUp ? top : height - top - n;
-            _blit(area.X, Gl(source), area.Right, Gl(source) + n, area.X, Gl(target), area.Right, Gl(target) + n, ColorBufferBit, Nearest);
+            // Bands of rows, each |dy| high: moving up, the top one first; moving down, the bottom one.
+            var step = Math.Abs(dy);
+            for (var done = 0; done < rows; done += step)
+            {
+                var n = Math.Min(step, rows - done);
+                Copy(fromX, dy < 0 ? fromY + done : fromY + rows - done - n, width, n);
+            }
+        }
+        else
+        {
+            // Bands of columns, each |dx| wide: moving left, the leftmost first; moving right, the rightmost.
+            var step = Math.Abs(dx);
+            for (var done = 0; done < width; done += step)
+            {
+                var n = Math.Min(step, width - done);
+                var x = dx < 0 ? fromX + done : fromX + width - done - n;
+                _blit(x, Gl(fromY, rows), x + n, Gl(fromY, rows) + rows, x + dx, Gl(fromY + dy, rows), x + dx + n, Gl(fromY + dy, rows) + rows, ColorBufferBit, Nearest);
+            }
         }
         _bind(ReadFramebuffer, (uint)read);
         _bind(DrawFramebuffer, (uint)draw);

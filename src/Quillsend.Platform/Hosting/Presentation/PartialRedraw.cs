@@ -65,9 +65,10 @@ internal sealed class PartialRedraw : IDisposable
     /// renderer (wholly, until the window is seen to keep its pixels from one frame to the next).
     /// </summary>
     /// <remarks>
-    /// With <paramref name="move"/>, a scroll area's content moved: the pixels of it already
-    /// shown are moved by as much, only the strip that came into view is drawn, and
-    /// <paramref name="changed"/>, when given, besides; null then means nothing else changed.
+    /// With <paramref name="move"/>, a scrolled or panned area's content moved: the pixels of it
+    /// already shown are moved by as much, only the strips that came into view and what lies over
+    /// the area are drawn, and <paramref name="changed"/>, when given, besides; null then means
+    /// nothing else changed.
     /// </remarks>
     public void Draw(GraphicsDevice device, PhoneViewport viewport, Box? changed, Action whole, Action<Rectangle> part, ScrollMove? move = null)
     {
@@ -91,7 +92,15 @@ internal sealed class PartialRedraw : IDisposable
         }
         if (_checkWindow) CheckWindow();
         var partial = area is not null || move is not null;
-        if (move is { } m && (Window == WindowPixels.Unknown || !CanMove(m))) move = null;
+        // The phone may reach a pixel past the window's edge, where there is nothing to move.
+        move = move?.Within(new Rectangle(0, 0, size.X, size.Y));
+        if (move is { } m && (Window == WindowPixels.Unknown || !CanMove(m)))
+        {
+            // A move that cannot be made here is drawn with all of the phone, where it lies, not
+            // only with the other change beside it.
+            move = null;
+            area = PixelsOf(viewport, RectBox.RootBox);
+        }
         switch (Window)
         {
             case WindowPixels.Kept:
@@ -122,7 +131,8 @@ internal sealed class PartialRedraw : IDisposable
         try
         {
             if (_copy is not null && _keptFramebuffer == 0) _keptFramebuffer = _copy.BoundFramebuffer();
-            DrawInto(area, _keptFramebuffer != 0 ? move : null, whole, part, _keptFramebuffer, bottomUp: true);
+            if (_keptFramebuffer == 0 && move is not null) (move, area) = (null, PixelsOf(viewport, RectBox.RootBox));
+            DrawInto(area, move, whole, part, _keptFramebuffer, bottomUp: true);
         }
         finally
         {
@@ -143,15 +153,24 @@ internal sealed class PartialRedraw : IDisposable
     {
         if (move is { } m)
         {
-            // Moved by the area's height or more, nothing of it stays: it is all drawn again.
-            var stays = Math.Abs(m.Dy) < m.Area.Height;
-            if (stays && !_copy!.MoveRows(framebuffer, bottomUp, _size.Y, m.Area, m.Dy))
+            // Moved by the area's width or height or more, nothing of it stays: it is all drawn again.
+            if (!m.Stays)
+            {
+                part(m.Area);
+            }
+            else if (_copy!.Move(framebuffer, bottomUp, _size.Y, m.Area, m.Dx, m.Dy))
+            {
+                var (rows, columns) = m.Exposed;
+                if (rows.Width > 0 && rows.Height > 0) part(rows);
+                if (columns.Width > 0 && columns.Height > 0) part(columns);
+                // What lies over the area was moved with it: drawn again where it is and where its moved copy went.
+                foreach (var over in m.Over) part(over);
+            }
+            else
             {
                 whole();
                 return;
             }
-            var exposed = stays ? m.Exposed : m.Area;
-            if (exposed.Height > 0) part(exposed);
             if (area is { Width: > 0, Height: > 0 } other) part(other);
             PartDraws++;
             MovedDraws++;
@@ -188,7 +207,7 @@ internal sealed class PartialRedraw : IDisposable
         _copy is not null && move.Area.Width > 0 && move.Area.Height > 0 &&
         move.Area.X >= 0 && move.Area.Y >= 0 && move.Area.Right <= _size.X && move.Area.Bottom <= _size.Y;
 
-    /// <summary>How many drawings moved a scrolled area's pixels and drew only what came into view.</summary>
+    /// <summary>How many drawings moved a scrolled or panned area's pixels and drew only what came into view.</summary>
     public long MovedDraws { get; private set; }
 
     private void ReleaseKept()
@@ -229,11 +248,49 @@ internal sealed class PartialRedraw : IDisposable
     }
 }
 
-/// <summary>A scrolled area's pixels in the window and how many rows its content moved (down when positive).</summary>
-internal readonly record struct ScrollMove(Rectangle Area, int Dy)
+/// <summary>
+/// A scrolled or panned area's pixels in the window, how far its content moved in whole pixels
+/// (right and down when positive), and the pixels drawn over the area that are drawn again after
+/// the move (where the things over it are, and where their moved copies went; inside the area).
+/// </summary>
+internal readonly record struct ScrollMove(Rectangle Area, int Dx, int Dy, IReadOnlyList<Rectangle> Over)
 {
-    /// <summary>The rows that came into view: at the bottom when the content moved up, at the top when it moved down.</summary>
-    public Rectangle Exposed => Dy < 0
-        ? new Rectangle(Area.X, Area.Bottom + Dy, Area.Width, -Dy)
-        : new Rectangle(Area.X, Area.Y, Area.Width, Dy);
+    public ScrollMove(Rectangle area, int dx, int dy)
+        : this(area, dx, dy, [])
+    {
+    }
+
+    /// <summary>The same move, of the part of the area (and of what is over it) that lies within <paramref name="bounds"/>.</summary>
+    public ScrollMove Within(Rectangle bounds)
+    {
+        if (bounds.Contains(Area)) return this;
+        var over = new List<Rectangle>(Over.Count);
+        foreach (var r in Over)
+            if (Rectangle.Intersect(r, bounds) is { Width: > 0, Height: > 0 } inside) over.Add(inside);
+        return new ScrollMove(Rectangle.Intersect(Area, bounds), Dx, Dy, over);
+    }
+
+    /// <summary>Whether any of the area's pixels stay in it, moved.</summary>
+    public bool Stays => Math.Abs(Dx) < Area.Width && Math.Abs(Dy) < Area.Height;
+
+    /// <summary>
+    /// What came into view: the rows across the whole area (at the bottom when the content moved
+    /// up, at the top when it moved down), and the columns beside the rows that stay (at the right
+    /// when it moved left, at the left when it moved right). Either may be empty.
+    /// </summary>
+    public (Rectangle Rows, Rectangle Columns) Exposed
+    {
+        get
+        {
+            var rows = Dy < 0
+                ? new Rectangle(Area.X, Area.Bottom + Dy, Area.Width, -Dy)
+                : new Rectangle(Area.X, Area.Y, Area.Width, Dy);
+            var top = Dy < 0 ? Area.Y : Area.Y + Dy;
+            var height = Area.Height - Math.Abs(Dy);
+            var columns = Dx < 0
+                ? new Rectangle(Area.Right + Dx, top, -Dx, height)
+                : new Rectangle(Area.X, top, Dx, height);
+            return (rows, columns);
+        }
+    }
 }

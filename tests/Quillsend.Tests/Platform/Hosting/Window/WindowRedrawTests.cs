@@ -35,8 +35,26 @@ public sealed class WindowRedrawTests : WindowTest
         Assert.Equal("0", outcome.Fact("differing"));
         var moved = int.Parse(outcome.Fact("moved-draws"), CultureInfo.InvariantCulture);
         // Under a software renderer the window is trusted with its own pixels after a few drawings;
-        // the kept picture moves from the first. What is drawn over the list keeps it from moving.
-        if (how == "covered") Assert.Equal(0, moved);
-        else Assert.True(moved >= 5, $"only {moved} of the scrolls moved pixels");
+        // the kept picture moves from the first. What is drawn over the list moves with it, and
+        // is drawn again where it is and where its moved copy went.
+        Assert.True(moved >= 5, $"only {moved} of the scrolls moved pixels");
+    }
+
+    [SkippableTheory]
+    [InlineData("window")]
+    [InlineData("kept")]
+    [InlineData("window-ring")]
+    [InlineData("kept-ring")]
+    public void Panning_a_zoomed_picture_moves_what_is_shown_and_leaves_the_same_pixels_as_drawing_it_whole(string how)
+    {
+        var outcome = Play(WindowScenarios.PanMoves + how);
+
+        Assert.Equal("0", outcome.Fact("differing"));
+        var shade = int.Parse(outcome.Fact("a-shade-apart"), CultureInfo.InvariantCulture);
+        Assert.True(shade * 200 < int.Parse(outcome.Fact("pixels"), CultureInfo.InvariantCulture), $"{shade} pixels a shade apart");
+        Assert.Equal(how.EndsWith("ring", StringComparison.Ordinal) ? "yes" : "no", outcome.Fact("ring"));
+        // The hint and the close button lie over the picture: they are drawn again, not a reason to draw it all.
+        var moved = int.Parse(outcome.Fact("moved-draws"), CultureInfo.InvariantCulture);
+        Assert.True(moved >= 10, $"only {moved} of the pans moved pixels");
     }
 }

@@ -55,6 +55,7 @@ internal static partial class WindowScenarios
         KeysAndPad => PlayKeysAndPad(folder),
         _ when scenario.StartsWith(Covered, StringComparison.Ordinal) => PlayCovered(scenario[Covered.Length..], folder),
         _ when scenario.StartsWith(ScrollMoves, StringComparison.Ordinal) => PlayScrollMoves(scenario[ScrollMoves.Length..], folder),
+        _ when scenario.StartsWith(PanMoves, StringComparison.Ordinal) => PlayPanMoves(scenario[PanMoves.Length..], folder),
         _ when scenario.StartsWith(FirstStart, StringComparison.Ordinal) => PlayFirstStart(scenario[FirstStart.Length..] == "moved", folder),
         _ => throw new ArgumentException($"no window scenario '{scenario}'", nameof(scenario)),
     };
