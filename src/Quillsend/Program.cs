@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Quillsend.Platform.Devices;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Rendering;
+using Quillsend.Platform.Scene;
 using Quillsend.Platform.Storage;
 using Quillsend.Scenes;
 using Quillsend.Story;
@@ -260,16 +261,19 @@ public static class Program
     /// A window's first screen is the lock screen (or the language chooser, on the same picture)
     /// or the home screen: the pictures of the one it opens on are decoded on workers while the
     /// window opens, not on the first drawing. Only that one's: the other's would sit decoded,
-    /// unused, through the first drawing.
+    /// unused, through the first drawing. Its picture over the whole phone is decoded as small as
+    /// the window will draw it.
     /// </summary>
     private static void DecodeFirstScreenAhead(StoryContent content, bool home)
     {
+        var wholePhone = RectBox.RootBox.Size;
         if (!home)
         {
-            if (content.HasPicture(LockScreens.Background)) PicturePrefetch.Start(content.Picture(LockScreens.Background)!);
+            if (content.HasPicture(LockScreens.Background)) PicturePrefetch.Start(content.Picture(LockScreens.Background)!, wholePhone);
             return;
         }
-        foreach (var picture in HomeScreen.Pictures(content)) PicturePrefetch.Start(picture);
+        var wallpaper = content.HasPicture(HomeScreen.Wallpaper) ? content.Picture(HomeScreen.Wallpaper) : null;
+        foreach (var picture in HomeScreen.Pictures(content)) PicturePrefetch.Start(picture, picture == wallpaper ? wholePhone : null);
     }
 
     /// <summary>How long a pipe named as the script may keep the game waiting before it says why.</summary>

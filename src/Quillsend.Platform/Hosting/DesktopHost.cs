@@ -91,6 +91,10 @@ public sealed class DesktopHost : Game
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         _window = new WindowKeeper(this, _graphics, options.WindowPlacementPath, log);
         _window.ReadSaved();
+        // The first drawing's size, for pictures decoded ahead meanwhile: the whole screen when the
+        // window was left full screen, otherwise the window's.
+        var first = _window.Restored is { FullScreen: true } ? Letterbox.Fit(display.Width, display.Height) : Viewport;
+        PicturePrefetch.ExpectScale(first.Scale);
         _window.DecodeIconAhead(options.IconPath);
         // The fonts are read on a worker while the window and its graphics device are made.
         _fontsAhead = Task.Run(() => new FontLibrary(options.RegularFontPath, options.BoldFontPath));

@@ -101,14 +101,15 @@ internal sealed class PictureCache : IDisposable
     {
         try
         {
-            if (PicturePrefetch.Take(picture.FilePath) is { } decoded)
+            if (TakeDecoded(picture, halvings) is { } decoded)
             {
                 using (decoded)
                 {
                     var (w, h) = (decoded.Width, decoded.Height);
-                    return PictureDecoder.MakeTextures(_device, w, h, MaxTextureSide, BandHeight, halvings, sink =>
+                    var more = halvings - decoded.Halvings;
+                    return PictureDecoder.MakeTextures(_device, picture.Width, picture.Height, MaxTextureSide, BandHeight, halvings, sink =>
                     {
-                        var halver = halvings > 0 ? new RowHalver(w, h, halvings, sink) : null;
+                        var halver = more > 0 ? new RowHalver(w, h, more, sink) : null;
                         var rowBytes = w * 4;
                         if (_rows.Length < rowBytes * PictureDecoder.RowsAtOnce) _rows = new byte[rowBytes * PictureDecoder.RowsAtOnce];
                         for (var top = 0; top < h; top += PictureDecoder.RowsAtOnce)
@@ -137,6 +138,21 @@ internal sealed class PictureCache : IDisposable
             _log($"picture {picture.FilePath} could not be drawn: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// The picture decoded ahead, when there is one this drawing can use: halved as it wants it,
+    /// its rows go to the card as they are; decoded whole, it is halved here. Halved otherwise, it
+    /// is let go and the file decoded again: halving a halved picture would not give the same pixels.
+    /// </summary>
+    private static PicturePrefetch.Decoded? TakeDecoded(Picture picture, int halvings)
+    {
+        if (PicturePrefetch.Take(picture.FilePath) is not { } decoded) return null;
+        var usable = (decoded.Halvings == 0 || decoded.Halvings == halvings) &&
+            RowHalver.Size(picture.Width, picture.Height, decoded.Halvings) == (decoded.Width, decoded.Height);
+        if (usable) return decoded;
+        decoded.Dispose();
+        return null;
     }
 
     /// <summary>The radius a disc mask is made for: exact for small corners, in steps for large ones.</summary>

@@ -33,7 +33,8 @@ public sealed class HomeScreen
             if (content.HasPicture(name)) yield return content.Picture(name)!;
     }
 
-    private const string Wallpaper = "wallpaper.png";
+    /// <summary>The picture under the icons, over the whole phone.</summary>
+    internal const string Wallpaper = "wallpaper.png";
 
     private static string IconPath(string icon) => $"icons/{icon}.png";
 

@@ -162,6 +162,41 @@ public sealed class PictureDecoderTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_decoded_ahead_with_its_drawn_size_comes_halved_as_the_window_will_draw_it()
+    {
+        var path = Path.Combine(_dir, "wallpaper.png");
+        File.Copy(Path.Combine(StoryContent.DefaultRoot, "pictures/wallpaper.png"), path);
+        var picture = Quillsend.Platform.Ui.Picture.Load(path);
+        var (w, h) = RowHalver.Size(picture.Width, picture.Height, 1);
+        var halved = new byte[w * h * 4];
+        using (var decoder = PictureDecoder.Open(path, 4096))
+        {
+            var buffer = Array.Empty<byte>();
+            decoder.Read(new Rectangle(0, 0, picture.Width, picture.Height), 1, ref buffer, (top, count, pixels) =>
+                pixels.AsSpan(0, count * w * 4).CopyTo(halved.AsSpan(top * w * 4)));
+        }
+        // The phone in a window on a 1280 × 1024 screen: 870 pixels tall.
+        PicturePrefetch.ExpectScale(870f / 1920);
+        try
+        {
+            PicturePrefetch.Start(picture, Quillsend.Platform.Scene.RectBox.RootBox.Size);
+            using (var ahead = PicturePrefetch.Take(path)!)
+            {
+                Assert.Equal((1, w, h), (ahead.Halvings, ahead.Width, ahead.Height));
+                Assert.True(ahead.Pixels.SequenceEqual(halved), "decoded ahead halved, the pixels differ from a halved read of the file");
+            }
+            // Without the size it is drawn at, nothing says how small it may be.
+            PicturePrefetch.Start(picture);
+            using var whole = PicturePrefetch.Take(path)!;
+            Assert.Equal((0, picture.Width, picture.Height), (whole.Halvings, whole.Width, whole.Height));
+        }
+        finally
+        {
+            PicturePrefetch.ExpectScale(0);
+        }
+    }
+
+    [Fact]
     public void A_file_cut_short_is_refused_with_the_reason_and_a_wide_one_before_decoding()
     {
         var path = Path.Combine(_dir, "cut.png");

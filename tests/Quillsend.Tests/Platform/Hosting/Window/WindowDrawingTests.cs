@@ -99,6 +99,15 @@ public sealed class WindowDrawingTests : WindowTest
         Assert.Equal(("0", "1"), (outcome.Fact("waiting"), outcome.Fact("broken-reported")));
     }
 
+    [SkippableFact]
+    public void A_picture_decoded_ahead_halved_is_drawn_as_one_decoded_where_it_is_drawn_and_one_halved_too_often_is_decoded_again()
+    {
+        var outcome = Play(WindowScenarios.DecodedAheadHalved);
+
+        Assert.Equal("no", outcome.Fact("blank")); // the picture is there, not a blank box
+        Assert.Equal(("0", "0", "0"), (outcome.Fact("ahead-differ"), outcome.Fact("too-small-differ"), outcome.Fact("waiting")));
+    }
+
     /// <summary>
     /// A phone that is drawn once and then left alone must still show whole on screen: the first
     /// picture of a new window can be cut to the window's size before it was set.

@@ -32,6 +32,7 @@ internal static partial class WindowScenarios
     public const string LateEngine = "late-engine";
     public const string LateEngineFails = "late-engine-fails";
     public const string DecodedAhead = "decoded-ahead";
+    public const string DecodedAheadHalved = "decoded-ahead-halved";
     public const string FirstStart = "first-start:";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
@@ -52,6 +53,7 @@ internal static partial class WindowScenarios
         LateEngine => PlayLateEngine(folder),
         LateEngineFails => PlayLateEngineFails(folder),
         DecodedAhead => PlayDecodedAhead(folder),
+        DecodedAheadHalved => PlayDecodedAheadHalved(folder),
         KeysAndPad => PlayKeysAndPad(folder),
         _ when scenario.StartsWith(Covered, StringComparison.Ordinal) => PlayCovered(scenario[Covered.Length..], folder),
         _ when scenario.StartsWith(ScrollMoves, StringComparison.Ordinal) => PlayScrollMoves(scenario[ScrollMoves.Length..], folder),
@@ -408,6 +410,73 @@ internal static partial class WindowScenarios
                 ("broken-reported", log.Count(m => m.Contains("broken.png could not be drawn", StringComparison.Ordinal)).ToString(CultureInfo.InvariantCulture)));
         }
         return code;
+    }
+
+    /// <summary>
+    /// A picture drawn at less than half its size (a 300-pixel square in a box of 133 window
+    /// pixels), in three copies: one decoded ahead, halved as the window said it would draw the
+    /// phone; one decoded ahead for a smaller box, so halved once too often; one decoded where it
+    /// is drawn. What the window shows of each of the first two against the third.
+    /// </summary>
+    private static int PlayDecodedAheadHalved(string folder)
+    {
+        static (byte, byte, byte, byte) Weave(int x, int y) => ((byte)(x * 7), (byte)(y * 5), (byte)((x ^ y) * 3), (byte)(128 + ((x + y) % 128)));
+        string[] names = ["ahead", "too-small", "drawn"];
+        var pictures = names.Select(name =>
+        {
+            var path = Path.Combine(folder, name + ".png");
+            TestPng.Write(path, 300, 300, Weave);
+            return Picture.Load(path);
+        }).ToArray();
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        var boxes = new UiObject[3];
+        var facts = new List<(string, string)>();
+        var probe = new EachFrame();
+        probe.Run = frame =>
+        {
+            if (frame != 6) return;
+            var h = host!;
+            var width = h.GraphicsDevice.PresentationParameters.BackBufferWidth;
+            var pixels = h.ShownPixels()!;
+            var drawn = h.Viewport.ToPixels(boxes[2].Rect.World.Min);
+            int Differing(UiObject box)
+            {
+                var at = h.Viewport.ToPixels(box.Rect.World.Min);
+                var (dx, dy) = ((int)MathF.Round(drawn.X - at.X), (int)MathF.Round(drawn.Y - at.Y));
+                var differ = 0;
+                for (var y = (int)at.Y + 2; y < (int)at.Y + 130; y++)
+                {
+                    for (var x = (int)at.X + 2; x < (int)at.X + 130; x++)
+                        if (pixels[(y * width) + x] != pixels[((y + dy) * width) + x + dx]) differ++;
+                }
+                return differ;
+            }
+            facts.Add(("ahead-differ", Differing(boxes[0]).ToString(CultureInfo.InvariantCulture)));
+            facts.Add(("too-small-differ", Differing(boxes[1]).ToString(CultureInfo.InvariantCulture)));
+            facts.Add(("waiting", PicturePrefetch.Waiting.ToString(CultureInfo.InvariantCulture)));
+            facts.Add(("blank", pixels[(((int)drawn.Y + 20) * width) + (int)drawn.X + 20] == pixels[(((int)drawn.Y + 110) * width) + (int)drawn.X + 90] ? "yes" : "no"));
+            engine.Device.Quit();
+        };
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+            root.AddComponent(probe);
+            // One column, on whole pixels of the 640-pixel window (a third of a layout unit each).
+            for (var i = 0; i < 3; i++)
+            {
+                boxes[i] = Box(root, $"Copy{i}", 99, 150 + (i * 450), 399, 399, Colour.White);
+                boxes[i].GetComponent<Image>()!.Picture = pictures[i];
+            }
+        });
+        engine.Scenes.Load(0);
+        // Made first, the window says how large it will draw the phone.
+        host = new DesktopHost(engine, Options(null, null));
+        PicturePrefetch.Start(pictures[0], new V2(399, 399));
+        PicturePrefetch.Start(pictures[1], new V2(150, 150));
+        host.Run();
+        WriteFacts(folder, [.. facts]);
+        return 0;
     }
 
     // ---- an idle phone is not redrawn; a changing one is -----------------------------------
