@@ -7,7 +7,9 @@ namespace Quillsend.Platform.Devices;
 internal sealed class OnScreenKeyboardPage(UiObject root, float height)
 {
     private readonly Dictionary<char, UiObject> _characterKeys = [];
-    private readonly List<(char Letter, Label Caption)> _letters = [];
+    private readonly List<Letter> _letters = [];
+
+    private sealed record Letter(char Character, Label Caption);
 
     /// <summary>The object holding every key of the layout, child of the keyboard's panel.</summary>
     public UiObject Root { get; } = root;
@@ -28,13 +30,13 @@ internal sealed class OnScreenKeyboardPage(UiObject root, float height)
     public void AddLetter(char letter, UiObject key, Label caption)
     {
         _characterKeys[letter] = key;
-        _letters.Add((letter, caption));
+        _letters.Add(new Letter(letter, caption));
     }
 
     /// <summary>The key that types <paramref name="c"/> as it stands (letters by their lower case), or null.</summary>
     public UiObject? KeyFor(char c) => _characterKeys.GetValueOrDefault(c);
 
-    public bool IsLetter(char c) => _letters.Exists(l => l.Letter == c);
+    public bool IsLetter(char c) => _letters.Exists(l => l.Character == c);
 
     /// <summary>Shows the letters in upper case while the shift is on.</summary>
     public void ShowCase(bool upper)

@@ -20,7 +20,9 @@ internal sealed class LabelLayout
     public float NaturalLineHeight;
 
     public readonly List<string> Lines = [];
-    public readonly List<float> LineWidths = [];
+    /// <summary>Each line's width in pixels. An array, not a list of floats: the runtime's code
+    /// for such a list is compiled while the first screen is drawn, none is for an array.</summary>
+    public float[] LineWidths = [];
 
     public bool Matches(string text, bool bold, bool wrap, bool shrink, bool keepsEnd, int size, int width, int height, float lineSpacing) =>
         Bold == bold && Wrap == wrap && Shrink == shrink && KeepsEnd == keepsEnd && RequestedSize == size && BoxWidth == width &&

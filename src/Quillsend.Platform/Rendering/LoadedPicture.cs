@@ -11,7 +11,7 @@ namespace Quillsend.Platform.Rendering;
 /// </summary>
 internal sealed class LoadedPicture(int width, int height, IReadOnlyList<LoadedPicture.Band> bands, int halvings = 0) : IDisposable
 {
-    public readonly record struct Band(Texture2D Texture, int Top);
+    public sealed record Band(Texture2D Texture, int Top);
 
     public int Width { get; } = width;
 

@@ -31,7 +31,7 @@ internal sealed class PictureCache : IDisposable
     private readonly Dictionary<int, Texture2D> _discs = [];
     private readonly Dictionary<RoundedKey, RoundedEntry> _rounded = [];
     private readonly List<RoundedKey> _evict = [];
-    private readonly Dictionary<string, (long Draw, TimeSpan At)> _lastUse = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LastUse> _lastUse = new(StringComparer.Ordinal);
     private readonly List<string> _evictPictures = [];
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private long _draw;
@@ -67,7 +67,7 @@ internal sealed class PictureCache : IDisposable
     /// </summary>
     public LoadedPicture? Get(Picture picture, Rectangle source, float width, float height)
     {
-        _lastUse[picture.FilePath] = (_draw, _clock.Elapsed);
+        Used(picture.FilePath);
         var wanted = picture.Width <= MaxTextureSide && picture.Height <= MaxTextureSide ? Halvings(source, width, height) : 0;
         if (_pictures.TryGetValue(picture.FilePath, out var loaded))
         {
@@ -92,6 +92,21 @@ internal sealed class PictureCache : IDisposable
             n++;
         }
         return n;
+    }
+
+    /// <summary>When a picture was last drawn: its drawing's number and the time. An object, not a
+    /// tuple, so that the dictionary of them runs on the runtime's own precompiled code instead of
+    /// code compiled for it during the first drawing.</summary>
+    private sealed class LastUse
+    {
+        public long Draw;
+        public TimeSpan At;
+    }
+
+    private void Used(string path)
+    {
+        if (!_lastUse.TryGetValue(path, out var use)) _lastUse[path] = use = new LastUse();
+        (use.Draw, use.At) = (_draw, _clock.Elapsed);
     }
 
     /// <summary>How many pictures are decoded and held right now.</summary>
@@ -185,7 +200,7 @@ internal sealed class PictureCache : IDisposable
     public Texture2D? Rounded(Picture picture, Rectangle source, float width, float height, float radius)
     {
         var path = picture.FilePath;
-        _lastUse[path] = (_draw, _clock.Elapsed);
+        Used(path);
         var k = MathF.Max(width / source.Width, height / source.Height);
         k = MathF.Max(1, MathF.Min(k, MaxBakeSide / (float)Math.Max(source.Width, source.Height)));
         var halvings = Halvings(source, width, height);

@@ -499,9 +499,10 @@ public sealed class TreeRenderer : IDisposable
             layout.Lines[0] = TextWrapper.EndThatFits(text, width, t => _measure(fontSize, t));
         }
         layout.NaturalLineHeight = _fonts.NaturalLineHeight(label.Bold, layout.FontSize);
-        layout.LineWidths.Clear();
         var font = _fonts.Get(label.Bold, layout.FontSize);
-        foreach (var line in layout.Lines) layout.LineWidths.Add(line.Length == 0 ? 0 : font.MeasureString(line).X);
+        var widths = layout.LineWidths.Length == layout.Lines.Count ? layout.LineWidths : new float[layout.Lines.Count];
+        for (var i = 0; i < widths.Length; i++) widths[i] = layout.Lines[i].Length == 0 ? 0 : font.MeasureString(layout.Lines[i]).X;
+        layout.LineWidths = widths;
         return layout;
     }
 

@@ -131,19 +131,25 @@ public abstract class Component
         }
     }
 
-    private static readonly Dictionary<Type, (bool Frame, bool Physics)> OverrideCache = [];
+    // Its values are objects: a dictionary of them runs on the runtime's own precompiled code,
+    // where one of tuples would be compiled afresh while the first screen is built.
+    private static readonly Dictionary<Type, Steps> OverrideCache = [];
+
+    private sealed record Steps(bool Frame, bool Physics);
 
     /// <summary>Which per-frame work a component type actually does, so idle components cost nothing.</summary>
     internal static (bool Frame, bool Physics) StepsOf(Type type)
     {
         lock (OverrideCache)
         {
-            if (OverrideCache.TryGetValue(type, out var v)) return v;
-            static bool Overrides(Type t, string name) =>
-                t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
-            v = (Overrides(type, nameof(OnFrame)), Overrides(type, nameof(OnPhysics)));
-            OverrideCache[type] = v;
-            return v;
+            if (!OverrideCache.TryGetValue(type, out var steps))
+            {
+                static bool Overrides(Type t, string name) =>
+                    t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+                steps = new Steps(Overrides(type, nameof(OnFrame)), Overrides(type, nameof(OnPhysics)));
+                OverrideCache[type] = steps;
+            }
+            return (steps.Frame, steps.Physics);
         }
     }
 }

@@ -19,7 +19,7 @@ internal sealed class WindowEvents : IDisposable
 {
     private enum Kind { Down, Up, Move, Wheel, Text, Key, Redraw, FullScreen, Secondary, PadButton, PadAxis, PadAdded }
 
-    private readonly record struct Raw(Kind Kind, int X, int Y, float Amount, string? Text, InputKey Key, bool Repeat = false);
+    private sealed record Raw(Kind Kind, int X, int Y, float Amount, string? Text, InputKey Key, bool Repeat = false);
 
     // SDL's event layouts (SDL 2): offsets of the fields read here.
     private const int ButtonOffset = 16, PointerXOffset = 20, PointerYOffset = 24;
