@@ -153,25 +153,27 @@ internal sealed class PartialRedraw : IDisposable
     {
         if (move is { } m)
         {
+            _parts.Clear();
             // Moved by the area's width or height or more, nothing of it stays: it is all drawn again.
             if (!m.Stays)
             {
-                part(m.Area);
+                _parts.Add(m.Area);
             }
             else if (_copy!.Move(framebuffer, bottomUp, _size.Y, m.Area, m.Dx, m.Dy))
             {
                 var (rows, columns) = m.Exposed;
-                if (rows.Width > 0 && rows.Height > 0) part(rows);
-                if (columns.Width > 0 && columns.Height > 0) part(columns);
+                _parts.Add(rows);
+                _parts.Add(columns);
                 // What lies over the area was moved with it: drawn again where it is and where its moved copy went.
-                foreach (var over in m.Over) part(over);
+                _parts.AddRange(m.Over);
             }
             else
             {
                 whole();
                 return;
             }
-            if (area is { Width: > 0, Height: > 0 } other) part(other);
+            if (area is { } other) _parts.Add(other);
+            foreach (var r in Merge(_parts)) part(r);
             PartDraws++;
             MovedDraws++;
             return;
@@ -201,6 +203,42 @@ internal sealed class PartialRedraw : IDisposable
         else if (++_windowChecks >= ChecksBeforeTrust) Window = WindowPixels.Kept;
         if (Window != WindowPixels.Unknown) _shown = _read = null; // known now: the buffers go
     }
+
+    private readonly List<Rectangle> _parts = [];
+
+    /// <summary>
+    /// Pixels a software renderer fills for about what one more drawing of the tree costs it (its
+    /// threads woken, its state set again): two parts that leave fewer than this between them are drawn as one.
+    /// </summary>
+    internal const int PartCost = 256 * 256;
+
+    /// <summary>
+    /// The parts to draw, without empty ones, any two that would cost about as much drawn as one
+    /// (overlapping, or near each other) made one; in place.
+    /// </summary>
+    internal static List<Rectangle> Merge(List<Rectangle> parts)
+    {
+        parts.RemoveAll(r => r.Width <= 0 || r.Height <= 0);
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var i = 0; i < parts.Count && !merged; i++)
+            {
+                for (var j = i + 1; j < parts.Count; j++)
+                {
+                    var both = Rectangle.Union(parts[i], parts[j]);
+                    if (Area(both) > Area(parts[i]) + Area(parts[j]) + PartCost) continue;
+                    parts[i] = both;
+                    parts.RemoveAt(j);
+                    merged = true;
+                    break;
+                }
+            }
+        }
+        return parts;
+    }
+
+    private static long Area(Rectangle r) => (long)r.Width * r.Height;
 
     /// <summary>Whether the pixels of this move can be moved here: GL's copy is there, and the area lies in the window.</summary>
     private bool CanMove(ScrollMove move) =>
