@@ -78,6 +78,15 @@ internal sealed class ClipFrameDecoder : IClipFrames
         lock (_gate) return Find(index) is not null;
     }
 
+    public bool Ready(int index)
+    {
+        lock (_gate)
+        {
+            index = Math.Clamp(index, 0, _frameCount - 1);
+            return Find(index) is not null || _failedFrame == index;
+        }
+    }
+
     /// <summary>Frame <paramref name="index"/> is about to be shown: the worker decodes it and the next one, if it has not.</summary>
     public void Prefetch(int index)
     {

@@ -9,6 +9,9 @@ internal interface IClipFrames : IDisposable
     /// <summary>Frame <paramref name="index"/> is about to be shown: it and the next one are decoded ahead.</summary>
     void Prefetch(int index);
 
+    /// <summary>Whether frame <paramref name="index"/> can be had at once: decoded, or known not to decode.</summary>
+    bool Ready(int index);
+
     /// <summary>Copies frame <paramref name="index"/> into <paramref name="destination"/>, waiting for it when it is not decoded yet.</summary>
     void CopyFrame(int index, Span<byte> destination);
 }

@@ -153,6 +153,7 @@ public sealed class DesktopHost : Game
     {
         if (script is { CanScreenshot: false }) throw new InvalidOperationException(ScriptCanScreenshot);
         _engine = engine;
+        engine.IsDrawn = true;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var device = engine.Device;
         device.ScreenWidth = display.Width;

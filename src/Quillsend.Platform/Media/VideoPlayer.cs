@@ -15,6 +15,10 @@ namespace Quillsend.Platform.Media;
 /// steps, and each frame is still shown at its own time). Without sound, and once the sound has run
 /// out, it is the game clock alone, so under the headless host a clip plays exactly as fast as the
 /// test advances the clock.</para>
+/// <para>In a window, a clip's clock and its sound start only once its first frame is decoded and
+/// ready to draw (opening the decoder and decoding a frame take a few hundredths of a second), so
+/// the first frame is on screen when the clip's time begins, as every later one is at its own
+/// time. Under the headless host, which draws nothing, a clip starts when it is played.</para>
 /// <para>The clip plays only while its object is shown. <see cref="Play"/> on a hidden player starts
 /// the clip when the object is next shown; hiding the object stops the clip and its sound, as
 /// <see cref="Stop"/> does, and it does not start again by itself when shown.</para>
@@ -30,6 +34,8 @@ public sealed class VideoPlayer : Component
     private FrameFeed _feed;
     private IAudioPlayback? _sound;
     private bool _playing;
+    private bool _starting;
+    private double _startAskedAt;
     private bool _paused;
     private bool _playWhenShown;
     private ClipClock _clock = new();
@@ -39,6 +45,16 @@ public sealed class VideoPlayer : Component
     private SoundBoard? _ducking;
 
     public VideoPlayer() => _feed = new FrameFeed(this);
+
+    /// <summary>Opens a playing clip's frames: its decoder, or for tests a stand-in.</summary>
+    internal Func<Clip, IClipFrames> OpenFramesWith { get; set; } = OpenFrames;
+
+    // The interface is the point here: the player must not name the decoder's type, so that
+    // compiling it (a clip shown as its still, or never played) does not load the decoder's library.
+#pragma warning disable CA1859
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static IClipFrames OpenFrames(Clip clip) => clip.OpenFrames();
+#pragma warning restore CA1859
 
     /// <summary>
     /// The clip to play. Setting another clip (or null) stops the one playing, without
@@ -73,7 +89,7 @@ public sealed class VideoPlayer : Component
     /// <summary>Starts the clip over each time it reaches its end; a looping clip never raises <see cref="Finished"/>.</summary>
     public bool Loop { get; set; }
 
-    /// <summary>True from the start of playback until the clip ends or is stopped.</summary>
+    /// <summary>True from the start of playback (its first frame awaited included) until the clip ends or is stopped.</summary>
     public bool IsPlaying => _playing;
 
     /// <summary>True while a playing clip is held still, its picture and its sound (<see cref="IsPlaying"/> stays true).</summary>
@@ -130,6 +146,7 @@ public sealed class VideoPlayer : Component
     {
         _playWhenShown = false;
         _playing = false;
+        _starting = false;
         _paused = false;
         StopSound();
         RestoreAmbience();
@@ -150,6 +167,8 @@ public sealed class VideoPlayer : Component
         get
         {
             if (!_playing || _paused || _clip is not { } clip) return OnlyAfterChanges;
+            // Its first frame is looked for on every frame until it is ready.
+            if (_starting) return 0;
             var next = _clock.SecondsUntil(((_frame + 1) / clip.FramesPerSecond) - ShowAhead) + WakeMargin;
             if (next <= SoundStepSeconds) return Math.Max(0, next);
             // A step for the sound comes no later than a window's frame before the next clip
@@ -181,9 +200,16 @@ public sealed class VideoPlayer : Component
     /// </summary>
     private const double WakeMargin = 0.003;
 
+    /// <summary>
+    /// The longest a clip waits for its first frame before it starts anyway (a machine so busy
+    /// that the decoder is that late, or a frame that never comes): its drawing then waits for it.
+    /// </summary>
+    internal const double FirstFrameWait = 1.0;
+
     protected override void OnFrame()
     {
         if (!_playing || _paused || _clip is not { } clip) return;
+        if (_starting && !TryStart()) return;
         var now = Engine.Clock.Time;
         double? heard = null;
         if (_sound is not null)
@@ -228,6 +254,7 @@ public sealed class VideoPlayer : Component
         _sound = null;
         _ducking = null;
         _playing = false;
+        _starting = false;
         _paused = false;
         _playWhenShown = false;
         _position = 0;
@@ -242,9 +269,34 @@ public sealed class VideoPlayer : Component
         _playing = true;
         _paused = false;
         _playWhenShown = false;
-        _clock.Start(Engine.Clock.Time);
         _position = 0;
         SetFrame(0);
+        // In a window the decoder starts on the first frame now; the clip starts once it is ready.
+        _starting = Engine.IsDrawn;
+        _startAskedAt = Engine.Clock.Time;
+        if (_starting)
+        {
+            _feed.Prepare();
+            TryStart();
+        }
+        else
+        {
+            StartTime();
+        }
+    }
+
+    /// <summary>Starts the clip's clock and its sound if its first frame is ready (or was waited for long enough); whether it started.</summary>
+    private bool TryStart()
+    {
+        if (!_feed.FirstFrameReady && Engine.Clock.Time - _startAskedAt < FirstFrameWait) return false;
+        _starting = false;
+        StartTime();
+        return true;
+    }
+
+    private void StartTime()
+    {
+        _clock.Start(Engine.Clock.Time);
         if (_clip?.SoundPath is { } sound)
         {
             // A clip with its own sound is heard over the phone's ambience, which steps back for it.
@@ -315,41 +367,60 @@ public sealed class VideoPlayer : Component
             _decoder?.Prefetch(player._frame);
         }
 
+        /// <summary>Whether the first frame can be drawn without waiting for the decoder (always, when there is nothing to decode it for).</summary>
+        public bool FirstFrameReady => _decoder is null || _decoder.Ready(0);
+
+        /// <summary>A clip is about to play: its decoder opens now and starts on the first frame, unless no image shows it.</summary>
+        public void Prepare()
+        {
+            if (player._clip is not { } clip || !ReferenceEquals(player.Object.GetComponent<Image>()?.Frames, this)) return;
+            try
+            {
+                _decoder ??= player.OpenFramesWith(clip);
+                _decoder.Prefetch(0);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Report(clip, e);
+            }
+        }
+
         public bool CopyPixels(Span<byte> pixels)
         {
             if (player._clip is not { } clip) return false;
             try
             {
                 // A still is decoded on its own: nothing is kept once it is on the card. The
-                // first frame comes from the clip's still when it has one, without the decoder.
+                // first frame comes from the clip's still when it has one, without the decoder,
+                // and so it does while a clip about to play waits for the decoder's first frame.
                 if (_decoder is null && !player._playing)
                 {
                     if (player._frame <= 0 && clip.ReadStill(pixels)) return true;
                     DecodeStill(clip, player._frame, pixels);
                     return true;
                 }
-                _decoder ??= OpenFrames(clip);
+                if (player._starting && player._frame <= 0 && _decoder is not null && !_decoder.Ready(0) && clip.ReadStill(pixels)) return true;
+                _decoder ??= player.OpenFramesWith(clip);
                 _decoder.CopyFrame(player._frame, pixels);
                 return true;
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
             {
-                if (!ReferenceEquals(_failed, clip)) player.Object.Engine?.Log($"clip {clip.VideoPath} cannot be shown: {e.Message}");
-                _failed = clip;
+                Report(clip, e);
                 return false;
             }
         }
 
-        // The decoder's own type is named only in these, so that compiling the feed (a clip
-        // shown as its still, or never played) does not load the decoder's library.
+        private void Report(Clip clip, Exception e)
+        {
+            if (!ReferenceEquals(_failed, clip)) player.Object.Engine?.Log($"clip {clip.VideoPath} cannot be shown: {e.Message}");
+            _failed = clip;
+        }
+
+        // The decoder's own type is named only here and in the player's OpenFrames, so that
+        // compiling the feed (a clip shown as its still, or never played) does not load the decoder's library.
         [MethodImpl(MethodImplOptions.NoInlining)]
         private static void DecodeStill(Clip clip, int frame, Span<byte> pixels) => ClipFrameDecoder.DecodeOne(clip, frame, pixels);
-
-        // The interface is the point here: the feed must not name the decoder's type.
-#pragma warning disable CA1859
-        [MethodImpl(MethodImplOptions.NoInlining)]
-        private static IClipFrames OpenFrames(Clip clip) => clip.OpenFrames();
-#pragma warning restore CA1859
 
         public void Release()
         {

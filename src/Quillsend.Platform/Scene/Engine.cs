@@ -61,6 +61,12 @@ public sealed class Engine
     /// </summary>
     public bool PhoneWaits { get; set; }
 
+    /// <summary>
+    /// Whether a window draws this phone (the headless host draws nothing): what waits to be seen
+    /// waits only then, as a clip does for its first frame before its time starts.
+    /// </summary>
+    public bool IsDrawn { get; set; }
+
     /// <summary>The player asked for calmer motion: decorative movement (a shake, a slide) is left out.</summary>
     public bool ReduceMotion { get; set; }
 

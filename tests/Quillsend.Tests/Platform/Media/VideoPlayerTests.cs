@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Audio;
+using Quillsend.Platform.Decoding;
 using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Scene;
@@ -278,6 +279,37 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(0.5f, audio.Started[0].Volume);
     }
 
+    [Theory]
+    [InlineData(0.3)] // the decoder has the first frame after 0.3 s
+    [InlineData(double.PositiveInfinity)] // never: the clip starts after its longest wait all the same
+    public void In_a_window_the_clip_and_its_sound_start_once_its_first_frame_is_ready(double readyAfter)
+    {
+        var audio = new ScriptedAudio(Engine, speed: 1);
+        Engine.Services.Set<IAudioOutput>(audio);
+        Engine.IsDrawn = true;
+        var frames = new AwaitedFrames();
+        Player.OpenFramesWith = _ => frames;
+        Player.Clip = Clip.Load(_files.Still("clip"), ClipFixtures.Tone, 10);
+        Player.Play();
+        var playedAt = Engine.Clock.Time;
+        Assert.Equal([0], frames.Prefetched); // the decoder starts on it at once
+
+        double? startedAt = null;
+        while (startedAt is null && Engine.Clock.Time - playedAt < 2)
+        {
+            Assert.True(Player.IsPlaying);
+            Assert.Equal(0, Player.Position); // the clip's time waits for its first frame
+            frames.FirstReady = Engine.Clock.Time - playedAt >= readyAfter;
+            Host.RunFrames(1);
+            if (audio.Started.Count > 0) startedAt = Engine.Clock.Time;
+        }
+
+        var expected = Math.Min(readyAfter, VideoPlayer.FirstFrameWait);
+        Assert.InRange(startedAt!.Value - playedAt, expected, expected + (2 * Frame));
+        Host.Advance(0.5);
+        Assert.Equal(Engine.Clock.Time - startedAt.Value, Player.Position, Frame);
+    }
+
     [Fact]
     public void Without_a_sound_device_clips_play_silently_and_say_so_once()
     {
@@ -364,6 +396,22 @@ public sealed class VideoPlayerTests : IDisposable
             Assert.False(playback.Update(clock.Elapsed.TotalSeconds)); // a stopped sound stays stopped
         }
         Assert.Empty(log);
+    }
+
+    /// <summary>A clip's frames whose first one is decoded only when the test says so.</summary>
+    private sealed class AwaitedFrames : IClipFrames
+    {
+        public bool FirstReady { get; set; }
+
+        public List<int> Prefetched { get; } = [];
+
+        public void Prefetch(int index) => Prefetched.Add(index);
+
+        public bool Ready(int index) => FirstReady;
+
+        public void CopyFrame(int index, Span<byte> destination) => Assert.True(FirstReady, "a frame not yet decoded was drawn");
+
+        public void Dispose() { }
     }
 
     /// <summary>A sound output whose sounds are heard at a set speed of the game clock.</summary>
