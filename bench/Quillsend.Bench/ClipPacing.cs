@@ -79,20 +79,26 @@ internal static class ClipPacing
     /// frames one after the other, the frames that changed the picture but never showed, and how
     /// far each frame's moment lies from a steady clock at the clip's pace (started by the first
     /// frames seen, so a picture that drifts from the sound, or follows it in steps, shows here).
+    /// With <paramref name="firstShownAhead"/> the clip's first frame is on screen before the clip
+    /// plays (the intro shows it while its loading line is typed): it counts as seen, untimed.
     /// </summary>
-    public static Result? Measure(IReadOnlyList<ScreenPixels.Seen> seen, uint[][] frames, double fps)
+    public static Result? Measure(IReadOnlyList<ScreenPixels.Seen> seen, uint[][] frames, double fps, bool firstShownAhead = false)
     {
         var frameTime = 1 / fps;
         var known = new List<(double At, int Frame)>();
-        for (var i = 1; i < seen.Count; i++)
+        // The first read is the screen as the watch began: the clip's first frame, when it was shown ahead.
+        for (var i = firstShownAhead ? 0 : 1; i < seen.Count; i++)
         {
-            var guess = known.Count == 0 ? -1 : known[^1].Frame + (int)Math.Round((seen[i].At - known[^1].At) * fps);
+            var guess = known.Count == 0 ? -1
+                : firstShownAhead && known is [(_, 0)] ? 1 // shown ahead: its moment says nothing of the next
+                : known[^1].Frame + (int)Math.Round((seen[i].At - known[^1].At) * fps);
             if (guess >= frames.Length) break; // the clip is over: what follows is the screen after it
             if (BestMatch(seen[i].Pixels, frames, guess) is not { } frame) continue; // not the clip (the screen before it)
             if (known.Count > 0 && frame <= known[^1].Frame) continue; // the same frame again
             known.Add((seen[i].At, frame));
         }
-        if (known.Count < 4) return null;
+        var timed = firstShownAhead && known is [(_, 0), ..] ? known[1..] : known;
+        if (timed.Count < 4) return null;
 
         var intervals = new List<double>();
         var skipped = 0;
@@ -100,12 +106,12 @@ internal static class ClipPacing
         {
             var (a, ka) = known[i - 1];
             var (b, kb) = known[i];
-            if (kb == ka + 1) intervals.Add(b - a);
+            if (kb == ka + 1 && (i > 1 || timed.Count == known.Count)) intervals.Add(b - a);
             for (var k = ka + 1; k < kb; k++)
                 if (Changes(frames, k)) skipped++;
         }
-        var start = Median(known.Take(20).Select(f => f.At - (f.Frame * frameTime)));
-        var offsets = known.Select(f => Math.Abs(f.At - (start + (f.Frame * frameTime)))).ToList();
+        var start = Median(timed.Take(20).Select(f => f.At - (f.Frame * frameTime)));
+        var offsets = timed.Select(f => Math.Abs(f.At - (start + (f.Frame * frameTime)))).ToList();
         var expected = 1 + Enumerable.Range(1, Math.Max(0, frames.Length - 1)).Count(k => Changes(frames, k));
         return new Result(known.Count, known[0].Frame, known[^1].Frame, expected, Percentile(intervals, 0.95), intervals.Count > 0 ? intervals.Max() : double.NaN,
             skipped, Percentile(offsets, 0.95), offsets.Max());
@@ -116,8 +122,12 @@ internal static class ClipPacing
 
     /// <summary>
     /// The frame that looks most like what was seen, among all when there is no guess; near the
-    /// guess (the frame its moment puts on screen) otherwise, where the guess stands unless
-    /// another frame is clearly closer: neighbouring frames of a slow scene look much alike.
+    /// guess (the frame its moment puts on screen) otherwise, where the guess stands unless the
+    /// pixels clearly say another frame. Neighbouring frames of a still scene differ by little
+    /// more than the screen's reading of them does (the window scales the clip as it draws it),
+    /// and which of them a picture lies nearest is then chance: another frame is taken only when
+    /// the picture lies nearer it by more than half of how much the two frames differ and by more
+    /// than twice its own distance from it (the reading's noise, as this picture shows it).
     /// </summary>
     private static int? BestMatch(uint[] pixels, uint[][] frames, int guess)
     {
@@ -127,18 +137,23 @@ internal static class ClipPacing
         for (var k = from; k <= to; k++) distances[k - from] = Distance(pixels, frames[k]);
         var least = distances.Min();
         if (least > NotTheClip) return null;
-        if (guess >= 0 && distances[guess - from] <= (least * ClearlyCloser) + 0.25) return guess;
+        if (guess >= 0)
+        {
+            var best = from + Array.IndexOf(distances, least);
+            var gain = distances[guess - from] - least;
+            return gain > Math.Max(Distance(frames[guess], frames[best]) / 2, 2 * least) ? best : guess;
+        }
         // Among frames that match about as well (the clip's dark start and its dark end), the first.
         for (var k = from; k <= to; k++)
-            if (distances[k - from] <= (least * ClearlyCloser) + 0.25 && (guess >= 0 ? distances[k - from] == least : true)) return k;
+            if (distances[k - from] <= (least * AboutAsWell) + 0.25) return k;
         return from + Array.IndexOf(distances, least);
     }
 
     /// <summary>A picture further than this from every frame (mean per channel, of 255) is not the clip's.</summary>
     private const double NotTheClip = 12;
 
-    /// <summary>How much closer another frame must be than the guessed one to be taken instead.</summary>
-    private const double ClearlyCloser = 1.5;
+    /// <summary>With nothing to guess by, frames within this share of the nearest match are taken to match about as well.</summary>
+    private const double AboutAsWell = 1.5;
 
     /// <summary>Mean difference per channel between two reads of the same rows.</summary>
     private static double Distance(uint[] a, uint[] b)

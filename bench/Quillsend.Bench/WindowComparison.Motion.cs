@@ -5,6 +5,7 @@ using Quillsend.Platform.Hosting;
 using Quillsend.Platform.Media;
 using Quillsend.Platform.Rendering;
 using Quillsend.Platform.Scene;
+using Quillsend.Startup;
 
 namespace Quillsend.Bench;
 
@@ -290,14 +291,20 @@ internal sealed partial class WindowComparison
         var max = OnScreen(window, area.Max);
         var width = (int)MathF.Floor(max.X - min.X) - 4;
         var strips = read.Rows.Select(f => new ScreenPixels.Strip((int)MathF.Ceiling(min.X) + 2, (int)(min.Y + ((max.Y - min.Y) * f)), width, 1)).ToList();
-        var seconds = _quick ? Math.Min(10, clip.Duration) : clip.Duration;
+        // The intro's welcome card comes over its clip after WelcomeAfter seconds: it is watched until then.
+        var length = route is null ? Math.Min(clip.Duration, IntroController.WelcomeAfter) : clip.Duration;
+        var seconds = _quick ? Math.Min(10, length) : length;
         // The intro types its loading line for a few seconds before it plays.
         using var opening = route is null ? null : StartXdotool(["mousemove", Num(OnScreen(window, route.Taps[^1]).X), Num(OnScreen(window, route.Taps[^1]).Y), "click", "1"]);
         var seen = screen.Watch(strips, seconds + (route is null ? IntroLoadingSeconds : GameRoute.TapSeconds), () => game.HasExited);
         Alive(game, $"the game playing {name}");
         var silent = game.Output.Contains("plays silently", StringComparison.Ordinal);
         var how = sound ? (silent ? "with sound asked, but no device opened" : "with sound") : (silent ? "no sound device" : "without sound asked, but a device opened");
-        var result = ClipPacing.Measure(seen, read.At(width), clip.FramesPerSecond);
+        // Of the intro, the frames due before its welcome; its first frame is on screen while its
+        // loading line is typed, before the clip plays.
+        var frames = read.At(width);
+        if (route is null) frames = frames[..Math.Min(frames.Length, (int)Math.Ceiling((length * clip.FramesPerSecond) - 1e-9))];
+        var result = ClipPacing.Measure(seen, frames, clip.FramesPerSecond, firstShownAhead: route is null);
         var frameTime = 1 / clip.FramesPerSecond;
         var label = $"{name}, {how} ({Num(clip.FramesPerSecond)} frames/s, {Num(seconds)} s)";
         if (result is null)
@@ -313,7 +320,8 @@ internal sealed partial class WindowComparison
         // watched) means frames did not show or the reading missed them.
         var played = seconds >= clip.Duration ? clip.FrameCount : result.Last + 1;
         var whole = seconds >= clip.Duration ? $"its {clip.FrameCount}" : $"the {played} played while watched";
-        rows.Add([$"  frames seen of {whole} ({result.Expected} of its {clip.FrameCount} change where read), skipped; picture off a steady clock p95, most",
+        var measured = frames.Length == clip.FrameCount ? $"its {clip.FrameCount}" : $"its {frames.Length} before the welcome";
+        rows.Add([$"  frames seen of {whole} ({result.Expected} of {measured} change where read), skipped; picture off a steady clock p95, most",
             $"{result.Frames}, {result.Skipped}; {Ms(result.P95Offset)}, {Ms(result.WorstOffset)}", "", "",
             "all seen, none skipped, within a frame",
             Verdict(result.First == 0 && result.Frames == played && result.Skipped == 0 && result.WorstOffset < frameTime)]);
