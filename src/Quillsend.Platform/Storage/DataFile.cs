@@ -55,7 +55,7 @@ public sealed record DataFileRead(DataFileOutcome Outcome, string? Problem, byte
 /// name or text that is not valid Unicode, a value of the wrong type or out of range only costs
 /// that value, named in <see cref="DataFileRead.Problems"/>.
 /// </summary>
-public static class DataFile
+public static partial class DataFile
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -145,8 +145,8 @@ public static class DataFile
         }
     }
 
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Rename", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int NativeRename([MarshalAs(UnmanagedType.LPUTF8Str)] string oldPath, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath);
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Rename", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int NativeRename(string oldPath, string newPath);
 }
 
 /// <summary>

@@ -33,7 +33,7 @@ public readonly record struct SafeReadResult(SafeReadOutcome Outcome, byte[]? By
 /// file whole and a link standing where the file or its temporary should be is never written
 /// through.
 /// </summary>
-public static class SafeFile
+public static partial class SafeFile
 {
     private const string TempSuffix = ".tmp";
     private const int TempTagLength = 16;
@@ -472,16 +472,18 @@ public static class SafeFile
         public int Mode;
     }
 
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int NativeLStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out NativeFileStatus status);
+    // Marshalled by code made at build time: the runtime need not make it at start, where the
+    // data folder is taken and read, before the window is even asked for.
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_LStat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int NativeLStat(string path, out NativeFileStatus status);
 
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_FStat", SetLastError = true)]
-    private static extern int NativeFStat(SafeHandle fd, out NativeFileStatus status);
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_FStat", SetLastError = true)]
+    private static partial int NativeFStat(SafeHandle fd, out NativeFileStatus status);
 
     // The runtime's portable open flags, turned into the system's own by the runtime.
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern nint NativeOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint NativeOpen(string path, int flags, int mode);
 
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int NativeStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out NativeFileStatus status);
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int NativeStat(string path, out NativeFileStatus status);
 }

@@ -10,7 +10,7 @@ namespace Quillsend.Platform.Hosting;
 /// are small and few, so a handful of threads draws a whole frame in a few milliseconds. A
 /// number the player has set stands; a graphics card's driver never reads it.
 /// </summary>
-internal static class SoftwareRasterizer
+internal static partial class SoftwareRasterizer
 {
     /// <summary>Mesa's variable for llvmpipe's rasterizer threads, read once, when its first context is made.</summary>
     internal const string ThreadsVariable = "LP_NUM_THREADS";
@@ -53,9 +53,10 @@ internal static class SoftwareRasterizer
         }
     }
 
-    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int SetEnv(string name, string value, int overwrite);
+    // Marshalled by code made at build time, not by code the runtime makes as the window opens.
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 
-    [DllImport("libc", EntryPoint = "unsetenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int UnsetEnv(string name);
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
 }
