@@ -80,7 +80,8 @@ public static class Program
         }
 
         using (folderLock)
-        using (var log = RunLog.Open(dataDir, StartHeading, Console.Error.WriteLine))
+        // The console's error stream is made the first time something is said, not on the way to the window.
+        using (var log = RunLog.Open(dataDir, StartHeading, line => Console.Error.WriteLine(line)))
         {
             return Run(options, dataDir, log);
         }

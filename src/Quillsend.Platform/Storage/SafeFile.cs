@@ -372,7 +372,11 @@ public static partial class SafeFile
             try
             {
                 if (NativeLStat(path, out var status) == 0) return KindOf(status.Mode);
-                var reason = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+                var error = Marshal.GetLastPInvokeError();
+                // Nothing at all there, not even a link: said at once (most data files a start
+                // looks for are not made yet), without asking again.
+                if (error == NoSuchEntry) return EntryKind.Missing;
+                var reason = Marshal.GetPInvokeErrorMessage(error);
                 if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null) return EntryKind.Missing;
                 problem = $"it cannot be examined ({reason})";
                 return EntryKind.Unknown;
@@ -396,6 +400,9 @@ public static partial class SafeFile
             return EntryKind.Unknown;
         }
     }
+
+    // ENOENT, the same on Linux, macOS and the BSDs.
+    private const int NoSuchEntry = 2;
 
     private static EntryKind KindOf(int mode) => (mode & 0xF000) switch
     {
