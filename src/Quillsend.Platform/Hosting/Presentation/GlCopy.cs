@@ -143,19 +143,23 @@ internal sealed class GlCopy
     /// Moves the pixels of <paramref name="area"/> (image rows, top first) that stay in it by
     /// <paramref name="dx"/> columns (right when positive) and <paramref name="dy"/> rows (down
     /// when positive) within one framebuffer. GL leaves a copy onto itself undefined where the two
-    /// overlap, so it goes in bands as thick as the longer side of the move, across it, none
-    /// overlapping the one it is copied to, in the order that reads each band before it is
-    /// written over (going through another picture instead costs a software renderer several
-    /// times as much). <paramref name="bottomUp"/> when the framebuffer keeps its first image row
-    /// at its bottom (MonoGame's render targets), false for the window's. False when the driver refused.
+    /// overlap, so it goes in bands, none overlapping the one it is copied to, in the order that
+    /// reads each band before it is written over: bands of |dy| rows, or of |dx| columns for a move
+    /// straight across (a software renderer copies a band of columns row by row, so rows are
+    /// cheaper whenever the move goes down or up at all). With a <paramref name="spare"/>
+    /// framebuffer of the same size, a move of more than <see cref="MostBands"/> bands goes out to
+    /// it and back instead, two copies in all (a graphics card's driver pays for every call; a
+    /// software renderer pays for every pixel, so it is given no spare). <paramref name="bottomUp"/>
+    /// when the framebuffer keeps its first image row at its bottom (MonoGame's render targets),
+    /// false for the window's. False when the driver refused.
     /// </summary>
-    public bool Move(uint framebuffer, bool bottomUp, int height, Rectangle area, int dx, int dy)
+    public bool Move(uint framebuffer, bool bottomUp, int height, Rectangle area, int dx, int dy, uint spare = 0)
     {
         if (dx == 0 && dy == 0) return true;
         var width = area.Width - Math.Abs(dx);
         var rows = area.Height - Math.Abs(dy);
         if (width <= 0 || rows <= 0) return false;
-        // The part that stays, where it is read from and where it goes.
+        // The part that stays: where it is read from.
         var fromX = dx < 0 ? area.X - dx : area.X;
         var fromY = dy < 0 ? area.Y - dy : area.Y;
         ClearErrors();
@@ -163,19 +167,19 @@ internal sealed class GlCopy
         if (scissored) _disable(ScissorTest);
         _getInteger(ReadFramebufferBinding, out var read);
         _getInteger(FramebufferBinding, out var draw);
-        _bind(ReadFramebuffer, framebuffer);
-        _bind(DrawFramebuffer, framebuffer);
-        int Gl(int top, int n) => bottomUp ? top : height - top - n;
-        void Copy(int x, int y, int w, int n) =>
-            _blit(x, Gl(y, n), x + w, Gl(y, n) + n, x + dx, Gl(y + dy, n), x + dx + w, Gl(y + dy, n) + n, ColorBufferBit, Nearest);
-        if (Math.Abs(dy) >= Math.Abs(dx))
+        if (spare != 0 && Bands(area, dx, dy) > MostBands)
+        {
+            Copy(framebuffer, spare, bottomUp, height, new Rectangle(fromX, fromY, width, rows), 0, 0);
+            Copy(spare, framebuffer, bottomUp, height, new Rectangle(fromX, fromY, width, rows), dx, dy);
+        }
+        else if (dy != 0)
         {
             // Bands of rows, each |dy| high: moving up, the top one first; moving down, the bottom one.
             var step = Math.Abs(dy);
             for (var done = 0; done < rows; done += step)
             {
                 var n = Math.Min(step, rows - done);
-                Copy(fromX, dy < 0 ? fromY + done : fromY + rows - done - n, width, n);
+                Copy(framebuffer, framebuffer, bottomUp, height, new Rectangle(fromX, dy < 0 ? fromY + done : fromY + rows - done - n, width, n), dx, dy);
             }
         }
         else
@@ -185,14 +189,34 @@ internal sealed class GlCopy
             for (var done = 0; done < width; done += step)
             {
                 var n = Math.Min(step, width - done);
-                var x = dx < 0 ? fromX + done : fromX + width - done - n;
-                _blit(x, Gl(fromY, rows), x + n, Gl(fromY, rows) + rows, x + dx, Gl(fromY + dy, rows), x + dx + n, Gl(fromY + dy, rows) + rows, ColorBufferBit, Nearest);
+                Copy(framebuffer, framebuffer, bottomUp, height, new Rectangle(dx < 0 ? fromX + done : fromX + width - done - n, fromY, n, rows), dx, 0);
             }
         }
         _bind(ReadFramebuffer, (uint)read);
         _bind(DrawFramebuffer, (uint)draw);
         if (scissored) _enable(ScissorTest);
         return _getError() == NoError;
+    }
+
+    /// <summary>More copies than this in one move, and it goes through the spare framebuffer where there is one.</summary>
+    internal const int MostBands = 64;
+
+    /// <summary>How many copies moving an area by this much takes in bands (rows when it moves down or up at all).</summary>
+    internal static int Bands(Rectangle area, int dx, int dy)
+    {
+        var step = dy != 0 ? Math.Abs(dy) : Math.Abs(dx);
+        var length = dy != 0 ? area.Height : area.Width;
+        return step == 0 || step >= length ? 0 : (length - step + step - 1) / step;
+    }
+
+    /// <summary>Copies <paramref name="from"/> (image rows, top first) of one framebuffer to the same place moved by dx, dy in another (or the same).</summary>
+    private void Copy(uint source, uint target, bool bottomUp, int height, Rectangle from, int dx, int dy)
+    {
+        _bind(ReadFramebuffer, source);
+        _bind(DrawFramebuffer, target);
+        var y = bottomUp ? from.Y : height - from.Y - from.Height;
+        var toY = bottomUp ? from.Y + dy : height - from.Y - dy - from.Height;
+        _blit(from.X, y, from.Right, y + from.Height, from.X + dx, toY, from.Right + dx, toY + from.Height, ColorBufferBit, Nearest);
     }
 
     /// <summary>The window's pixels as its buffer holds them now, top row first; null when they cannot be read.</summary>

@@ -23,6 +23,8 @@ internal sealed class PartialRedraw : IDisposable
     internal const int ChecksBeforeTrust = 3;
 
     private RenderTarget2D? _kept;
+    private RenderTarget2D? _spare;
+    private uint _spareFramebuffer;
     private SpriteBatch? _batch;
     private GlCopy? _copy;
     private bool _copyTried;
@@ -94,7 +96,11 @@ internal sealed class PartialRedraw : IDisposable
         var partial = area is not null || move is not null;
         // The phone may reach a pixel past the window's edge, where there is nothing to move.
         move = move?.Within(new Rectangle(0, 0, size.X, size.Y));
-        if (move is { } m && (Window == WindowPixels.Unknown || !CanMove(m)))
+        var bands = move is { } moved ? GlCopy.Bands(moved.Area, moved.Dx, moved.Dy) : 0;
+        // Straight into the window, a move of a pixel or so straight across would be copied row by
+        // row in very many narrow bands, slower than drawing it.
+        var sideways = Window == WindowPixels.Kept && move is { Dy: 0 } && bands > MostSidewaysBands;
+        if (move is { } m && (Window == WindowPixels.Unknown || !CanMove(m) || sideways))
         {
             // A move that cannot be made here is drawn with all of the phone, where it lies, not
             // only with the other change beside it.
@@ -127,6 +133,8 @@ internal sealed class PartialRedraw : IDisposable
             area = null;
             move = null;
         }
+        // Through the kept picture (a graphics card), a small move goes out to a spare and back.
+        if (move is not null && bands > GlCopy.MostBands) KeepSpare(device, size);
         device.SetRenderTarget(_kept);
         try
         {
@@ -159,7 +167,7 @@ internal sealed class PartialRedraw : IDisposable
             {
                 _parts.Add(m.Area);
             }
-            else if (_copy!.Move(framebuffer, bottomUp, _size.Y, m.Area, m.Dx, m.Dy))
+            else if (_copy!.Move(framebuffer, bottomUp, _size.Y, m.Area, m.Dx, m.Dy, framebuffer == 0 ? 0 : _spareFramebuffer))
             {
                 var (rows, columns) = m.Exposed;
                 _parts.Add(rows);
@@ -205,6 +213,9 @@ internal sealed class PartialRedraw : IDisposable
     }
 
     private readonly List<Rectangle> _parts = [];
+
+    /// <summary>Bands of columns past which a move straight across, into the window, is drawn instead.</summary>
+    internal const int MostSidewaysBands = 256;
 
     /// <summary>
     /// Pixels a software renderer fills for about what one more drawing of the tree costs it (its
@@ -253,6 +264,21 @@ internal sealed class PartialRedraw : IDisposable
         _kept?.Dispose();
         _kept = null;
         _keptFramebuffer = 0;
+        _spare?.Dispose();
+        _spare = null;
+        _spareFramebuffer = 0;
+    }
+
+    /// <summary>Makes the spare picture of the window's size that small moves go through, once; none where GL cannot be asked for its framebuffer.</summary>
+    private void KeepSpare(GraphicsDevice device, Point size)
+    {
+        if (_copy is null || (_spare is { } spare && spare.Width == size.X && spare.Height == size.Y)) return;
+        _spare?.Dispose();
+        _spare = new RenderTarget2D(device, size.X, size.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        var targets = device.GetRenderTargets();
+        device.SetRenderTarget(_spare);
+        _spareFramebuffer = _copy.BoundFramebuffer();
+        device.SetRenderTargets(targets);
     }
 
     /// <summary>The window pixels a box of the layout covers, with a small margin; null when the box is not finite.</summary>
