@@ -100,7 +100,10 @@ internal sealed class PartialRedraw : IDisposable
         // Straight into the window, a move of a pixel or so straight across would be copied row by
         // row in very many narrow bands, slower than drawing it.
         var sideways = Window == WindowPixels.Kept && move is { Dy: 0 } && bands > MostSidewaysBands;
-        if (move is { } m && (Window == WindowPixels.Unknown || !CanMove(m) || sideways))
+        // A graphics card fills the phone for next to nothing: what lies over a moved area is not
+        // worth the drawings of its own there.
+        var overOnCard = move is { Over.Count: > 0 } && _copy is { IsSoftware: false };
+        if (move is { } m && (Window == WindowPixels.Unknown || !CanMove(m) || sideways || overOnCard))
         {
             // A move that cannot be made here is drawn with all of the phone, where it lies, not
             // only with the other change beside it.
