@@ -16,7 +16,8 @@ internal static class DesktopHostDisplay
     {
         try
         {
-            if (!TryLoadSdl(out var library)) return null;
+            var library = SdlLibrary;
+            if (library == IntPtr.Zero) return null;
             if (!NativeLibrary.TryGetExport(library, "SDL_GetDisplayDPI", out var address)) return null;
             var call = Marshal.GetDelegateForFunctionPointer<GetDisplayDpi>(address);
             if (call(0, out var diagonal, out _, out _) != 0) return null;
@@ -25,6 +26,28 @@ internal static class DesktopHostDisplay
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or MarshalDirectiveException)
         {
             return null;
+        }
+    }
+
+    /// <summary>The SDL library MonoGame runs on (see <see cref="TryLoadSdl"/>), loaded the first time it is asked for; zero when it cannot be.</summary>
+    internal static IntPtr SdlLibrary => LoadedSdl.Handle;
+
+    // Loaded once, by the runtime's own first use of the class: no lazy value of a handle, whose
+    // code the runtime would compile at start, on the way to the window.
+    private static class LoadedSdl
+    {
+        public static readonly IntPtr Handle = Load();
+
+        private static IntPtr Load()
+        {
+            try
+            {
+                return TryLoadSdl(out var library) ? library : IntPtr.Zero;
+            }
+            catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
+            {
+                return IntPtr.Zero;
+            }
         }
     }
 

@@ -37,7 +37,8 @@ internal static class DesktopScreens
         var screens = new List<ScreenArea>();
         try
         {
-            if (DesktopHostDisplay.TryLoadSdl(out var sdl) &&
+            var sdl = DesktopHostDisplay.SdlLibrary;
+            if (sdl != IntPtr.Zero &&
                 Export<GetNumVideoDisplays>(sdl, "SDL_GetNumVideoDisplays") is { } count &&
                 (Export<GetDisplayBounds>(sdl, "SDL_GetDisplayUsableBounds") ?? Export<GetDisplayBounds>(sdl, "SDL_GetDisplayBounds")) is { } bounds)
             {
@@ -65,7 +66,8 @@ internal static class DesktopScreens
         if (window == IntPtr.Zero || rgba.Length < width * height * 4) return false;
         try
         {
-            if (!DesktopHostDisplay.TryLoadSdl(out var sdl)) return false;
+            var sdl = DesktopHostDisplay.SdlLibrary;
+            if (sdl == IntPtr.Zero) return false;
             var create = Export<CreateRgbSurfaceFrom>(sdl, "SDL_CreateRGBSurfaceFrom");
             var set = Export<SetWindowIcon>(sdl, "SDL_SetWindowIcon");
             var free = Export<FreeSurface>(sdl, "SDL_FreeSurface");

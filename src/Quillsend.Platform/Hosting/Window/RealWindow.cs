@@ -40,10 +40,8 @@ internal static class RealWindow
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void SetBorderedFn(IntPtr window, int bordered);
 
-    private static readonly Lazy<IntPtr> Library = new(() => DesktopHostDisplay.TryLoadSdl(out var h) ? h : IntPtr.Zero);
-
     private static T? Function<T>(string name) where T : Delegate =>
-        Library.Value != IntPtr.Zero && NativeLibrary.TryGetExport(Library.Value, name, out var address)
+        DesktopHostDisplay.SdlLibrary != IntPtr.Zero && NativeLibrary.TryGetExport(DesktopHostDisplay.SdlLibrary, name, out var address)
             ? Marshal.GetDelegateForFunctionPointer<T>(address)
             : null;
 
