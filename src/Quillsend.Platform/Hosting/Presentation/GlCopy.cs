@@ -237,17 +237,48 @@ internal sealed class GlCopy
     }
 
     /// <summary>
-    /// The window's pixels as GL keeps them (RGBA, bottom row first), into <paramref name="into"/>
-    /// when it is the right size; null when they cannot be read.
+    /// A fingerprint of the window's pixels as its buffer holds them now (64 bits: two readings
+    /// of different pixels match by chance once in 2^64), read a few rows at a time through one
+    /// small buffer, so that checking a large window holds no copy of it; null when they cannot be read.
     /// </summary>
-    public byte[]? ReadWindow(int width, int height, byte[]? into = null) => Read(0, width, height, into);
-
-    private byte[]? Read(uint framebuffer, int width, int height, byte[]? into)
+    public ulong? WindowDigest(int width, int height)
     {
-        var pixels = into is { } buffer && buffer.Length == width * height * 4 ? buffer : new byte[width * height * 4];
+        var rowBytes = width * 4;
+        var rowsAtOnce = Math.Clamp(DigestStripBytes / Math.Max(1, rowBytes), 1, Math.Max(1, height));
+        if (_strip.Length < rowsAtOnce * rowBytes) _strip = new byte[rowsAtOnce * rowBytes];
+        var digest = new PixelDigest();
         ClearErrors();
         _getInteger(ReadFramebufferBinding, out var before);
-        _bind(ReadFramebuffer, framebuffer);
+        _bind(ReadFramebuffer, 0);
+        var handle = GCHandle.Alloc(_strip, GCHandleType.Pinned);
+        try
+        {
+            for (var y = 0; y < height; y += rowsAtOnce)
+            {
+                var rows = Math.Min(rowsAtOnce, height - y);
+                _readPixels(0, y, width, rows, Rgba, UnsignedByte, handle.AddrOfPinnedObject());
+                digest.Add(_strip.AsSpan(0, rows * rowBytes));
+            }
+        }
+        finally
+        {
+            handle.Free();
+            _bind(ReadFramebuffer, (uint)before);
+        }
+        return _getError() == NoError ? digest.Value : null;
+    }
+
+    // About a quarter of a megabyte: a few rows of a 4K window at a time.
+    private const int DigestStripBytes = 256 * 1024;
+    private byte[] _strip = [];
+
+    /// <summary>The window's pixels as GL keeps them (RGBA, bottom row first); null when they cannot be read.</summary>
+    private byte[]? ReadWindow(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        ClearErrors();
+        _getInteger(ReadFramebufferBinding, out var before);
+        _bind(ReadFramebuffer, 0);
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
@@ -265,4 +296,58 @@ internal sealed class GlCopy
     {
         for (var i = 0; i < 16 && _getError() != NoError; i++) { } // earlier calls' errors are not ours
     }
+}
+
+/// <summary>
+/// A 64-bit fingerprint of bytes fed in pieces: four lanes of multiply-rotate mixing over
+/// 8-byte words (the tail byte by byte), folded together at the end. Not for secrets: for telling
+/// apart two pictures that differ anywhere, at memory speed.
+/// </summary>
+internal struct PixelDigest
+{
+    private const ulong Prime1 = 0x9E3779B185EBCA87;
+    private const ulong Prime2 = 0xC2B2AE3D27D4EB4F;
+    private ulong _a;
+    private ulong _b;
+    private ulong _c;
+    private ulong _d;
+    private ulong _length;
+
+    public PixelDigest()
+    {
+        (_a, _b, _c, _d) = (Prime1, Prime2, ~Prime1, ~Prime2);
+    }
+
+    public void Add(ReadOnlySpan<byte> bytes)
+    {
+        // Each piece starts on the first lane: the same bytes fed in the same pieces (a window
+        // read twice at one size) give the same digest.
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        var i = 0;
+        for (; i + 4 <= words.Length; i += 4)
+        {
+            _a = Round(_a, words[i]);
+            _b = Round(_b, words[i + 1]);
+            _c = Round(_c, words[i + 2]);
+            _d = Round(_d, words[i + 3]);
+        }
+        for (; i < words.Length; i++) _a = Round(_a, words[i]);
+        foreach (var b in bytes[(words.Length * 8)..]) _b = Round(_b, b);
+        _length += (ulong)bytes.Length;
+    }
+
+    public readonly ulong Value
+    {
+        get
+        {
+            var h = System.Numerics.BitOperations.RotateLeft(_a, 1) + System.Numerics.BitOperations.RotateLeft(_b, 7) +
+                System.Numerics.BitOperations.RotateLeft(_c, 12) + System.Numerics.BitOperations.RotateLeft(_d, 18) + _length;
+            h ^= h >> 33;
+            h *= Prime2;
+            h ^= h >> 29;
+            return h;
+        }
+    }
+
+    private static ulong Round(ulong lane, ulong word) => System.Numerics.BitOperations.RotateLeft(lane + (word * Prime2), 31) * Prime1;
 }

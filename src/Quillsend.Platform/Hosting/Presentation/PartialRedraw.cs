@@ -31,9 +31,9 @@ internal sealed class PartialRedraw : IDisposable
     private uint _keptFramebuffer;
     private int _windowChecks;
     private bool _checkWindow;
-    // While the window is checked: what the last frame drew, and a buffer to read the window into.
-    private byte[]? _shown;
-    private byte[]? _read;
+    // While the window is checked: a fingerprint of what the last frame drew (a large window's
+    // pixels would cost as much memory again as the window, twice over).
+    private ulong? _shown;
     private Point _size;
 
     /// <summary>What is known of the window's own pixels between frames.</summary>
@@ -121,7 +121,7 @@ internal sealed class PartialRedraw : IDisposable
                 whole();
                 if (partial && _copy is not null)
                 {
-                    _shown = _copy.ReadWindow(size.X, size.Y, _shown);
+                    _shown = _copy.WindowDigest(size.X, size.Y);
                     _checkWindow = _shown is not null;
                     if (_shown is null) Window = WindowPixels.NotKept;
                 }
@@ -209,10 +209,10 @@ internal sealed class PartialRedraw : IDisposable
     {
         _checkWindow = false;
         if (_copy is null || _shown is null || Window != WindowPixels.Unknown) return;
-        _read = _copy.ReadWindow(_size.X, _size.Y, _read);
-        if (_read is null || !_read.AsSpan().SequenceEqual(_shown)) Window = WindowPixels.NotKept;
+        var read = _copy.WindowDigest(_size.X, _size.Y);
+        if (read is null || read != _shown) Window = WindowPixels.NotKept;
         else if (++_windowChecks >= ChecksBeforeTrust) Window = WindowPixels.Kept;
-        if (Window != WindowPixels.Unknown) _shown = _read = null; // known now: the buffers go
+        if (Window != WindowPixels.Unknown) _shown = null; // known now
     }
 
     private readonly List<Rectangle> _parts = [];
