@@ -350,8 +350,8 @@ internal sealed partial class WindowComparison
         if (!_quick) sizes.Add(("a small window (360x640)", new WindowPlacement(0, 0, 360, 640, false), ["--size", "360x640"]));
         sizes.Add(($"full screen ({display.Width}x{display.Height})", new WindowPlacement(0, 0, 360, 640, true), ["--full-screen"]));
         var script = FirstFrameScript();
-        var settle = Path.Combine(_work, "settle.txt");
-        File.WriteAllText(settle, "wait 1.5\n");
+        // The game's own window as it first opens (no placement saved), beside the bare window at its default.
+        rows.Add(PeakMemoryRow("the default window", null, []));
         foreach (var (name, placement, bareArgs) in sizes)
         {
             var game = new List<double>();
@@ -364,11 +364,19 @@ internal sealed partial class WindowComparison
             var (gameStart, bareStart) = (Median(game), Median(bare));
             rows.Add([$"start-up to the first frame and exit, {name} (median)", Sec(gameStart), Sec(bareStart), Ratio(gameStart, bareStart),
                 "≤ 1.15×", Verdict(gameStart <= 1.15 * bareStart)]);
-            var gamePeak = PeakWhileRunning(Game(Progress.Home, placement, null, "--script", settle), $"the game at {name}");
-            var barePeak = PeakWhileRunning(ChildWindow.Start(_bare, ["--font", _font, "--seconds", "2.5", .. bareArgs]), $"the bare window at {name}");
-            rows.Add([$"peak memory, home screen at {name}", MiB(gamePeak), MiB(barePeak), Ratio(gamePeak, barePeak),
-                "≤ 1.2×", gamePeak is { } gp && barePeak is { } bp ? Verdict(gp <= 1.2 * bp) : ""]);
+            rows.Add(PeakMemoryRow(name, placement, bareArgs));
         }
+    }
+
+    /// <summary>The peak resident set over the first 1.5 s on the home screen, the game's against the bare window's, at one size.</summary>
+    private string[] PeakMemoryRow(string name, WindowPlacement? placement, string[] bareArgs)
+    {
+        var settle = Path.Combine(_work, "settle.txt");
+        File.WriteAllText(settle, "wait 1.5\n");
+        var gamePeak = PeakWhileRunning(Game(Progress.Home, placement, null, "--script", settle), $"the game at {name}");
+        var barePeak = PeakWhileRunning(ChildWindow.Start(_bare, ["--font", _font, "--seconds", "2.5", .. bareArgs]), $"the bare window at {name}");
+        return [$"peak memory, home screen at {name}", MiB(gamePeak), MiB(barePeak), Ratio(gamePeak, barePeak),
+            "≤ 1.2×", gamePeak is { } gp && barePeak is { } bp ? Verdict(gp <= 1.2 * bp) : ""];
     }
 
     private static long? PeakWhileRunning(ChildWindow child, string what)

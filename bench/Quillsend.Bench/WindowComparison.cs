@@ -112,7 +112,7 @@ internal sealed partial class WindowComparison
             {
                 var gamePeak = PeakAfterEveryApp();
                 rows.Add(["peak memory after opening every app", MiB(gamePeak), MiB(bare.Peak), Ratio(gamePeak, bare.Peak),
-                    "≤ 1.3×", gamePeak is { } g && bare.Peak is { } b ? Verdict(g <= 1.3 * b) : ""]);
+                    "≤ 1.2×", gamePeak is { } g && bare.Peak is { } b ? Verdict(g <= 1.2 * b) : ""]);
             }
         }
 
