@@ -8,7 +8,8 @@ namespace Quillsend.Platform.Rendering;
 /// <summary>
 /// Textures for the renderer: pictures by file path (decoded on first use), discs for rounded
 /// corners by radius, and pictures with their corners rounded off. A picture that has not been
-/// drawn for a while (its app was closed) is let go, and decoded again if it comes back.
+/// drawn for a while (its app was closed) is let go, and decoded again if it comes back; one left
+/// two screens back goes sooner when it is large (see <see cref="ForgetBeyondOneScreen"/>).
 /// Everything is disposed with the cache.
 /// </summary>
 internal sealed class PictureCache : IDisposable
@@ -33,6 +34,7 @@ internal sealed class PictureCache : IDisposable
     private readonly List<RoundedKey> _evict = [];
     private readonly Dictionary<string, LastUse> _lastUse = new(StringComparer.Ordinal);
     private readonly List<string> _evictPictures = [];
+    private readonly List<(string Path, long Draw)> _unused = [];
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private long _draw;
     private bool _collectDue;
@@ -333,8 +335,13 @@ internal sealed class PictureCache : IDisposable
     {
         var now = _clock.Elapsed;
         _evictPictures.Clear();
+        _unused.Clear();
         foreach (var (path, use) in _lastUse)
+        {
             if (_draw - use.Draw > PictureKeepDraws && now - use.At > PictureKeepTime) _evictPictures.Add(path);
+            else if (use.Draw < _draw - 1) _unused.Add((path, use.Draw));
+        }
+        ForgetBeyondOneScreen();
         // An app was closed a while ago: what it left on the heap goes back with its pictures,
         // instead of piling up over the next apps until the runtime collects by itself.
         if (_evictPictures.Count > 0) _collectDue = true;
@@ -349,6 +356,40 @@ internal sealed class PictureCache : IDisposable
                 _rounded.Remove(key);
             }
         }
+    }
+
+    /// <summary>
+    /// Of the pictures the drawing just done did not show, keeps those of the screen left last
+    /// (all last drawn in one drawing, whatever their size) and then the more lately drawn while
+    /// together they hold no more than a phone screen's pixels, and lets the rest go now rather
+    /// than after the time they would otherwise be kept: leaving an app for the next lets go of
+    /// the pictures of the app before, not those of the home screen just passed through, and a
+    /// quick return to the app just left still decodes nothing.
+    /// </summary>
+    private void ForgetBeyondOneScreen()
+    {
+        if (_unused.Count < 2) return;
+        _unused.Sort(static (a, b) => b.Draw.CompareTo(a.Draw));
+        var pp = _device.PresentationParameters;
+        var (w, h) = (pp.BackBufferWidth, pp.BackBufferHeight);
+        var screen = 4L * Math.Min(w, h * 9 / 16) * Math.Min(h, w * 16 / 9);
+        long held = 0;
+        foreach (var (path, draw) in _unused)
+        {
+            held += HeldBytes(path);
+            if (draw != _unused[0].Draw && held > screen) _evictPictures.Add(path);
+        }
+    }
+
+    /// <summary>The bytes of the textures held for the picture, plain and rounded.</summary>
+    private long HeldBytes(string path)
+    {
+        long bytes = 0;
+        if (_pictures.TryGetValue(path, out var loaded) && loaded is not null)
+            foreach (var band in loaded.Bands) bytes += 4L * band.Texture.Width * band.Texture.Height;
+        foreach (var key in _rounded.Keys)
+            if (key.Path == path) bytes += 4L * key.Width * key.Height;
+        return bytes;
     }
 
     public void Dispose()

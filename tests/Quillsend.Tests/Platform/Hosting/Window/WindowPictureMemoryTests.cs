@@ -17,6 +17,20 @@ public sealed class WindowPictureMemoryTests : WindowTest
     }
 
     /// <summary>
+    /// Back home, the app just left keeps its picture (a quick return decodes nothing); once the
+    /// next app opens, the large picture of the one before goes at once, while the home screen's
+    /// stays. Kept for their usual few seconds, all three would be held.
+    /// </summary>
+    [SkippableFact]
+    public void Opening_the_next_app_lets_go_of_the_large_pictures_of_the_one_before()
+    {
+        var outcome = Play(WindowScenarios.NextAppPictures);
+
+        Assert.Equal("2", outcome.Fact("home"));
+        Assert.Equal("2", outcome.Fact("next-app"));
+    }
+
+    /// <summary>
     /// What a screen over the whole phone paints over is not drawn, so its pictures are not
     /// decoded; anything that lets a pixel of it show draws it as before.
     /// </summary>

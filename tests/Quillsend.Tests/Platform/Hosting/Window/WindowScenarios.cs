@@ -27,6 +27,7 @@ internal static partial class WindowScenarios
     public const string PartRedraw = "part-redraw";
     public const string FirstPicture = "first-picture";
     public const string ForgetPictures = "forget-pictures";
+    public const string NextAppPictures = "next-app-pictures";
     public const string FullScreenOnScreen = "full-screen-on-screen";
     public const string Covered = "covered:";
     public const string LateEngine = "late-engine";
@@ -49,6 +50,7 @@ internal static partial class WindowScenarios
         PartRedraw => PlayPartRedraw(folder),
         FirstPicture => PlayFirstPicture(folder),
         ForgetPictures => PlayForgetPictures(folder),
+        NextAppPictures => PlayNextAppPictures(folder),
         FullScreenOnScreen => PlayFullScreenOnScreen(folder),
         LateEngine => PlayLateEngine(folder),
         LateEngineFails => PlayLateEngineFails(folder),
@@ -957,6 +959,66 @@ internal static partial class WindowScenarios
             root.AddComponent(probe);
             photo = Box(root, "Photo", 100, 100, 400, 400, Colour.White);
             photo.GetComponent<Image>()!.Picture = Picture.Load(path);
+        });
+        engine.Scenes.Load(0);
+        host = new DesktopHost(engine, Options(null, null));
+        host.Run();
+        WriteFacts(folder, [.. facts]);
+        return 0;
+    }
+
+    // ---- opening the next app lets go of the last one's large pictures ----------------------
+
+    /// <summary>
+    /// A home screen with a small picture, and two apps each covering the phone with a picture
+    /// larger than a phone screen's pixels: the first is opened, closed, and the second opened.
+    /// The facts say how many pictures are held back home after the first, and in the second.
+    /// </summary>
+    private static int PlayNextAppPictures(string folder)
+    {
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        UiObject? root = null, home = null, first = null, second = null;
+        var facts = new List<(string, string)>();
+        string[] paths = [Path.Combine(folder, "home.png"), Path.Combine(folder, "first.png"), Path.Combine(folder, "second.png")];
+        TestPng.Write(paths[0], 48, 48, (_, _) => ((byte)40, (byte)160, (byte)40, (byte)255));
+        TestPng.Write(paths[1], 900, 1600, (_, _) => ((byte)200, (byte)40, (byte)40, (byte)255));
+        TestPng.Write(paths[2], 900, 1600, (_, _) => ((byte)40, (byte)40, (byte)200, (byte)255));
+        var probe = new EachFrame();
+        probe.Run = frame =>
+        {
+            root!.Touch(); // a whole drawing every frame
+            void Show(UiObject? app)
+            {
+                home!.SetActive(app is null);
+                first!.SetActive(app == first);
+                second!.SetActive(app == second);
+            }
+            switch (frame)
+            {
+                case 10: Show(first); break;
+                case 20: Show(null); break;
+                case 25: facts.Add(("home", host!.HeldPictures.ToString(CultureInfo.InvariantCulture))); break;
+                case 30: Show(second); break;
+                case 35:
+                    facts.Add(("next-app", host!.HeldPictures.ToString(CultureInfo.InvariantCulture)));
+                    engine.Device.Quit();
+                    break;
+            }
+            if (frame == 60 * 30) engine.Device.Quit();
+        };
+        engine.Scenes.Register(0, scene =>
+        {
+            root = PaperRoot(scene);
+            root.AddComponent(probe);
+            home = Box(root, "Home", 100, 100, 200, 200, Colour.White);
+            home.GetComponent<Image>()!.Picture = Picture.Load(paths[0]);
+            first = Box(root, "First", 0, 0, 1080, 1920, Colour.White);
+            first.GetComponent<Image>()!.Picture = Picture.Load(paths[1]);
+            first.SetActive(false);
+            second = Box(root, "Second", 0, 0, 1080, 1920, Colour.White);
+            second.GetComponent<Image>()!.Picture = Picture.Load(paths[2]);
+            second.SetActive(false);
         });
         engine.Scenes.Load(0);
         host = new DesktopHost(engine, Options(null, null));
