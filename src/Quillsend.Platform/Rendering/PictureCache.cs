@@ -34,7 +34,7 @@ internal sealed class PictureCache : IDisposable
     private readonly List<RoundedKey> _evict = [];
     private readonly Dictionary<string, LastUse> _lastUse = new(StringComparer.Ordinal);
     private readonly List<string> _evictPictures = [];
-    private readonly List<(string Path, long Draw)> _unused = [];
+    private readonly List<LastUse> _unused = [];
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private long _draw;
     private bool _collectDue;
@@ -99,15 +99,16 @@ internal sealed class PictureCache : IDisposable
     /// <summary>When a picture was last drawn: its drawing's number and the time. An object, not a
     /// tuple, so that the dictionary of them runs on the runtime's own precompiled code instead of
     /// code compiled for it during the first drawing.</summary>
-    private sealed class LastUse
+    private sealed class LastUse(string path)
     {
+        public string Path { get; } = path;
         public long Draw;
         public TimeSpan At;
     }
 
     private void Used(string path)
     {
-        if (!_lastUse.TryGetValue(path, out var use)) _lastUse[path] = use = new LastUse();
+        if (!_lastUse.TryGetValue(path, out var use)) _lastUse[path] = use = new LastUse(path);
         (use.Draw, use.At) = (_draw, _clock.Elapsed);
     }
 
@@ -339,7 +340,7 @@ internal sealed class PictureCache : IDisposable
         foreach (var (path, use) in _lastUse)
         {
             if (_draw - use.Draw > PictureKeepDraws && now - use.At > PictureKeepTime) _evictPictures.Add(path);
-            else if (use.Draw < _draw - 1) _unused.Add((path, use.Draw));
+            else if (use.Draw < _draw - 1) _unused.Add(use);
         }
         ForgetBeyondOneScreen();
         // An app was closed a while ago: what it left on the heap goes back with its pictures,
@@ -374,10 +375,10 @@ internal sealed class PictureCache : IDisposable
         var (w, h) = (pp.BackBufferWidth, pp.BackBufferHeight);
         var screen = 4L * Math.Min(w, h * 9 / 16) * Math.Min(h, w * 16 / 9);
         long held = 0;
-        foreach (var (path, draw) in _unused)
+        foreach (var use in _unused)
         {
-            held += HeldBytes(path);
-            if (draw != _unused[0].Draw && held > screen) _evictPictures.Add(path);
+            held += HeldBytes(use.Path);
+            if (use.Draw != _unused[0].Draw && held > screen) _evictPictures.Add(use.Path);
         }
     }
 
