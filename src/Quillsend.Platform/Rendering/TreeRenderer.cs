@@ -442,6 +442,13 @@ public sealed class TreeRenderer : IDisposable
         var font = _fonts.Get(label.Bold, layout.FontSize);
         var step = layout.FontSize * label.LineSpacing;
         var blockHeight = TextWrapper.BlockHeight(layout.Lines.Count, layout.FontSize, label.LineSpacing, layout.NaturalLineHeight);
+        var outerClip = _clip;
+        if (label.StaysInBox)
+        {
+            var inBox = Rectangle.Intersect(_clip, ScreenBounds(box));
+            if (inBox.Width <= 0 || inBox.Height <= 0) return;
+            if (inBox != _clip) SetClip(inBox);
+        }
         var column = (int)label.Align % 3;
         var row = (int)label.Align / 3;
         var y = row switch
@@ -464,6 +471,7 @@ public sealed class TreeRenderer : IDisposable
             SetOpaque(false);
             font.DrawText(_batch, line, new Vector2(MathF.Round(x), MathF.Round(y)), colour);
         }
+        if (_clip != outerClip) SetClip(outerClip);
     }
 
     private LabelLayout LayoutOf(Label label, int size, int width, int height)

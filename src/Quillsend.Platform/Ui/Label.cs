@@ -16,7 +16,7 @@ public sealed class Label : Component
             value ??= "";
             if (_text == value) return;
             _text = value;
-            Object.Touch();
+            Changed();
         }
     }
 
@@ -27,7 +27,7 @@ public sealed class Label : Component
         {
             if (_color == value) return;
             _color = value;
-            Object.Touch();
+            Changed();
         }
     }
 
@@ -62,4 +62,20 @@ public sealed class Label : Component
     public float LineSpacing { get => _lineSpacing; set => SetLook(ref _lineSpacing, value); }
 
     public bool BlocksTaps { get; set; }
+
+    private bool _staysInBox;
+
+    /// <summary>
+    /// Text drawn clipped to its box (a short line that never needs more room, as the status
+    /// bar's clock): a change of its text or colour then redraws only the box, not the whole
+    /// phone, and nothing else moving on screen waits for it.
+    /// </summary>
+    public bool StaysInBox { get => _staysInBox; set => SetLook(ref _staysInBox, value); }
+
+    // Text that may spill out of its box may have drawn anywhere near it, before and after.
+    private void Changed()
+    {
+        if (_staysInBox) Object.TouchOwnBox();
+        else Object.Touch();
+    }
 }

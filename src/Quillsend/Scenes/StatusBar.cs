@@ -16,6 +16,8 @@ public static class StatusBar
         bar.RequireComponent<Image>().BlocksTaps = false;
         var clock = Widgets.Text(bar, "Clock", "", 38, Theme.White, TextAlign.MiddleRight, bold: true);
         clock.Object.Rect.Fill(0, 0, 36, 0);
+        // It turns once a minute, often while something else moves: only its own box is redrawn.
+        clock.StaysInBox = true;
         var operatorName = Widgets.Text(bar, "Operator", "", 36, Theme.White, TextAlign.MiddleLeft);
         operatorName.Object.Rect.Fill(36, 0, 0, 0);
         // Signal bars, beside the clock.

@@ -28,6 +28,7 @@ public sealed class WindowRedrawTests : WindowTest
     [InlineData("window")]
     [InlineData("kept")]
     [InlineData("covered")]
+    [InlineData("clock")]
     public void Scrolling_moves_what_is_shown_and_leaves_the_same_pixels_as_drawing_it_whole(string how)
     {
         var outcome = Play(WindowScenarios.ScrollMoves + how);

@@ -16,7 +16,9 @@ internal static partial class WindowScenarios
     /// A list of rows with texts and rounded tags in a scroll area, scrolled a step a frame; then
     /// the window as the moves left it, and the same once drawn whole. How: "window" (drawn
     /// straight into the window where it keeps its pixels), "kept" (through a kept picture, as
-    /// with a graphics card), "covered" (a box drawn over the list, which must not be moved with it).
+    /// with a graphics card), "covered" (a box drawn over the list, which must not be moved with it),
+    /// "clock" (a label above the list that stays in its box changes its text with every step, at
+    /// times to more than its box holds).
     /// </summary>
     private static int PlayScrollMoves(string how, string folder)
     {
@@ -25,6 +27,7 @@ internal static partial class WindowScenarios
         UiObject root = null!;
         ScrollArea area = null!;
         var facts = new List<(string, string)>();
+        Label? clock = null;
         Microsoft.Xna.Framework.Color[]? moved = null;
         long movedBefore = 0;
         var probe = new EachFrame();
@@ -34,7 +37,11 @@ internal static partial class WindowScenarios
             var h = host!;
             var step = frame - First;
             if (step == 0) movedBefore = h.MovedDraws;
-            if (step >= 0 && step < ScrollSteps.Length) area.ScrollBy(ScrollSteps[step]);
+            if (step >= 0 && step < ScrollSteps.Length)
+            {
+                area.ScrollBy(ScrollSteps[step]);
+                if (clock is not null) clock.Text = step % 4 == 3 ? $"{step}: {Spanish} {Spanish}" : $"12:{step:00}";
+            }
             if (step == ScrollSteps.Length + 1)
             {
                 moved = h.ShownPixels();
@@ -63,6 +70,11 @@ internal static partial class WindowScenarios
                 var tag = Box(row, "Tag", 30, 25, 80, 80, Colour.Hex(i % 3 == 0 ? "#d02020" : "#2e6fd8"));
                 tag.GetComponent<Image>()!.CornerRadius = 40;
                 Text(row, "Name", 140, 20, 780, 90, $"Row {i}: {Spanish}", 44);
+            }
+            if (how == "clock")
+            {
+                clock = Text(root, "Clock", 60, 100, 400, 80, "12:00", 44);
+                clock.StaysInBox = true;
             }
             if (how == "covered") Box(root, "Over", 700, 1400, 300, 200, Colour.Hex("#20c020"));
         });
