@@ -125,6 +125,7 @@ internal sealed class PictureCache : IDisposable
                 {
                     var (w, h) = (decoded.Width, decoded.Height);
                     var more = halvings - decoded.Halvings;
+                    if (more == 0 && h > BandOfDecoded(w) && h <= MaxTextureSide) return UploadInBands(picture, decoded);
                     return PictureDecoder.MakeTextures(_device, picture.Width, picture.Height, MaxTextureSide, BandHeight, halvings, sink =>
                     {
                         var halver = more > 0 ? new RowHalver(w, h, more, sink) : null;
@@ -143,6 +144,7 @@ internal sealed class PictureCache : IDisposable
                                 rows.CopyTo(_rows);
                                 sink(top, count, _rows);
                             }
+                            decoded.Release(top + count);
                         }
                         halver?.Finish();
                     });
@@ -156,6 +158,58 @@ internal sealed class PictureCache : IDisposable
             _log($"picture {picture.FilePath} could not be drawn: {e.Message}");
             return null;
         }
+    }
+
+    // Rows of a picture decoded ahead put on one texture of its bands: about half a megabyte.
+    private static int BandOfDecoded(int width) =>
+        Math.Max(PictureDecoder.RowsAtOnce, (((512 * 1024 / (width * 4)) + PictureDecoder.RowsAtOnce - 1) / PictureDecoder.RowsAtOnce) * PictureDecoder.RowsAtOnce);
+
+    /// <summary>The most bytes the last picture decoded ahead held, decoded and on the card together, while it was handed over.</summary>
+    internal static long LastHandOverPeak { get; private set; }
+
+    /// <summary>
+    /// A large picture decoded ahead, put on the card a band at a time: each band's texture is
+    /// made and filled, then the band's decoded rows are given back, so the picture is held about
+    /// once over, not decoded whole beside a texture as large (under a software renderer both are
+    /// the process's memory, the texture zeroed as it is made). Each band repeats the edge rows of
+    /// its neighbours, so that the bands drawn scaled show what one texture would.
+    /// </summary>
+    private LoadedPicture UploadInBands(Picture picture, PicturePrefetch.Decoded decoded)
+    {
+        var (w, h) = (decoded.Width, decoded.Height);
+        var rowBytes = w * 4;
+        var bandRows = BandOfDecoded(w);
+        if (_rows.Length < rowBytes * PictureDecoder.RowsAtOnce) _rows = new byte[rowBytes * PictureDecoder.RowsAtOnce];
+        var bands = new List<LoadedPicture.Band>();
+        long onCard = 0;
+        LastHandOverPeak = 0;
+        try
+        {
+            for (var top = 0; top < h; top += bandRows)
+            {
+                var first = Math.Max(0, top - 1);
+                var own = Math.Min(bandRows, h - top);
+                var end = Math.Min(h, top + own + 1);
+                var texture = new Texture2D(_device, w, end - first);
+                bands.Add(new LoadedPicture.Band(texture, top, top - first, end - (top + own)));
+                onCard += 4L * w * (end - first);
+                LastHandOverPeak = Math.Max(LastHandOverPeak, onCard + decoded.HeldBytes);
+                for (var y = first; y < end; y += PictureDecoder.RowsAtOnce)
+                {
+                    var count = Math.Min(PictureDecoder.RowsAtOnce, end - y);
+                    decoded.Pixels.Slice(y * rowBytes, count * rowBytes).CopyTo(_rows);
+                    texture.SetData(0, new Rectangle(0, y - first, w, count), _rows, 0, count * rowBytes);
+                }
+                // The next band repeats this one's last row.
+                decoded.Release(top + own - 1);
+            }
+        }
+        catch
+        {
+            foreach (var band in bands) band.Texture.Dispose();
+            throw;
+        }
+        return new LoadedPicture(picture.Width, picture.Height, bands, decoded.Halvings);
     }
 
     /// <summary>

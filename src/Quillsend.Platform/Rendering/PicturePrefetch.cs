@@ -16,22 +16,29 @@ namespace Quillsend.Platform.Rendering;
 /// how large it draws the phone (<see cref="ExpectScale"/>), is decoded halved as that drawing
 /// wants it, so the first drawing only hands it to the card.
 /// </summary>
-public static class PicturePrefetch
+public static partial class PicturePrefetch
 {
     private static readonly ConcurrentDictionary<string, Task<Decoded?>> Pending = new(StringComparer.Ordinal);
 
     // Window pixels per layout unit of the phone's first drawing; 0 while not known.
     private static float _scale;
 
-    /// <summary>A decoded picture's premultiplied RGBA pixels, held until disposed.</summary>
-    internal sealed unsafe class Decoded : IDisposable
+    /// <summary>
+    /// A decoded picture's premultiplied RGBA pixels, held until disposed. Rows already on the
+    /// card can be given back to the system ahead of the rest (<see cref="Release"/>), so that a
+    /// large picture is not held whole beside its textures while it is handed over.
+    /// </summary>
+    internal sealed unsafe partial class Decoded : IDisposable
     {
+        private const int Page = 4096;
+        private static bool _canRelease = OperatingSystem.IsLinux();
         private void* _pixels;
+        private long _released;
 
         public Decoded(int width, int height, int halvings = 0)
         {
             (Width, Height, Halvings) = (width, height, halvings);
-            _pixels = System.Runtime.InteropServices.NativeMemory.Alloc((nuint)width * (nuint)height * 4);
+            _pixels = System.Runtime.InteropServices.NativeMemory.AlignedAlloc((nuint)width * (nuint)height * 4, Page);
         }
 
         ~Decoded() => Free();
@@ -52,6 +59,33 @@ public static class PicturePrefetch
             }
         }
 
+        /// <summary>The bytes of pixels still held: all of them, less the rows given back.</summary>
+        public long HeldBytes => _pixels is null ? 0 : (4L * Width * Height) - _released;
+
+        /// <summary>
+        /// Gives the memory of the rows above <paramref name="row"/> back to the system, whole pages
+        /// of it, where the system lets a program do so; those rows are not to be read again.
+        /// </summary>
+        public void Release(int row)
+        {
+            ObjectDisposedException.ThrowIf(_pixels is null, this);
+            var end = Math.Min((long)row, Height) * Width * 4 / Page * Page;
+            if (end <= _released) return;
+            if (_canRelease)
+            {
+                try
+                {
+                    if (DiscardPages((byte*)_pixels + _released, (nuint)(end - _released), DontNeed) != 0) return;
+                }
+                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+                {
+                    _canRelease = false;
+                    return;
+                }
+                _released = end;
+            }
+        }
+
         public void Dispose()
         {
             Free();
@@ -60,9 +94,15 @@ public static class PicturePrefetch
 
         private void Free()
         {
-            System.Runtime.InteropServices.NativeMemory.Free(_pixels);
+            System.Runtime.InteropServices.NativeMemory.AlignedFree(_pixels);
             _pixels = null;
         }
+
+        // The pages read back as zeros if touched again; their memory goes back at once.
+        private const int DontNeed = 4;
+
+        [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "madvise")]
+        private static partial int DiscardPages(void* address, nuint length, int advice);
     }
 
     /// <summary>The window says how large its first drawing draws the phone: window pixels per layout unit.</summary>

@@ -295,22 +295,24 @@ public sealed class TreeRenderer : IDisposable
         }
         var loaded = _pictures.Get(picture, source, target.W, target.H);
         if (loaded is null) return;
-        if (loaded.Halvings > 0)
+        var held = loaded.OnTexture(source);
+        if (loaded.IsSingle)
         {
-            DrawTexture(loaded.Bands[0].Texture, loaded.OnTexture(source), target, tint, picture.IsOpaque);
+            DrawTexture(loaded.Bands[0].Texture, held, target, tint, picture.IsOpaque);
             return;
         }
         var bands = loaded.Bands;
+        var unit = target.H / held.Height;
         for (var i = 0; i < bands.Count; i++)
         {
             var band = bands[i];
-            var bandBottom = band.Top + band.Texture.Height;
-            var top = Math.Max(source.Top, band.Top);
-            var bottom = Math.Min(source.Bottom, bandBottom);
+            var top = Math.Max(held.Top, band.Top);
+            var bottom = Math.Min(held.Bottom, band.Top + band.Rows);
             if (bottom <= top) continue;
-            var part = new Rectangle(source.X, top - band.Top, source.Width, bottom - top);
-            var unit = target.H / source.Height;
-            DrawTexture(band.Texture, part, new PixelRect(target.X, target.Y + ((top - source.Top) * unit), target.W, (bottom - top) * unit), tint, picture.IsOpaque);
+            var slice = new PixelRect(target.X, target.Y + ((top - held.Top) * unit), target.W, (bottom - top) * unit);
+            // A band wholly outside what this drawing redraws is not worth a draw of its own.
+            if (!MayShow(slice)) continue;
+            DrawTexture(band.Texture, new Rectangle(held.X, top - band.Top + band.Above, held.Width, bottom - top), slice, tint, picture.IsOpaque);
         }
     }
 

@@ -108,6 +108,22 @@ public sealed class WindowDrawingTests : WindowTest
         Assert.Equal(("0", "0", "0"), (outcome.Fact("ahead-differ"), outcome.Fact("too-small-differ"), outcome.Fact("waiting")));
     }
 
+    [SkippableFact]
+    public void A_large_picture_decoded_ahead_goes_to_the_card_in_bands_without_its_whole_copy_beside_them_and_looks_the_same()
+    {
+        // Rows already on the card go back to the system early only where it lets a program say so.
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux gives back a part of a block of memory");
+        var outcome = Play(WindowScenarios.DecodedAheadInBands);
+
+        Assert.Equal(("0", "0"), (outcome.Fact("differ"), outcome.Fact("waiting")));
+        // Held whole beside textures as large it would be twice the picture; in bands, the
+        // picture once and a band of about half a megabyte (448 rows), with the few edge rows
+        // the bands repeat and a page of rows not yet given back.
+        var whole = 4L * 300 * 1000;
+        var peak = long.Parse(outcome.Fact("peak"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(peak, whole, whole + (4L * 300 * (448 + 8)) + 4096);
+    }
+
     /// <summary>
     /// A phone that is drawn once and then left alone must still show whole on screen: the first
     /// picture of a new window can be cut to the window's size before it was set.

@@ -34,6 +34,7 @@ internal static partial class WindowScenarios
     public const string LateEngineFails = "late-engine-fails";
     public const string DecodedAhead = "decoded-ahead";
     public const string DecodedAheadHalved = "decoded-ahead-halved";
+    public const string DecodedAheadInBands = "decoded-ahead-in-bands";
     public const string FirstStart = "first-start:";
 
     public static readonly Colour Paper = Colour.Hex("#f4efe6");
@@ -56,6 +57,7 @@ internal static partial class WindowScenarios
         LateEngineFails => PlayLateEngineFails(folder),
         DecodedAhead => PlayDecodedAhead(folder),
         DecodedAheadHalved => PlayDecodedAheadHalved(folder),
+        DecodedAheadInBands => PlayDecodedAheadInBands(folder),
         KeysAndPad => PlayKeysAndPad(folder),
         _ when scenario.StartsWith(Covered, StringComparison.Ordinal) => PlayCovered(scenario[Covered.Length..], folder),
         _ when scenario.StartsWith(ScrollMoves, StringComparison.Ordinal) => PlayScrollMoves(scenario[ScrollMoves.Length..], folder),
@@ -476,6 +478,66 @@ internal static partial class WindowScenarios
         host = new DesktopHost(engine, Options(null, null));
         PicturePrefetch.Start(pictures[0], new V2(399, 399));
         PicturePrefetch.Start(pictures[1], new V2(150, 150));
+        host.Run();
+        WriteFacts(folder, [.. facts]);
+        return 0;
+    }
+
+    /// <summary>
+    /// A picture large enough to go to the card in bands (300 × 1000, 1.2 MB), drawn squeezed
+    /// into half the phone's width (180 × 640 window pixels, so every band's edge rows blend with
+    /// their neighbours'), twice: decoded ahead on the left, decoded where it is drawn on the
+    /// right. How many of the pixels differ, and the most bytes the one decoded ahead held,
+    /// decoded and on the card together, while it was handed over.
+    /// </summary>
+    private static int PlayDecodedAheadInBands(string folder)
+    {
+        static (byte, byte, byte, byte) Weave(int x, int y) => ((byte)(x * 7), (byte)(y * 5), (byte)((x ^ y) * 3), 255);
+        var pictures = new Picture[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var path = Path.Combine(folder, $"copy{i}.png");
+            TestPng.Write(path, 300, 1000, Weave);
+            pictures[i] = Picture.Load(path);
+        }
+        var engine = NewEngine(null);
+        DesktopHost? host = null;
+        var boxes = new UiObject[2];
+        var facts = new List<(string, string)>();
+        var probe = new EachFrame();
+        probe.Run = frame =>
+        {
+            if (frame != 6) return;
+            var h = host!;
+            var width = h.GraphicsDevice.PresentationParameters.BackBufferWidth;
+            var pixels = h.ShownPixels()!;
+            var ahead = h.Viewport.ToPixels(boxes[0].Rect.World.Min);
+            var drawn = h.Viewport.ToPixels(boxes[1].Rect.World.Min);
+            var (dx, dy) = ((int)MathF.Round(drawn.X - ahead.X), (int)MathF.Round(drawn.Y - ahead.Y));
+            var differ = 0;
+            for (var y = (int)ahead.Y + 1; y < (int)ahead.Y + 638; y++)
+            {
+                for (var x = (int)ahead.X + 1; x < (int)ahead.X + 178; x++)
+                    if (pixels[(y * width) + x] != pixels[((y + dy) * width) + x + dx]) differ++;
+            }
+            facts.Add(("differ", differ.ToString(CultureInfo.InvariantCulture)));
+            facts.Add(("peak", PictureCache.LastHandOverPeak.ToString(CultureInfo.InvariantCulture)));
+            facts.Add(("waiting", PicturePrefetch.Waiting.ToString(CultureInfo.InvariantCulture)));
+            engine.Device.Quit();
+        };
+        engine.Scenes.Register(0, scene =>
+        {
+            var root = PaperRoot(scene);
+            root.AddComponent(probe);
+            for (var i = 0; i < 2; i++)
+            {
+                boxes[i] = Box(root, $"Copy{i}", i * 540, 0, 540, 1920, Colour.White);
+                boxes[i].GetComponent<Image>()!.Picture = pictures[i];
+            }
+        });
+        engine.Scenes.Load(0);
+        host = new DesktopHost(engine, Options(null, null));
+        PicturePrefetch.Start(pictures[0], new V2(540, 1920));
         host.Run();
         WriteFacts(folder, [.. facts]);
         return 0;
