@@ -287,3 +287,110 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
         _held = 0;
     }
 }
+
+/// <summary>
+/// Shrinks rows of premultiplied RGBA as they come to any smaller size: each pixel handed on is
+/// the average of the part of the picture it covers, the pixels cut by its edges counted by how
+/// much of them it covers (a box filter), so a picture kept at the size it is drawn looks as the
+/// whole one would, shrunk without its shimmer.
+/// </summary>
+internal sealed class RowResizer
+{
+    private readonly int _width;
+    private readonly int _height;
+    private readonly int _outWidth;
+    private readonly int _outHeight;
+    private readonly PictureDecoder.RowsRead _take;
+    private readonly double _rowsPerOut;
+
+    // For each column of the rows taken: the column it falls in and how much of the column's width it fills there (the rest goes to the next).
+    private readonly int[] _column;
+    private readonly float[] _share;
+    private readonly float[] _across;
+    private float[] _current;
+    private float[] _next;
+    private readonly byte[] _output;
+    private int _row;
+    private int _made;
+    private int _held;
+    private int _handed;
+
+    public RowResizer(int width, int height, int outWidth, int outHeight, PictureDecoder.RowsRead take)
+    {
+        if (outWidth <= 0 || outHeight <= 0 || outWidth > width || outHeight > height)
+            throw new ArgumentOutOfRangeException(nameof(outWidth), $"{outWidth} × {outHeight} is not a shrinking of {width} × {height}");
+        (_width, _height, _outWidth, _outHeight, _take) = (width, height, outWidth, outHeight, take);
+        _rowsPerOut = (double)height / outHeight;
+        var columnsPerOut = (double)width / outWidth;
+        _column = new int[width];
+        _share = new float[width];
+        for (var x = 0; x < width; x++)
+        {
+            var from = x / columnsPerOut;
+            var to = (x + 1) / columnsPerOut;
+            var o = Math.Min((int)from, outWidth - 1);
+            _column[x] = o;
+            _share[x] = o + 1 < outWidth ? (float)((Math.Min(to, o + 1) - from) / (to - from)) : 1;
+        }
+        _across = new float[outWidth * 4];
+        _current = new float[outWidth * 4];
+        _next = new float[outWidth * 4];
+        _output = new byte[outWidth * 4 * PictureDecoder.RowsAtOnce];
+    }
+
+    /// <summary>Takes rows <paramref name="top"/>… of the full size, packed from the start of <paramref name="pixels"/>.</summary>
+    public void Take(int top, int count, byte[] pixels)
+    {
+        var columnsPerOut = (float)_width / _outWidth;
+        for (var r = 0; r < count; r++)
+        {
+            var row = pixels.AsSpan(r * _width * 4, _width * 4);
+            Array.Clear(_across);
+            for (var x = 0; x < _width; x++)
+            {
+                var o = _column[x] * 4;
+                var share = _share[x];
+                var i = x * 4;
+                for (var c = 0; c < 4; c++)
+                {
+                    float v = row[i + c];
+                    _across[o + c] += v * share;
+                    if (share < 1) _across[o + 4 + c] += v * (1 - share);
+                }
+            }
+            // How much of the output row this row fills, and of the next.
+            var from = _row / _rowsPerOut;
+            var to = (_row + 1) / _rowsPerOut;
+            _row++;
+            var last = _row == _height;
+            var inCurrent = last ? to - from : Math.Min(to, _made + 1) - from;
+            var scale = 1 / (columnsPerOut * (float)_rowsPerOut);
+            var here = (float)inCurrent / (float)(to - from) * scale;
+            var there = scale - here;
+            for (var i = 0; i < _across.Length; i++) _current[i] += _across[i] * here;
+            if (there > 1e-6f)
+                for (var i = 0; i < _across.Length; i++) _next[i] += _across[i] * there;
+            if (last || to >= _made + 1 - 1e-9) RowMade();
+        }
+        if (_row == _height) Finish();
+    }
+
+    private void RowMade()
+    {
+        var line = _output.AsSpan(_held * _outWidth * 4, _outWidth * 4);
+        for (var i = 0; i < line.Length; i++) line[i] = (byte)Math.Clamp((int)(_current[i] + 0.5f), 0, 255);
+        (_current, _next) = (_next, _current);
+        Array.Clear(_next);
+        _made++;
+        if (++_held == PictureDecoder.RowsAtOnce) Finish();
+    }
+
+    /// <summary>Hands on the rows held (at the end, the last ones).</summary>
+    public void Finish()
+    {
+        if (_held == 0) return;
+        _take(_handed, _held, _output);
+        _handed += _held;
+        _held = 0;
+    }
+}

@@ -10,7 +10,7 @@ namespace Quillsend.Platform.Rendering;
 /// kept halved (once or more) on the card: its width and height stay the file's, its textures
 /// are smaller.
 /// </summary>
-internal sealed class LoadedPicture(int width, int height, IReadOnlyList<LoadedPicture.Band> bands, int halvings = 0) : IDisposable
+internal sealed class LoadedPicture(int width, int height, IReadOnlyList<LoadedPicture.Band> bands, int halvings = 0, bool resized = false) : IDisposable
 {
     /// <summary>
     /// Rows <paramref name="Top"/>… of the picture (as held, halved or not) on a texture; its
@@ -34,20 +34,36 @@ internal sealed class LoadedPicture(int width, int height, IReadOnlyList<LoadedP
     /// <summary>How many times the textures are halved from the file's size.</summary>
     public int Halvings { get; } = halvings;
 
+    /// <summary>Whether, after its halvings, it was shrunk on to the size it was first drawn at.</summary>
+    public bool Resized { get; } = resized;
+
+    private int HeldWidth => Bands[0].Texture.Width;
+
+    private int HeldHeight => Bands[^1].Top + Bands[^1].Rows;
+
     /// <summary>Where a part of the picture, in the file's pixels, lies on its bands stacked (on its texture, when it has one).</summary>
     public Rectangle OnTexture(Rectangle part)
     {
-        if (Halvings == 0) return part;
-        var width = Bands[0].Texture.Width;
-        var last = Bands[^1];
-        var height = last.Top + last.Rows;
-        var k = 1f / (1 << Halvings);
-        var x = Math.Clamp((int)MathF.Round(part.X * k), 0, width - 1);
-        var y = Math.Clamp((int)MathF.Round(part.Y * k), 0, height - 1);
-        var w = Math.Clamp((int)MathF.Round(part.Width * k), 1, width - x);
-        var h = Math.Clamp((int)MathF.Round(part.Height * k), 1, height - y);
+        if (Halvings == 0 && !Resized) return part;
+        var (width, height) = (HeldWidth, HeldHeight);
+        var kx = Resized ? (float)width / Width : 1f / (1 << Halvings);
+        var ky = Resized ? (float)height / Height : kx;
+        var x = Math.Clamp((int)MathF.Round(part.X * kx), 0, width - 1);
+        var y = Math.Clamp((int)MathF.Round(part.Y * ky), 0, height - 1);
+        var w = Math.Clamp((int)MathF.Round(part.Width * kx), 1, width - x);
+        var h = Math.Clamp((int)MathF.Round(part.Height * ky), 1, height - y);
         return new Rectangle(x, y, w, h);
     }
+
+    /// <summary>Whether it holds a pixel for every pixel of its part <paramref name="source"/> drawn <paramref name="width"/> × <paramref name="height"/> (a halved one always does: it is halved no more than that).</summary>
+    public bool Shows(Rectangle source, float width, float height) =>
+        !Resized || Shows(Width, Height, HeldWidth, HeldHeight, source, width, height);
+
+    /// <summary>Whether a <paramref name="width"/> × <paramref name="height"/> picture held <paramref name="heldWidth"/> × <paramref name="heldHeight"/> has a pixel for every pixel of its part <paramref name="source"/> drawn <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/>.</summary>
+    public static bool Shows(int width, int height, int heldWidth, int heldHeight, Rectangle source, float drawnWidth, float drawnHeight) =>
+        source.Width > 0 && source.Height > 0 &&
+        (float)heldWidth * source.Width / width >= drawnWidth - 0.5f &&
+        (float)heldHeight * source.Height / height >= drawnHeight - 0.5f;
 
     public void Dispose()
     {

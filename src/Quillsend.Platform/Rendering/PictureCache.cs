@@ -73,11 +73,11 @@ internal sealed class PictureCache : IDisposable
         var wanted = picture.Width <= MaxTextureSide && picture.Height <= MaxTextureSide ? Halvings(source, width, height) : 0;
         if (_pictures.TryGetValue(picture.FilePath, out var loaded))
         {
-            if (loaded is null || loaded.Halvings <= wanted) return loaded;
+            if (loaded is null || (loaded.Halvings <= wanted && loaded.Shows(source, width, height))) return loaded;
             // This drawing may already have drawn the coarse one: it goes once the drawing is done.
             _retired.Add(loaded);
         }
-        loaded = Load(picture, wanted);
+        loaded = Load(picture, wanted, source, width, height);
         _pictures[picture.FilePath] = loaded;
         return loaded;
     }
@@ -115,17 +115,17 @@ internal sealed class PictureCache : IDisposable
     /// <summary>How many pictures are decoded and held right now.</summary>
     public int HeldPictures => _pictures.Count(p => p.Value is not null) + _rounded.Keys.Select(k => k.Path).Distinct().Count(p => !_pictures.ContainsKey(p));
 
-    private LoadedPicture? Load(Picture picture, int halvings)
+    private LoadedPicture? Load(Picture picture, int halvings, Rectangle source, float width, float height)
     {
         try
         {
-            if (TakeDecoded(picture, halvings) is { } decoded)
+            if (TakeDecoded(picture, halvings, source, width, height) is { } decoded)
             {
                 using (decoded)
                 {
                     var (w, h) = (decoded.Width, decoded.Height);
                     var more = halvings - decoded.Halvings;
-                    if (more == 0 && h > BandOfDecoded(w) && h <= MaxTextureSide) return UploadInBands(picture, decoded);
+                    if (decoded.Resized || (more == 0 && h > BandOfDecoded(w) && h <= MaxTextureSide)) return UploadInBands(picture, decoded);
                     return PictureDecoder.MakeTextures(_device, picture.Width, picture.Height, MaxTextureSide, BandHeight, halvings, sink =>
                     {
                         var halver = more > 0 ? new RowHalver(w, h, more, sink) : null;
@@ -209,19 +209,22 @@ internal sealed class PictureCache : IDisposable
             foreach (var band in bands) band.Texture.Dispose();
             throw;
         }
-        return new LoadedPicture(picture.Width, picture.Height, bands, decoded.Halvings);
+        return new LoadedPicture(picture.Width, picture.Height, bands, decoded.Halvings, decoded.Resized);
     }
 
     /// <summary>
     /// The picture decoded ahead, when there is one this drawing can use: halved as it wants it,
-    /// its rows go to the card as they are; decoded whole, it is halved here. Halved otherwise, it
-    /// is let go and the file decoded again: halving a halved picture would not give the same pixels.
+    /// or shrunk from there to no fewer pixels than are drawn, its rows go to the card as they
+    /// are; decoded whole, it is halved here. Halved or shrunk otherwise, it is let go and the
+    /// file decoded again: halving a halved picture would not give the same pixels.
     /// </summary>
-    private static PicturePrefetch.Decoded? TakeDecoded(Picture picture, int halvings)
+    private static PicturePrefetch.Decoded? TakeDecoded(Picture picture, int halvings, Rectangle source, float width, float height)
     {
         if (PicturePrefetch.Take(picture.FilePath) is not { } decoded) return null;
-        var usable = (decoded.Halvings == 0 || decoded.Halvings == halvings) &&
-            RowHalver.Size(picture.Width, picture.Height, decoded.Halvings) == (decoded.Width, decoded.Height);
+        var usable = decoded.Resized
+            ? decoded.Halvings == halvings && LoadedPicture.Shows(picture.Width, picture.Height, decoded.Width, decoded.Height, source, width, height)
+            : (decoded.Halvings == 0 || decoded.Halvings == halvings) &&
+                RowHalver.Size(picture.Width, picture.Height, decoded.Halvings) == (decoded.Width, decoded.Height);
         if (usable) return decoded;
         decoded.Dispose();
         return null;

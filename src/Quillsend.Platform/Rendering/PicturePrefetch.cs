@@ -35,9 +35,9 @@ public static partial class PicturePrefetch
         private void* _pixels;
         private long _released;
 
-        public Decoded(int width, int height, int halvings = 0)
+        public Decoded(int width, int height, int halvings = 0, bool resized = false)
         {
-            (Width, Height, Halvings) = (width, height, halvings);
+            (Width, Height, Halvings, Resized) = (width, height, halvings, resized);
             _pixels = System.Runtime.InteropServices.NativeMemory.AlignedAlloc((nuint)width * (nuint)height * 4, Page);
         }
 
@@ -49,6 +49,9 @@ public static partial class PicturePrefetch
 
         /// <summary>How often the picture was halved on its way here (see <see cref="RowHalver"/>); 0 for its own size.</summary>
         public int Halvings { get; }
+
+        /// <summary>Whether, halved or not, it was then shrunk to the size it is drawn (see <see cref="RowResizer"/>).</summary>
+        public bool Resized { get; }
 
         public Span<byte> Pixels
         {
@@ -142,14 +145,31 @@ public static partial class PicturePrefetch
             using var decoder = PictureDecoder.Open(path, PictureCache.MaxTextureSide);
             var whole = new Microsoft.Xna.Framework.Rectangle(0, 0, decoder.Width, decoder.Height);
             var scale = Volatile.Read(ref _scale);
-            var halvings = drawnUnits is { } drawn && scale > 0 ? PictureCache.Halvings(whole, drawn.X * scale, drawn.Y * scale) : 0;
-            var (width, height) = RowHalver.Size(decoder.Width, decoder.Height, halvings);
-            var decoded = new Decoded(width, height, halvings);
+            var known = drawnUnits is { } drawn && scale > 0;
+            var (drawnWidth, drawnHeight) = known ? (drawnUnits!.Value.X * scale, drawnUnits.Value.Y * scale) : (0, 0);
+            var halvings = known ? PictureCache.Halvings(whole, drawnWidth, drawnHeight) : 0;
+            var (halvedWidth, halvedHeight) = RowHalver.Size(decoder.Width, decoder.Height, halvings);
+            // Drawn smaller than it is even so, it is shrunk on to the size it is drawn.
+            var (width, height) = known
+                ? (Math.Min(halvedWidth, (int)MathF.Ceiling(drawnWidth)), Math.Min(halvedHeight, (int)MathF.Ceiling(drawnHeight)))
+                : (halvedWidth, halvedHeight);
+            var resized = (width, height) != (halvedWidth, halvedHeight);
+            var decoded = new Decoded(width, height, halvings, resized);
             try
             {
                 var rows = Array.Empty<byte>();
-                decoder.Read(whole, halvings, ref rows, (top, count, read) =>
-                    read.AsSpan(0, count * width * 4).CopyTo(decoded.Pixels[(top * width * 4)..]));
+                PictureDecoder.RowsRead keep = (top, count, read) =>
+                    read.AsSpan(0, count * width * 4).CopyTo(decoded.Pixels[(top * width * 4)..]);
+                if (resized)
+                {
+                    var resizer = new RowResizer(halvedWidth, halvedHeight, width, height, keep);
+                    decoder.Read(whole, halvings, ref rows, resizer.Take);
+                    resizer.Finish();
+                }
+                else
+                {
+                    decoder.Read(whole, halvings, ref rows, keep);
+                }
                 return decoded;
             }
             catch

@@ -149,6 +149,50 @@ public sealed class PictureDecoderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(192, 192)] // its own size: the same pixels
+    [InlineData(96, 96)] // exactly half: each square of four
+    [InlineData(100, 150)] // the wallpaper's case: a pixel covers parts of its neighbours
+    [InlineData(191, 64)]
+    [InlineData(1, 1)]
+    public void A_shrunk_picture_averages_the_part_of_the_whole_each_pixel_covers(int width, int height)
+    {
+        var path = Path.Combine(StoryContent.DefaultRoot, "pictures/icons/witzapp.png");
+        var whole = Whole(path);
+        var shrunk = new byte[width * height * 4];
+        var resizer = new RowResizer(192, 192, width, height, (top, count, pixels) =>
+            pixels.AsSpan(0, count * width * 4).CopyTo(shrunk.AsSpan(top * width * 4)));
+        for (var top = 0; top < 192; top += 50)
+        {
+            var count = Math.Min(50, 192 - top);
+            resizer.Take(top, count, whole.AsSpan(top * 192 * 4, count * 192 * 4).ToArray());
+        }
+        resizer.Finish();
+
+        // Each pixel against the area it covers, the source pixels cut by its edges weighed by how much of them it covers.
+        double Cover(int o, int s, double per) => Math.Max(0, Math.Min((o + 1) * per, s + 1) - Math.Max(o * per, s));
+        var (px, py) = (192.0 / width, 192.0 / height);
+        var worst = 0.0;
+        for (var oy = 0; oy < height; oy++)
+        {
+            for (var ox = 0; ox < width; ox++)
+            {
+                for (var c = 0; c < 4; c++)
+                {
+                    double sum = 0;
+                    for (var sy = (int)(oy * py); sy < Math.Min(192, (int)Math.Ceiling((oy + 1) * py)); sy++)
+                    {
+                        for (var sx = (int)(ox * px); sx < Math.Min(192, (int)Math.Ceiling((ox + 1) * px)); sx++)
+                            sum += whole[(((sy * 192) + sx) * 4) + c] * Cover(ox, sx, px) * Cover(oy, sy, py);
+                    }
+                    worst = Math.Max(worst, Math.Abs((sum / (px * py)) - shrunk[(((oy * width) + ox) * 4) + c]));
+                }
+            }
+        }
+        Assert.True(worst <= 0.51, $"a pixel is {worst:F2} off the average of what it covers");
+        if (width == 192) Assert.Equal(whole, shrunk);
+    }
+
+    [Theory]
     [InlineData(1080, 1920, 489, 870, 1)] // the wallpaper in a window on a 1280 × 1024 screen
     [InlineData(1080, 1920, 540, 960, 1)] // exactly half
     [InlineData(1080, 1920, 541, 960, 0)] // a pixel more than half: kept whole
@@ -167,23 +211,27 @@ public sealed class PictureDecoderTests : IDisposable
         var path = Path.Combine(_dir, "wallpaper.png");
         File.Copy(Path.Combine(StoryContent.DefaultRoot, "pictures/wallpaper.png"), path);
         var picture = Quillsend.Platform.Ui.Picture.Load(path);
-        var (w, h) = RowHalver.Size(picture.Width, picture.Height, 1);
-        var halved = new byte[w * h * 4];
+        // The phone in a window on a 1280 × 1024 screen, 870 pixels tall: halved, then shrunk on
+        // to the 490 × 870 pixels it is drawn.
+        var (w, h) = (490, 870);
+        var shrunk = new byte[w * h * 4];
         using (var decoder = PictureDecoder.Open(path, 4096))
         {
             var buffer = Array.Empty<byte>();
-            decoder.Read(new Rectangle(0, 0, picture.Width, picture.Height), 1, ref buffer, (top, count, pixels) =>
-                pixels.AsSpan(0, count * w * 4).CopyTo(halved.AsSpan(top * w * 4)));
+            var (hw, hh) = RowHalver.Size(picture.Width, picture.Height, 1);
+            var resizer = new RowResizer(hw, hh, w, h, (top, count, pixels) =>
+                pixels.AsSpan(0, count * w * 4).CopyTo(shrunk.AsSpan(top * w * 4)));
+            decoder.Read(new Rectangle(0, 0, picture.Width, picture.Height), 1, ref buffer, resizer.Take);
+            resizer.Finish();
         }
-        // The phone in a window on a 1280 × 1024 screen: 870 pixels tall.
         PicturePrefetch.ExpectScale(870f / 1920);
         try
         {
             PicturePrefetch.Start(picture, Quillsend.Platform.Scene.RectBox.RootBox.Size);
             using (var ahead = PicturePrefetch.Take(path)!)
             {
-                Assert.Equal((1, w, h), (ahead.Halvings, ahead.Width, ahead.Height));
-                Assert.True(ahead.Pixels.SequenceEqual(halved), "decoded ahead halved, the pixels differ from a halved read of the file");
+                Assert.Equal((1, true, w, h), (ahead.Halvings, ahead.Resized, ahead.Width, ahead.Height));
+                Assert.True(ahead.Pixels.SequenceEqual(shrunk), "decoded ahead at its drawn size, the pixels differ from a halved read of the file shrunk");
             }
             // Without the size it is drawn at, nothing says how small it may be.
             PicturePrefetch.Start(picture);

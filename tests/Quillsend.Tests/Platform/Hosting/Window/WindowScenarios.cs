@@ -417,10 +417,9 @@ internal static partial class WindowScenarios
     }
 
     /// <summary>
-    /// A picture drawn at less than half its size (a 300-pixel square in a box of 133 window
-    /// pixels), in three copies: one decoded ahead, halved as the window said it would draw the
-    /// phone; one decoded ahead for a smaller box, so halved once too often; one decoded where it
-    /// is drawn. What the window shows of each of the first two against the third.
+    /// A picture drawn at half its size (a 300-pixel square in a box of 150 window pixels), in
+    /// three copies: one decoded ahead, halved as the window said it would draw the phone; one
+    /// decoded ahead for a smaller box, so halved once too often; one decoded where it is drawn. What the window shows of each of the first two against the third.
     /// </summary>
     private static int PlayDecodedAheadHalved(string folder)
     {
@@ -469,14 +468,14 @@ internal static partial class WindowScenarios
             // One column, on whole pixels of the 640-pixel window (a third of a layout unit each).
             for (var i = 0; i < 3; i++)
             {
-                boxes[i] = Box(root, $"Copy{i}", 99, 150 + (i * 450), 399, 399, Colour.White);
+                boxes[i] = Box(root, $"Copy{i}", 99, 150 + (i * 450), 450, 450, Colour.White);
                 boxes[i].GetComponent<Image>()!.Picture = pictures[i];
             }
         });
         engine.Scenes.Load(0);
         // Made first, the window says how large it will draw the phone.
         host = new DesktopHost(engine, Options(null, null));
-        PicturePrefetch.Start(pictures[0], new V2(399, 399));
+        PicturePrefetch.Start(pictures[0], new V2(450, 450));
         PicturePrefetch.Start(pictures[1], new V2(150, 150));
         host.Run();
         WriteFacts(folder, [.. facts]);
@@ -537,7 +536,8 @@ internal static partial class WindowScenarios
         });
         engine.Scenes.Load(0);
         host = new DesktopHost(engine, Options(null, null));
-        PicturePrefetch.Start(pictures[0], new V2(540, 1920));
+        // Decoded whole, not shrunk to the size it is drawn: the bands hold every row of the file.
+        PicturePrefetch.Start(pictures[0]);
         host.Run();
         WriteFacts(folder, [.. facts]);
         return 0;
