@@ -125,6 +125,8 @@ public sealed class DesktopHost : Game
 
     private readonly List<PosixSignalRegistration> _signals = [];
     private int _signalled;
+    private PosixSignal _signal;
+    private bool _signalSaid;
 
     /// <summary>
     /// A request to end (a logout, Ctrl+C in the terminal, a system shutting down) closes the
@@ -133,9 +135,11 @@ public sealed class DesktopHost : Game
     /// </summary>
     private void OnSignal(PosixSignalContext context)
     {
+        // Only flags and a wake-up here: the runtime's signal thread waits on nothing of ours (the
+        // log, the console); the next frame says it and closes the window.
+        _signal = context.Signal;
         if (Interlocked.Increment(ref _signalled) > 1) return;
         context.Cancel = true;
-        _log($"closing on {context.Signal}, as if the window were closed");
         _events.Wake();
     }
 
@@ -242,6 +246,11 @@ public sealed class DesktopHost : Game
         // Asked to end: the window closes now, without waiting for the next frame.
         if (Volatile.Read(ref _signalled) > 0)
         {
+            if (!_signalSaid)
+            {
+                _signalSaid = true;
+                _log($"closing on {_signal}, as if the window were closed");
+            }
             if (!_closed) Exit();
             SuppressDraw();
             return;
