@@ -443,18 +443,7 @@ internal static partial class WindowScenarios
             var width = h.GraphicsDevice.PresentationParameters.BackBufferWidth;
             var pixels = h.ShownPixels()!;
             var drawn = h.Viewport.ToPixels(boxes[2].Rect.World.Min);
-            int Differing(UiObject box)
-            {
-                var at = h.Viewport.ToPixels(box.Rect.World.Min);
-                var (dx, dy) = ((int)MathF.Round(drawn.X - at.X), (int)MathF.Round(drawn.Y - at.Y));
-                var differ = 0;
-                for (var y = (int)at.Y + 2; y < (int)at.Y + 130; y++)
-                {
-                    for (var x = (int)at.X + 2; x < (int)at.X + 130; x++)
-                        if (pixels[(y * width) + x] != pixels[((y + dy) * width) + x + dx]) differ++;
-                }
-                return differ;
-            }
+            int Differing(UiObject box) => DifferingPixels(pixels, width, h.Viewport.ToPixels(box.Rect.World.Min), drawn, 2, 130, 2, 130);
             facts.Add(("ahead-differ", Differing(boxes[0]).ToString(CultureInfo.InvariantCulture)));
             facts.Add(("too-small-differ", Differing(boxes[1]).ToString(CultureInfo.InvariantCulture)));
             facts.Add(("waiting", PicturePrefetch.Waiting.ToString(CultureInfo.InvariantCulture)));
@@ -510,15 +499,7 @@ internal static partial class WindowScenarios
             var h = host!;
             var width = h.GraphicsDevice.PresentationParameters.BackBufferWidth;
             var pixels = h.ShownPixels()!;
-            var ahead = h.Viewport.ToPixels(boxes[0].Rect.World.Min);
-            var drawn = h.Viewport.ToPixels(boxes[1].Rect.World.Min);
-            var (dx, dy) = ((int)MathF.Round(drawn.X - ahead.X), (int)MathF.Round(drawn.Y - ahead.Y));
-            var differ = 0;
-            for (var y = (int)ahead.Y + 1; y < (int)ahead.Y + 638; y++)
-            {
-                for (var x = (int)ahead.X + 1; x < (int)ahead.X + 178; x++)
-                    if (pixels[(y * width) + x] != pixels[((y + dy) * width) + x + dx]) differ++;
-            }
+            var differ = DifferingPixels(pixels, width, h.Viewport.ToPixels(boxes[0].Rect.World.Min), h.Viewport.ToPixels(boxes[1].Rect.World.Min), 1, 178, 1, 638);
             facts.Add(("differ", differ.ToString(CultureInfo.InvariantCulture)));
             facts.Add(("peak", PictureCache.LastHandOverPeak.ToString(CultureInfo.InvariantCulture)));
             facts.Add(("waiting", PicturePrefetch.Waiting.ToString(CultureInfo.InvariantCulture)));
@@ -541,6 +522,23 @@ internal static partial class WindowScenarios
         host.Run();
         WriteFacts(folder, [.. facts]);
         return 0;
+    }
+
+    /// <summary>
+    /// How many of the window's pixels at <paramref name="at"/> (columns <paramref name="left"/> to
+    /// <paramref name="right"/>, rows <paramref name="top"/> to <paramref name="bottom"/> from it)
+    /// differ from those at the same place from <paramref name="other"/>.
+    /// </summary>
+    private static int DifferingPixels(Microsoft.Xna.Framework.Color[] pixels, int width, V2 at, V2 other, int left, int right, int top, int bottom)
+    {
+        var (dx, dy) = ((int)MathF.Round(other.X - at.X), (int)MathF.Round(other.Y - at.Y));
+        var differ = 0;
+        for (var y = (int)at.Y + top; y < (int)at.Y + bottom; y++)
+        {
+            for (var x = (int)at.X + left; x < (int)at.X + right; x++)
+                if (pixels[(y * width) + x] != pixels[((y + dy) * width) + x + dx]) differ++;
+        }
+        return differ;
     }
 
     // ---- an idle phone is not redrawn; a changing one is -----------------------------------
