@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
-using System.Text.Json;
 
 namespace Quillsend.Platform.Storage;
 
@@ -87,15 +86,15 @@ public static partial class DataFile
         {
             var text = StrictUtf8.GetString(bytes);
             if (text.StartsWith('\uFEFF')) text = text[1..];
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return new(DataFileOutcome.Garbled, "the top level is not a JSON object", bytes, null, null);
-            return new(DataFileOutcome.Read, null, bytes, new JsonMembers(doc.RootElement.Clone(), null, [], repeatable), null);
+            var root = JsonText.Parse(text);
+            if (root.Kind != JsonKind.Object) return new(DataFileOutcome.Garbled, "the top level is not a JSON object", bytes, null, null);
+            return new(DataFileOutcome.Read, null, bytes, new JsonMembers(root, null, [], repeatable), null);
         }
         catch (DecoderFallbackException)
         {
             return new(DataFileOutcome.Garbled, "it is not valid UTF-8 text", bytes, null, null);
         }
-        catch (JsonException ex)
+        catch (JsonSyntaxException ex)
         {
             return new(DataFileOutcome.Garbled, $"it is not JSON: {ex.Message}", bytes, null, null);
         }
@@ -157,30 +156,30 @@ public static partial class DataFile
 /// </summary>
 public sealed class JsonMembers
 {
-    private readonly List<KeyValuePair<string, JsonElement>> _members = [];
-    private readonly Dictionary<string, JsonElement> _byName = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, JsonValue>> _members = [];
+    private readonly Dictionary<string, JsonValue> _byName = new(StringComparer.Ordinal);
     private readonly string? _where;
 
     /// <param name="repeatable">Names that may stand more than once, every one kept in <see cref="All"/> (the file's parts of one kind written in two places).</param>
-    internal JsonMembers(JsonElement obj, string? where, List<string> problems, Func<string, bool>? repeatable = null)
+    internal JsonMembers(JsonValue obj, string? where, List<string> problems, Func<string, bool>? repeatable = null)
     {
         Problems = problems;
         _where = where;
         var index = 0;
-        foreach (var member in obj.EnumerateObject())
+        foreach (var (name, value) in obj.Members!)
         {
             index++;
-            if (!TryName(member, out var name))
+            if (name is null)
             {
                 problems.Add($"the name of entry {index}{In} is not valid text");
                 continue;
             }
-            if (!_byName.TryAdd(name, member.Value) && repeatable?.Invoke(name) != true)
+            if (!_byName.TryAdd(name, value) && repeatable?.Invoke(name) != true)
             {
                 problems.Add($"\"{name}\"{In} is given twice; the first one is kept");
                 continue;
             }
-            _members.Add(new(name, member.Value));
+            _members.Add(new(name, value));
         }
     }
 
@@ -190,10 +189,10 @@ public sealed class JsonMembers
     public List<string> Problems { get; }
 
     /// <summary>Every member with a readable name, the first of each name, in the file's order.</summary>
-    public IReadOnlyList<KeyValuePair<string, JsonElement>> All => _members;
+    public IReadOnlyList<KeyValuePair<string, JsonValue>> All => _members;
 
     /// <summary>The member's value, or null when there is none.</summary>
-    public JsonElement? Find(string name) => _byName.TryGetValue(name, out var v) ? v : null;
+    public JsonValue? Find(string name) => _byName.TryGetValue(name, out var v) ? v : null;
 
     /// <summary>Says why <paramref name="name"/> was left out.</summary>
     public void Refuse(string name, string why) => Problems.Add($"\"{name}\"{In} {why}");
@@ -202,9 +201,9 @@ public sealed class JsonMembers
     public JsonMembers? Object(string name) => Find(name) is { } v ? Object(name, v) : null;
 
     /// <summary>One of <see cref="All"/> as an object of its own, or null with a problem when it is no object.</summary>
-    public JsonMembers? Object(string name, JsonElement value)
+    public JsonMembers? Object(string name, JsonValue value)
     {
-        if (value.ValueKind == JsonValueKind.Object) return new JsonMembers(value, name, Problems);
+        if (value.Kind == JsonKind.Object) return new JsonMembers(value, name, Problems);
         Refuse(name, "is not a JSON object");
         return null;
     }
@@ -213,7 +212,7 @@ public sealed class JsonMembers
     public bool? Bool(string name)
     {
         if (Find(name) is not { } v) return null;
-        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        if (v.Kind is JsonKind.True or JsonKind.False) return v.Kind == JsonKind.True;
         Refuse(name, "is not true or false");
         return null;
     }
@@ -228,50 +227,29 @@ public sealed class JsonMembers
     }
 
     /// <summary>A whole number in the range (1.0 is still the whole number 1).</summary>
-    public static bool TryWhole(JsonElement value, int min, int max, out int n)
+    public static bool TryWhole(JsonValue value, int min, int max, out int n)
     {
+        ArgumentNullException.ThrowIfNull(value);
         n = 0;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var d)) return false;
+        if (!value.TryDouble(out var d)) return false;
         if (d != Math.Floor(d) || d < min || d > max) return false;
         n = (int)d;
         return true;
     }
 
     /// <summary>A finite number that a float holds.</summary>
-    public static bool TryFinite(JsonElement value, out float f)
+    public static bool TryFinite(JsonValue value, out float f)
     {
-        f = 0;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out f) && float.IsFinite(f);
+        ArgumentNullException.ThrowIfNull(value);
+        return value.TrySingle(out f) && float.IsFinite(f);
     }
 
     /// <summary>A string that is valid Unicode text.</summary>
-    public static bool TryText(JsonElement value, out string text)
+    public static bool TryText(JsonValue value, out string text)
     {
-        text = "";
-        if (value.ValueKind != JsonValueKind.String) return false;
-        try
-        {
-            text = value.GetString()!;
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
-
-    private static bool TryName(JsonProperty property, out string name)
-    {
-        try
-        {
-            name = property.Name;
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            name = "";
-            return false;
-        }
+        ArgumentNullException.ThrowIfNull(value);
+        text = value.Text ?? "";
+        return value.Text is not null;
     }
 }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 
 namespace Quillsend.Platform.Storage;
 
@@ -365,7 +364,7 @@ public sealed class SettingsStore
             if (!IsKnownSection(sectionName))
             {
                 // Kept as it stands and written back on the next save.
-                _otherSections[sectionName] = value.GetRawText();
+                _otherSections[sectionName] = value.RawText;
                 continue;
             }
             if (root.Object(sectionName, value) is not { } section) continue;
@@ -394,7 +393,7 @@ public sealed class SettingsStore
                         _strings[key] = text;
                         break;
                     default:
-                        section.Refuse(key, entry.ValueKind == JsonValueKind.String ? "is not valid text" : "is not a string");
+                        section.Refuse(key, entry.Kind == JsonKind.String ? "is not valid text" : "is not a string");
                         break;
                 }
             }
