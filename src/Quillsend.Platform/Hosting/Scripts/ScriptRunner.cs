@@ -174,6 +174,11 @@ public sealed class ScriptRunner
         public void Dispose() => _lines.CompleteAdding();
     }
 
+    // Runs once a line, so it is never worth optimising: compiled again with full optimisation
+    // once it has run 30 lines, its inlined commands needed some 4 MB of the runtime's compiler
+    // memory, which the runtime then keeps cached for later compilations (a thread's malloc arena
+    // it does not give back), and a scripted run measured that much more than the game holds.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoOptimization)]
     private string? Execute(string command, string arg, List<AutomationStep> steps)
     {
         switch (command)
