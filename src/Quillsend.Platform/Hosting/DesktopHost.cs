@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quillsend.Platform.Devices;
+using Quillsend.Platform.Media;
 using Quillsend.Platform.Rendering;
 using Quillsend.Platform.Scene;
 
@@ -40,6 +41,7 @@ public sealed class DesktopHost : Game
     private readonly WindowKeeper _window;
     private readonly WindowPresenter _presenter;
     private readonly StartGarbage _startGarbage = new();
+    private MonoGameSoundOutput? _sounds;
     private TimeSpan _lastDraw;
     private bool _forceDraw = true;
     private bool _sizeChanged;
@@ -171,7 +173,8 @@ public sealed class DesktopHost : Game
         device.UrlOpener = uri => DesktopUrlOpener.Open(uri, engine.Log, () => engine.MainThread.Post(() => device.ReportUrlFailed(uri)));
         device.IsFullScreen = () => _window.IsFullScreen;
         device.ToggleFullScreen = _window.ToggleFullScreen;
-        DesktopSound.Install(engine, _options.Note);
+        // The short sounds are prepared once the first screen's garbage is given back (see MonoGameSoundOutput.Prepare).
+        _sounds = DesktopSound.Install(engine, _options.Note, _startGarbage.RestGivenBack);
         // Work posted from another thread (an ad network's answer) ends an idle sleep.
         if (_events.CanWake) engine.MainThread.Posted += _events.Wake;
 
@@ -305,7 +308,7 @@ public sealed class DesktopHost : Game
         }
         else if (FramesDrawn == 2)
         {
-            _startGarbage.FirstScreenUp(_clock.Elapsed);
+            _startGarbage.FirstScreenUp(_clock.Elapsed, _sounds?.Prepared);
         }
         base.Draw(gameTime);
     }

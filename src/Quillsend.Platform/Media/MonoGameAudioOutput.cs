@@ -30,7 +30,8 @@ public sealed class MonoGameAudioOutput : IAudioOutput
     }
 
     private Task<Exception?>? _opening;
-    private bool _silent;
+    private Task<Exception?>? _openedAhead;
+    private volatile bool _silent;
 
     /// <summary>
     /// True once the sound device has failed: every clip plays silently from then on. While the
@@ -58,7 +59,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput
     /// </summary>
     /// <param name="opened">Runs on the worker once the device is open.</param>
     public void OpenAhead(Action? opened = null) =>
-        _opening ??= Task.Run(() =>
+        _opening ??= _openedAhead = Task.Run(() =>
         {
             try
             {
@@ -73,6 +74,12 @@ public sealed class MonoGameAudioOutput : IAudioOutput
         });
 
     private const int ProbeRate = 44100;
+
+    /// <summary>
+    /// For a worker preparing sounds: waits for the device being opened ahead, if it is; false
+    /// when there is no device to prepare them for. Only the game thread reports the failure.
+    /// </summary>
+    internal bool WaitForDevice() => _openedAhead?.GetAwaiter().GetResult() is null && !_silent;
 
     public IAudioPlayback? Start(string soundPath)
     {

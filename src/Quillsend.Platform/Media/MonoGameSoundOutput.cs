@@ -22,24 +22,33 @@ public sealed class MonoGameSoundOutput : ISoundOutput
     private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
     private readonly List<SoundEffectInstance> _playing = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly Task _prepareAfter;
+
+    /// <summary>How much the preparation may allocate between two collections of its garbage.</summary>
+    private const long CollectEvery = 1 << 20;
 
     /// <param name="device">The clips' output, whose sound device this shares.</param>
     /// <param name="log">Where a missing device (once, for everything) or an unplayable file (once each) is reported.</param>
     /// <param name="post">Runs an action on the game thread (the engine's main-thread queue): a decoded loop starts there.</param>
-    public MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log, Action<Action> post)
-        : this(device, log, post, static (pcm, rate, channels) => new SoundEffect(pcm, rate, channels))
+    /// <param name="prepareAfter">What the short sounds' preparation (<see cref="Prepare"/>) waits for; null starts it at once.</param>
+    public MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log, Action<Action> post, Task? prepareAfter = null)
+        : this(device, log, post, static (pcm, rate, channels) => new SoundEffect(pcm, rate, channels), prepareAfter)
     {
     }
 
     /// <summary>For tests: <paramref name="makeEffect"/> stands in for MonoGame's sound effects.</summary>
     internal MonoGameSoundOutput(MonoGameAudioOutput device, Action<string> log, Action<Action> post,
-        Func<byte[], int, AudioChannels, SoundEffect> makeEffect)
+        Func<byte[], int, AudioChannels, SoundEffect> makeEffect, Task? prepareAfter = null)
     {
         _device = device;
         _log = log;
         _post = post;
         _makeEffect = makeEffect;
+        _prepareAfter = prepareAfter ?? Task.CompletedTask;
     }
+
+    /// <summary>The short sounds' preparation: done once each is decoded and handed to the game thread; true when it decoded any.</summary>
+    internal Task<bool> Prepared { get; private set; } = Task.FromResult(false);
 
     public ISoundVoice? Play(SoundInfo sound, float volume)
     {
@@ -68,18 +77,38 @@ public sealed class MonoGameSoundOutput : ISoundOutput
 
     /// <summary>
     /// Decodes the short sounds on a worker, so that even the first touch of each only starts
-    /// it; one that is touched before its turn is decoded then, as before.
+    /// it; one that is touched before its turn is decoded then, as before. Without a sound device
+    /// nothing is decoded: nothing would be heard.
     /// </summary>
+    /// <remarks>
+    /// The window has it wait until the first screen is up and the start's garbage given back:
+    /// each file opened leaves half a megabyte of garbage (the decoder's tables, built from the
+    /// file's own headers), ten megabytes with the decoding for them all, which would otherwise
+    /// lie in the heap beside the first screen's textures at their peak. It takes a few hundredths
+    /// of a second; a sound touched before then is decoded as it is touched.
+    /// </remarks>
     public void Prepare(IEnumerable<SoundInfo> sounds)
     {
         var list = sounds.ToArray();
-        Task.Run(() =>
+        Prepared = Task.Run(async () =>
         {
+            await _prepareAfter.ConfigureAwait(false);
+            if (!_device.WaitForDevice()) return false;
+            var floats = OggPcm.Buffer();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             foreach (var sound in list)
             {
                 try
                 {
-                    var decoded = OggPcm.Decode(sound.Path);
+                    var decoded = OggPcm.Decode(sound.Path, floats);
+                    // The garbage is collected as it goes, in small collections of the
+                    // youngest objects (well under a millisecond each): left to the runtime,
+                    // all ten megabytes would be committed before its first collection.
+                    if (GC.GetAllocatedBytesForCurrentThread() - allocated > CollectEvery)
+                    {
+                        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                        allocated = GC.GetAllocatedBytesForCurrentThread();
+                    }
                     _post(() =>
                     {
                         if (!_device.IsSilent && !_effects.ContainsKey(sound.Name)) Effect(sound, decoded);
@@ -90,6 +119,7 @@ public sealed class MonoGameSoundOutput : ISoundOutput
                     // Reported when the sound is first played.
                 }
             }
+            return list.Length > 0;
         });
     }
 
@@ -221,25 +251,43 @@ public sealed class MonoGameSoundOutput : ISoundOutput
 /// <summary>Decodes a whole Ogg Vorbis file to 16-bit PCM (at most two channels), as MonoGame plays it.</summary>
 internal static class OggPcm
 {
-    public static (byte[] Pcm, int Rate, int Channels) Decode(string path)
+    /// <summary>How many samples of each channel are decoded at a time.</summary>
+    private const int Chunk = 4096;
+
+    /// <summary>A buffer for <see cref="Decode"/> that a thread decoding several files in turn passes to each.</summary>
+    public static float[] Buffer() => new float[Chunk * 2];
+
+    /// <param name="floats">Where the decoder's floats pass through, reused from file to file (<see cref="Buffer"/>); null makes one.</param>
+    public static (byte[] Pcm, int Rate, int Channels) Decode(string path, float[]? floats = null)
     {
         using var reader = OggFile.Open(path);
         if (reader.SampleRate is < Clip.MinSampleRate or > Clip.MaxSampleRate || reader.Channels < 1)
             throw new InvalidDataException($"{reader.Channels} channels at {reader.SampleRate} Hz");
         var source = reader.Channels;
         var channels = Math.Min(2, source);
-        var samples = new List<short>((int)Math.Min(int.MaxValue / 4, Math.Max(0, reader.TotalSamples) * channels));
-        var buffer = new float[4096 * source];
+        // The samples go straight into the array MonoGame is given, sized by the length the file
+        // states (its last page): no list beside it to be copied (for the ambience, a megabyte
+        // more of garbage at start).
+        var stated = Math.Clamp(reader.TotalSamples, 0, int.MaxValue / 4 / channels);
+        var pcm = new byte[stated * channels * sizeof(short)];
+        if (floats is null || floats.Length < Chunk * source) floats = new float[Chunk * source];
+        var written = 0;
         int read;
-        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+        while ((read = reader.ReadSamples(floats, 0, Chunk * source)) > 0)
         {
-            for (var i = 0; i < read / source; i++)
+            var frames = read / source;
+            // A file that holds more than its last page says (a damaged one) grows its array.
+            var needed = (written + (frames * channels)) * sizeof(short);
+            if (needed > pcm.Length) Array.Resize(ref pcm, Math.Max(needed, pcm.Length * 2));
+            var samples = MemoryMarshal.Cast<byte, short>(pcm.AsSpan());
+            for (var i = 0; i < frames; i++)
             {
                 for (var c = 0; c < channels; c++)
-                    samples.Add((short)Math.Clamp((int)MathF.Round(buffer[(i * source) + c] * short.MaxValue), short.MinValue, short.MaxValue));
+                    samples[written++] = (short)Math.Clamp((int)MathF.Round(floats[(i * source) + c] * short.MaxValue), short.MinValue, short.MaxValue);
             }
         }
-        if (samples.Count == 0) throw new InvalidDataException("no sound in it");
-        return (MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(samples)).ToArray(), reader.SampleRate, channels);
+        if (written == 0) throw new InvalidDataException("no sound in it");
+        // One that holds less keeps only what it holds.
+        return (written * sizeof(short) == pcm.Length ? pcm : pcm.AsSpan(0, written * sizeof(short)).ToArray(), reader.SampleRate, channels);
     }
 }

@@ -5,17 +5,25 @@ namespace Quillsend.Platform.Hosting;
 /// then keeps (the content's files read whole, parsed, checked). A full collection once the first
 /// screen is built, before its first drawing makes the textures, gives the loading's share back to
 /// the system; another once the first screen is up returns the rest; otherwise the runtime holds
-/// it committed for the rest of the game. The heap is small each time, so each costs a few
-/// milliseconds.
+/// it committed for the rest of the game. Work that would only add garbage of its own beside the
+/// first screen (the short sounds' decoding) waits for that second one (<see cref="RestGivenBack"/>),
+/// and its garbage goes back in a third once it is done. The heap is small each time, so each
+/// costs a few milliseconds.
 /// </summary>
 internal sealed class StartGarbage
 {
-    // The second collection waits for a pause of the phone's own (or this long), so the first
-    // frames do not wait for it. Not much longer: until it runs, the start's garbage stays
-    // committed under whatever the next screens add.
+    // The later collections wait for a pause of the phone's own (or this long), so the frames do
+    // not wait for them. Not much longer: until one runs, the garbage before it stays committed
+    // under whatever the next screens add.
     private static readonly TimeSpan Latest = TimeSpan.FromSeconds(0.5);
     private const double Pause = 0.04;
+    private readonly TaskCompletionSource _restGivenBack = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Action _giveBack;
     private TimeSpan? _due;
+    private Task<bool>? _following;
+
+    /// <param name="giveBack">For tests: stands in for <see cref="GiveBack"/> once the first screen is up.</param>
+    public StartGarbage(Action? giveBack = null) => _giveBack = giveBack ?? GiveBack;
 
     public static void GiveBack() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
@@ -25,16 +33,30 @@ internal sealed class StartGarbage
         if (framesDrawn == 0 && framesRun == 2) GiveBack();
     }
 
-    /// <summary>The first screen is whole on the window (its second drawing).</summary>
-    public void FirstScreenUp(TimeSpan now) => _due = now;
+    /// <summary>Done once the first screen's garbage has been given back: what waits for it may start.</summary>
+    public Task RestGivenBack => _restGivenBack.Task;
 
-    /// <summary>Once a frame, with how long the phone may wait for its next one: gives the rest back at the first pause, or once it is due.</summary>
+    /// <summary>The first screen is whole on the window (its second drawing).</summary>
+    /// <param name="following">Work waiting for <see cref="RestGivenBack"/>; true when it made garbage, given back once it ends.</param>
+    public void FirstScreenUp(TimeSpan now, Task<bool>? following = null)
+    {
+        _due = now;
+        _following = following;
+    }
+
+    /// <summary>Once a frame, with how long the phone may wait for its next one: gives back at the first pause, or once it is due.</summary>
     public void WhenQuiet(double secondsAhead, TimeSpan now)
     {
-        if (_due is { } due && (secondsAhead >= Pause || now - due >= Latest))
+        if (_due is not { } due)
         {
-            _due = null;
-            GiveBack();
+            if (_following is not { IsCompleted: true } done || !_restGivenBack.Task.IsCompleted) return;
+            _following = null;
+            if (done.IsCompletedSuccessfully && !done.Result) return;
+            _due = due = now;
         }
+        if (secondsAhead < Pause && now - due < Latest) return;
+        _due = null;
+        _giveBack();
+        _restGivenBack.TrySetResult();
     }
 }

@@ -11,7 +11,9 @@ namespace Quillsend.Platform.Hosting;
 internal static class DesktopSound
 {
     /// <param name="note">Takes the sound device's name for the log, once it is open.</param>
-    public static void Install(Engine engine, Action<string>? note = null)
+    /// <param name="prepareAfter">What the short sounds' preparation waits for (the first screen); null starts it at once.</param>
+    /// <returns>The phone's sounds' output when this made one.</returns>
+    public static MonoGameSoundOutput? Install(Engine engine, Action<string>? note = null, Task? prepareAfter = null)
     {
         // The sound device opens on a worker while the window opens; the first sound waits for it.
         if (engine.Services.Get<IAudioOutput>() is null)
@@ -21,7 +23,9 @@ internal static class DesktopSound
             engine.Services.Set<IAudioOutput>(output);
         }
         // The phone's own sounds share the clips' sound device.
-        if (engine.Services.Get<SoundBoard>() is { Output: SilentSoundOutput } board && engine.Services.Get<IAudioOutput>() is MonoGameAudioOutput clips)
-            board.Output = new MonoGameSoundOutput(clips, engine.Log, engine.MainThread.Post);
+        if (engine.Services.Get<SoundBoard>() is not { Output: SilentSoundOutput } board || engine.Services.Get<IAudioOutput>() is not MonoGameAudioOutput clips) return null;
+        var sounds = new MonoGameSoundOutput(clips, engine.Log, engine.MainThread.Post, prepareAfter);
+        board.Output = sounds;
+        return sounds;
     }
 }

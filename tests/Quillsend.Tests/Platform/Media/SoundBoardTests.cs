@@ -204,6 +204,35 @@ public sealed class SoundBoardTests : IDisposable
         Assert.Equal("no sound device: the game plays silently", Assert.Single(lines));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_short_sounds_are_decoded_once_let_start_and_only_for_a_sound_device(bool device)
+    {
+        var lines = new List<string>();
+        var clips = new MonoGameAudioOutput(lines.Add, (_, _) => throw new NoAudioHardwareException("no OpenAL device"));
+        if (!device) clips.OpenAhead();
+        var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        var made = new List<int>();
+        var start = new TaskCompletionSource();
+        var output = new MonoGameSoundOutput(clips, lines.Add, posted.Enqueue, (pcm, _, _) =>
+        {
+            made.Add(pcm.Length);
+            return null!;
+        }, start.Task);
+        output.Prepare(Sounds.Where(s => !s.Loops));
+
+        await Task.Delay(50);
+        Assert.False(output.Prepared.IsCompleted);
+        Assert.Empty(posted);
+        start.SetResult();
+        Assert.Equal(device, await output.Prepared.WaitAsync(TimeSpan.FromSeconds(10)));
+        while (posted.TryDequeue(out var action)) action();
+        // Each handed over whole: every sample of both channels, two bytes each.
+        var whole = (int)Math.Round(ClipFixtures.ToneSeconds * 22050) * 2 * 2;
+        Assert.Equal(device ? [whole, whole] : [], made);
+    }
+
     [SkippableFact]
     public void MonoGame_loops_a_sound_by_itself_while_the_window_sleeps_and_mixes_short_ones_over_it()
     {
