@@ -17,6 +17,10 @@ public sealed partial class StoryContent
     // Each story file is parsed once per load, however many loaders and checks read it.
     private readonly Dictionary<(string Path, Type Shape), object> _parsed = [];
 
+    // One deserializer reads every file of a load: building one sets up its whole chain of
+    // readers and looks over the story's types by reflection afresh, for each file it read.
+    private readonly IDeserializer _yaml = new DeserializerBuilder().Build();
+
     private StoryContent(string root) => Root = root;
 
     public string Root { get; }
@@ -142,7 +146,7 @@ public sealed partial class StoryContent
         if (_parsed.TryGetValue((path, typeof(T)), out var known)) return (T)known;
         try
         {
-            var parsed = new DeserializerBuilder().Build().Deserialize<T>(File.ReadAllText(path));
+            var parsed = _yaml.Deserialize<T>(File.ReadAllText(path));
             if (parsed is not null) _parsed[(path, typeof(T))] = parsed;
             return parsed;
         }
