@@ -25,8 +25,9 @@ public sealed partial class StoryContent
         if (record is null) return;
         var lists = new Dictionary<string, LocalisedString>();
         var shorts = new Dictionary<string, List<string>>();
-        foreach (var (r, i) in record.people.Select((r, i) => (r, i)))
+        for (var i = 0; i < record.people.Count; i++)
         {
+            var r = record.people[i];
             var what = string.IsNullOrEmpty(r.id) ? $"person {i + 1}" : $"person '{r.id}'";
             if (string.IsNullOrEmpty(r.id)) _problems.Add(file, $"{what} needs an id");
             else if (_people.Any(p => p.Id == r.id)) _problems.Add(file, $"{what} is listed twice");
@@ -56,16 +57,16 @@ public sealed partial class StoryContent
         Person? Named(LocalisedString name) => _people.FirstOrDefault(p => p.Name == name);
         static string Both(LocalisedString name) => $"'{name.Spanish}'" + (name.Spanish == name.English ? "" : $" / '{name.English}'");
 
-        foreach (var (entry, i) in Contacts.Select((c, i) => (c, i)))
+        for (var i = 0; i < Contacts.Count; i++)
         {
-            if (Named(entry.Name) is null)
-                _problems.Add("story/contacts.yaml", $"contact {i + 1} {Both(entry.Name)} is not a person of people.yaml under that name");
+            if (Named(Contacts[i].Name) is null)
+                _problems.Add("story/contacts.yaml", $"contact {i + 1} {Both(Contacts[i].Name)} is not a person of people.yaml under that name");
         }
 
-        foreach (var (entry, i) in Calls.Select((c, i) => (c, i)))
+        for (var i = 0; i < Calls.Count; i++)
         {
-            if (Named(entry.Name) is null)
-                _problems.Add("story/contacts.yaml", $"call {i + 1} {Both(entry.Name)} is not a person of people.yaml under that name: the call log names people as the contacts do");
+            if (Named(Calls[i].Name) is null)
+                _problems.Add("story/contacts.yaml", $"call {i + 1} {Both(Calls[i].Name)} is not a person of people.yaml under that name: the call log names people as the contacts do");
         }
 
         CheckChatNames(lists);
@@ -119,8 +120,9 @@ public sealed partial class StoryContent
         const string file = "story/email.yaml";
         var record = Read<EmailsRecord>("email.yaml");
         if (record is null) return;
-        foreach (var (e, i) in record.emails.Select((e, i) => (e, i)))
+        for (var i = 0; i < record.emails.Count; i++)
         {
+            var e = record.emails[i];
             var person = _people.FirstOrDefault(p => p.Name.Has(e.nombre ?? "") || shorts[p.Id].Contains(e.nombre ?? ""));
             if (person is null) continue;
             if (!SameColour(e.colorDestacado, person.Colour))

@@ -78,12 +78,16 @@ public sealed partial class StoryContent
             _problems.Add(file, $"settles: the call '{settles.call}' must be the right call, '{Quillsend.Calls.CallPanel.RightCall}'");
         if (!Contacts.Any(c => c.Name.Both.All(n => string.Equals(n, settles.call, StringComparison.Ordinal))))
             _problems.Add(file, $"settles: '{settles.call}' must be a contact of that name in both languages");
-        var between = Calls
-            .Select(c => (Call: c, When: TryMoment(c.Time, out var when) ? when : DateTime.MinValue))
-            .Where(c => c.Call.Incoming && c.When >= from && c.When <= to)
-            .OrderBy(c => c.When)
-            .Select(c => c.Call)
-            .ToList();
+        // The incoming calls between the two moments, earliest first (calls at the same moment in
+        // the log's order).
+        var between = new List<PhoneEntry>();
+        foreach (var call in Calls)
+        {
+            if (!call.Incoming || !TryMoment(call.Time, out var when) || when < from || when > to) continue;
+            var at = between.Count;
+            while (at > 0 && TryMoment(between[at - 1].Time, out var before) && before > when) at--;
+            between.Insert(at, call);
+        }
         if (between.Count != 1 || !between[0].Name.Both.All(n => string.Equals(n, settles.call, StringComparison.Ordinal)))
         {
             var found = between.Count == 0 ? "none" : string.Join(", ", between.Select(c => $"'{c.Name.Spanish}' at {c.Time}"));
@@ -249,13 +253,17 @@ public sealed partial class StoryContent
             DateTime.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
         if (Day(calendar.today, out var today) && today != story.Found.Date)
             _problems.Add(file, $"today is {calendar.today}, but the phone is found on {story.Found:yyyy-MM-dd}");
-        var days = calendar.appointments.SelectMany(a => new[] { (a.es, a.from), (a.es, a.to) })
-            .Concat(calendar.ringed.Select(r => ((string?)"a ringed day", (string?)r)));
-        foreach (var (what, text) in days)
+        void InMonth(string? what, string? text)
         {
             if (text is not null && Day(text, out var day) && !story.Holds(day))
                 _problems.Add(file, $"'{what}' on {text} is outside the story's month");
         }
+        foreach (var a in calendar.appointments)
+        {
+            InMonth(a.es, a.from);
+            InMonth(a.es, a.to);
+        }
+        foreach (var r in calendar.ringed) InMonth("a ringed day", r);
     }
 
     private void CheckChatDates(ChatsRecord.Chat chat, Action<string, string, DateTime> notLater)

@@ -14,8 +14,10 @@ public sealed partial class StoryContent
     private readonly Dictionary<string, Picture> _pictures = [];
     private readonly ContentProblems _problems = new();
 
-    // Each story file is parsed once per load, however many loaders and checks read it.
-    private readonly Dictionary<(string Path, Type Shape), object> _parsed = [];
+    // Each story file is parsed once per load, however many loaders and checks read it; keyed
+    // by the shape's name and the path (a text key: a key of two parts would have the runtime
+    // compile the dictionary's code for that pair at every start).
+    private readonly Dictionary<string, object> _parsed = new(StringComparer.Ordinal);
 
     // One deserializer reads every file of a load: building one sets up its whole chain of
     // readers and looks over the story's types by reflection afresh, for each file it read.
@@ -143,11 +145,12 @@ public sealed partial class StoryContent
             _problems.Add(name, "missing");
             return null;
         }
-        if (_parsed.TryGetValue((path, typeof(T)), out var known)) return (T)known;
+        var key = typeof(T).FullName + "|" + path;
+        if (_parsed.TryGetValue(key, out var known)) return (T)known;
         try
         {
             var parsed = _yaml.Deserialize<T>(File.ReadAllText(path));
-            if (parsed is not null) _parsed[(path, typeof(T))] = parsed;
+            if (parsed is not null) _parsed[key] = parsed;
             return parsed;
         }
         catch (YamlException e)
