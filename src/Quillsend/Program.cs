@@ -262,8 +262,7 @@ public static class Program
     /// A window's first screen is the lock screen (or the language chooser, on the same picture)
     /// or the home screen: the pictures of the one it opens on are decoded on workers while the
     /// window opens, not on the first drawing. Only that one's: the other's would sit decoded,
-    /// unused, through the first drawing. Its picture over the whole phone is decoded as small as
-    /// the window will draw it.
+    /// unused, through the first drawing. Each is decoded as small as the window will draw it.
     /// </summary>
     private static void DecodeFirstScreenAhead(StoryContent content, bool home)
     {
@@ -273,8 +272,7 @@ public static class Program
             if (content.HasPicture(LockScreens.Background)) PicturePrefetch.Start(content.Picture(LockScreens.Background)!, wholePhone);
             return;
         }
-        var wallpaper = content.HasPicture(HomeScreen.Wallpaper) ? content.Picture(HomeScreen.Wallpaper) : null;
-        foreach (var picture in HomeScreen.Pictures(content)) PicturePrefetch.Start(picture, picture == wallpaper ? wholePhone : null);
+        HomeScreen.DecodeAhead(content);
     }
 
     /// <summary>How long a pipe named as the script may keep the game waiting before it says why.</summary>

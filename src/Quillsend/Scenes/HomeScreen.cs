@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quillsend.Platform.Rendering;
 using Quillsend.Platform.Scene;
 using Quillsend.Platform.Ui;
 using Quillsend.Shell;
@@ -16,6 +18,7 @@ public sealed class HomeScreen
     private const float CellHeight = 300;
     private const float GridTop = 210;
     private const float IconSize = 168;
+    private const float DockIconSize = 160;
 
     private readonly List<(Button Button, HomeIcon Icon)> _icons = [];
 
@@ -26,11 +29,30 @@ public sealed class HomeScreen
     public Label[] Labels { get; private set; } = [];
 
     /// <summary>The pictures the home screen shows: its wallpaper and every icon of the grid and the dock.</summary>
-    public static IEnumerable<Picture> Pictures(StoryContent content)
+    public static IEnumerable<Picture> Pictures(StoryContent content) => PicturesAsDrawn(content).Select(p => p.Picture);
+
+    /// <summary>Each picture the home screen shows, with the size it is drawn at (fitted whole into its box), in layout units.</summary>
+    internal static IEnumerable<(Picture Picture, Vector2 Size)> PicturesAsDrawn(StoryContent content)
     {
-        var names = AppCatalog.Grid.Select(i => IconPath(i.Id)).Concat(AppCatalog.Dock.Select(i => IconPath(i.Id))).Prepend(Wallpaper);
-        foreach (var name in names)
-            if (content.HasPicture(name)) yield return content.Picture(name)!;
+        if (content.HasPicture(Wallpaper)) yield return (content.Picture(Wallpaper)!, RectBox.RootBox.Size);
+        var icons = AppCatalog.Grid.Select(i => (i.Id, IconSize)).Concat(AppCatalog.Dock.Select(i => (i.Id, DockIconSize)));
+        foreach (var (icon, side) in icons)
+        {
+            if (!content.HasPicture(IconPath(icon))) continue;
+            var picture = content.Picture(IconPath(icon))!;
+            yield return (picture, new Vector2(picture.Width, picture.Height) * (side / Math.Max(picture.Width, picture.Height)));
+        }
+    }
+
+    /// <summary>
+    /// Starts decoding the home screen's pictures on workers while the window opens on it, each
+    /// as small as the window will draw it: the wallpaper over the whole phone, and the icons
+    /// (192 pixels square) in their boxes, which a window drawing the phone about its own size
+    /// draws some 170 pixels square.
+    /// </summary>
+    public static void DecodeAhead(StoryContent content)
+    {
+        foreach (var (picture, size) in PicturesAsDrawn(content)) PicturePrefetch.Start(picture, size);
     }
 
     /// <summary>The picture under the icons, over the whole phone.</summary>
@@ -79,7 +101,7 @@ public sealed class HomeScreen
         {
             var (name, icon) = (dockIcons[i].Name, dockIcons[i].Id);
             var button = Widgets.PictureButton(dock, name, content.Picture(IconPath(icon)));
-            button.Object.Rect.At((i * dockCell) + ((dockCell - 160) / 2), 35, 160, 160);
+            button.Object.Rect.At((i * dockCell) + ((dockCell - DockIconSize) / 2), 35, DockIconSize, DockIconSize);
             home._icons.Add((button, dockIcons[i]));
         }
         return home;

@@ -38,15 +38,24 @@ public class StartupTests
     }
 
     [Fact]
-    public void The_pictures_decoded_ahead_for_the_home_screen_are_the_ones_it_shows()
+    public void The_pictures_decoded_ahead_for_the_home_screen_are_the_ones_it_shows_at_the_size_it_shows_them()
     {
         var game = TestGame.OnHome(0);
         var shown = VisibleTree.Objects(game.Engine)
-            .Where(o => o.Path.StartsWith("Phone/Home/", StringComparison.Ordinal))
-            .Select(o => o.GetComponent<Image>()?.Picture?.FilePath)
-            .OfType<string>()
+            .Where(o => o.Path.StartsWith("Phone/Home/", StringComparison.Ordinal) && o.GetComponent<Image>()?.Picture is not null)
+            .Select(o => (o.GetComponent<Image>()!.Picture!, o.Rect.World.Size))
+            .Select(p => (p.Item1.FilePath, Fitted(p.Item1, p.Size)))
             .Distinct();
-        Assert.Equal(shown.Order(StringComparer.Ordinal), HomeScreen.Pictures(TestGame.Content).Select(p => p.FilePath).Order(StringComparer.Ordinal));
+        var ahead = HomeScreen.PicturesAsDrawn(TestGame.Content).Select(p => (p.Picture.FilePath, Round(p.Size)));
+        Assert.Equal(shown.OrderBy(p => p.FilePath, StringComparer.Ordinal), ahead.OrderBy(p => p.FilePath, StringComparer.Ordinal));
+        Assert.Equal(HomeScreen.Pictures(TestGame.Content).Select(p => p.FilePath), ahead.Select(p => p.FilePath));
+
+        // The wallpaper covers the whole phone; an icon shows whole inside its box.
+        static System.Numerics.Vector2 Fitted(Picture picture, System.Numerics.Vector2 box) =>
+            picture.FilePath.EndsWith(HomeScreen.Wallpaper, StringComparison.Ordinal)
+                ? Round(box)
+                : Round(new System.Numerics.Vector2(picture.Width, picture.Height) * MathF.Min(box.X / picture.Width, box.Y / picture.Height));
+        static System.Numerics.Vector2 Round(System.Numerics.Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
     }
 
     [Fact]
