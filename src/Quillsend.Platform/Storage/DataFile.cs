@@ -241,7 +241,9 @@ public sealed class JsonMembers
     public static bool TryFinite(JsonValue value, out float f)
     {
         ArgumentNullException.ThrowIfNull(value);
-        return value.TrySingle(out f) && float.IsFinite(f);
+        if (value.TrySingle(out f) && float.IsFinite(f)) return true;
+        f = 0;
+        return false;
     }
 
     /// <summary>A string that is valid Unicode text.</summary>

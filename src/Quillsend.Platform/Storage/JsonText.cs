@@ -140,58 +140,57 @@ public static class JsonText
             var start = _at;
             Enter(depth);
             var members = new List<KeyValuePair<string?, JsonValue>>();
-            SkipSpace();
-            if (Next == '}')
+            if (!Closes('}'))
             {
-                _at++;
-                return new JsonValue(JsonKind.Object, text, start, _at - start, members: members);
-            }
-            while (true)
-            {
-                if (Next != '"') throw Fault("a key in quotes should stand here");
-                var name = String();
-                SkipSpace();
-                if (Next != ':') throw Fault("a ':' should follow the key");
-                _at++;
-                SkipSpace();
-                members.Add(new(name, Value(depth + 1)));
-                SkipSpace();
-                if (Next == ',')
+                do
                 {
+                    if (Next != '"') throw Fault("a key in quotes should stand here");
+                    var name = String();
+                    SkipSpace();
+                    if (Next != ':') throw Fault("a ':' should follow the key");
                     _at++;
                     SkipSpace();
-                    continue;
+                    members.Add(new(name, Value(depth + 1)));
                 }
-                if (Next != '}') throw Fault("a ',' or '}' should follow the value");
-                _at++;
-                return new JsonValue(JsonKind.Object, text, start, _at - start, members: members);
+                while (MoreAfter('}'));
             }
+            return new JsonValue(JsonKind.Object, text, start, _at - start, members: members);
         }
 
         private JsonValue Array(int depth)
         {
             var start = _at;
             Enter(depth);
+            if (!Closes(']'))
+            {
+                do Value(depth + 1);
+                while (MoreAfter(']'));
+            }
+            return new JsonValue(JsonKind.Array, text, start, _at - start);
+        }
+
+        /// <summary>Right after an opening bracket: true past <paramref name="close"/> when the container is empty.</summary>
+        private bool Closes(char close)
+        {
             SkipSpace();
-            if (Next == ']')
+            if (Next != close) return false;
+            _at++;
+            return true;
+        }
+
+        /// <summary>After a member or an element: true past a ',' (another follows), false past <paramref name="close"/>.</summary>
+        private bool MoreAfter(char close)
+        {
+            SkipSpace();
+            if (Next == ',')
             {
                 _at++;
-                return new JsonValue(JsonKind.Array, text, start, _at - start);
-            }
-            while (true)
-            {
-                Value(depth + 1);
                 SkipSpace();
-                if (Next == ',')
-                {
-                    _at++;
-                    SkipSpace();
-                    continue;
-                }
-                if (Next != ']') throw Fault("a ',' or ']' should follow the value");
-                _at++;
-                return new JsonValue(JsonKind.Array, text, start, _at - start);
+                return true;
             }
+            if (Next != close) throw Fault($"a ',' or '{close}' should follow the value");
+            _at++;
+            return false;
         }
 
         private void Enter(int depth)
