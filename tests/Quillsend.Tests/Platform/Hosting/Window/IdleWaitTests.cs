@@ -9,12 +9,15 @@ public class IdleWaitTests
     public void An_unpaced_frame_comes_at_once_and_its_clock_takes_the_time_that_really_passed()
     {
         // A pace of half a minute: a paced frame would make the test wait that long.
+        // The frame's time runs from the first frame, so the clock starts before it: started after
+        // it, a busy machine's pause between the two would make the frame's true time look too long.
         var wait = new IdleWait(frameSeconds: 30);
-        Assert.Equal(30, wait.WaitForFrame(hasNews: true));
         var clock = Stopwatch.StartNew();
+        Assert.Equal(30, wait.WaitForFrame(hasNews: true));
         var delta = wait.WaitForFrame(hasNews: true, paced: false);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"an unpaced frame waited {clock.Elapsed.TotalSeconds:0.0} s");
-        Assert.InRange(delta, 0, clock.Elapsed.TotalSeconds + 0.01);
+        var passed = clock.Elapsed;
+        Assert.True(passed < TimeSpan.FromSeconds(10), $"an unpaced frame waited {passed.TotalSeconds:0.0} s");
+        Assert.InRange(delta, 0, passed.TotalSeconds);
     }
 
     [Fact]
