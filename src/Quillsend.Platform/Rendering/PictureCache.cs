@@ -424,6 +424,13 @@ internal sealed class PictureCache : IDisposable
     /// the pictures of the app before, not those of the home screen just passed through, and a
     /// quick return to the app just left still decodes nothing.
     /// </summary>
+    /// <remarks>
+    /// Letting the home screen's pictures go while an app covers the phone, and decoding them
+    /// again ahead of its return, would not lower the game's peak: MonoGame deletes a disposed
+    /// texture only once the frame after the one it was disposed in is presented, so at every
+    /// switch the screen left and the screen shown are held together anyway, and each return
+    /// would leave the heap a little larger and make its frame wait for the wallpaper.
+    /// </remarks>
     private void ForgetBeyondOneScreen()
     {
         if (_unused.Count < 2) return;
