@@ -234,7 +234,9 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         SoftwareRasterizer.Restore();
-        _presenter.Load(GraphicsDevice, _fontsAhead.GetAwaiter().GetResult(), _engine.Log);
+        // What an app leaves on the heap when its pictures go is given back at the phone's next
+        // pause, wholly: a collection in the background would leave it committed.
+        _presenter.Load(GraphicsDevice, _fontsAhead.GetAwaiter().GetResult(), _engine.Log, _startGarbage.AskWhenQuiet);
         base.LoadContent();
     }
 

@@ -57,6 +57,13 @@ internal sealed class PictureCache : IDisposable
         White.SetData([Color.White]);
     }
 
+    /// <summary>
+    /// What lets the heap go after much was let go of (an app's pictures, or the garbage of
+    /// rounding a large one): by default a collection in the background; the window has it
+    /// done wholly, memory given back, at the phone's next pause.
+    /// </summary>
+    internal Action CollectGarbage { get; set; } = static () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+
     /// <summary>One white pixel, stretched to fill boxes.</summary>
     public Texture2D White { get; }
 
@@ -371,7 +378,7 @@ internal sealed class PictureCache : IDisposable
         if (_collectDue)
         {
             _collectDue = false;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            CollectGarbage();
         }
         if (!whole) return;
         // What the first screen did not show was decoded ahead for nothing.

@@ -112,6 +112,12 @@ public sealed class TreeRenderer : IDisposable
     /// <summary>How many pictures are decoded and held for drawing right now.</summary>
     internal int HeldPictures => _pictures.HeldPictures;
 
+    /// <summary>What the picture cache does to let the heap go after much was let go of (<see cref="PictureCache.CollectGarbage"/>).</summary>
+    internal Action CollectGarbage
+    {
+        set => _pictures.CollectGarbage = value;
+    }
+
     private void DrawObject(UiObject o, float alpha)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;

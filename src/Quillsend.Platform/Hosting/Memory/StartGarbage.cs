@@ -7,7 +7,9 @@ namespace Quillsend.Platform.Hosting;
 /// the system; another once the first screen is up returns the rest; otherwise the runtime holds
 /// it committed for the rest of the game. Work that would only add garbage of its own beside the
 /// first screen (the short sounds' decoding) waits for that second one (<see cref="RestGivenBack"/>),
-/// and its garbage goes back in a third once it is done. The heap is small each time, so each
+/// and its garbage goes back in a third once it is done. Later, whoever lets go of much at once
+/// (the picture cache, an app's pictures a while after it closed) asks for one more
+/// (<see cref="AskWhenQuiet"/>), given back the same way. The heap is small each time, so each
 /// costs a few milliseconds.
 /// </summary>
 internal sealed class StartGarbage
@@ -21,6 +23,7 @@ internal sealed class StartGarbage
     private readonly Action _giveBack;
     private TimeSpan? _due;
     private Task<bool>? _following;
+    private bool _asked;
 
     /// <param name="giveBack">For tests: stands in for <see cref="GiveBack"/> once the first screen is up.</param>
     public StartGarbage(Action? giveBack = null) => _giveBack = giveBack ?? GiveBack;
@@ -44,19 +47,33 @@ internal sealed class StartGarbage
         _following = following;
     }
 
+    /// <summary>
+    /// Asks for a collection at the phone's next pause (or at most half a second on): for much
+    /// let go of at once, whose memory the runtime would otherwise keep committed. Called on the
+    /// game thread; asks before one is given back make one.
+    /// </summary>
+    public void AskWhenQuiet() => _asked = true;
+
     /// <summary>Once a frame, with how long the phone may wait for its next one: gives back at the first pause, or once it is due.</summary>
     public void WhenQuiet(double secondsAhead, TimeSpan now)
     {
         if (_due is not { } due)
         {
-            if (_following is not { IsCompleted: true } done || !_restGivenBack.Task.IsCompleted) return;
-            _following = null;
-            if (done.IsCompletedSuccessfully && !done.Result) return;
+            if (!FollowingEnded() && !_asked) return;
             _due = due = now;
         }
         if (secondsAhead < Pause && now - due < Latest) return;
         _due = null;
+        _asked = false;
         _giveBack();
         _restGivenBack.TrySetResult();
+    }
+
+    /// <summary>Whether the work that waited for the first screen's give-back has just ended, having made garbage.</summary>
+    private bool FollowingEnded()
+    {
+        if (_following is not { IsCompleted: true } done || !_restGivenBack.Task.IsCompleted) return false;
+        _following = null;
+        return !done.IsCompletedSuccessfully || done.Result;
     }
 }

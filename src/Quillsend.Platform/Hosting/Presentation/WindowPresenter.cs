@@ -19,9 +19,11 @@ internal sealed class WindowPresenter(Colour desk) : IDisposable
     private Texture2D? _backdrop;
 
     /// <summary>Once the graphics device exists: the renderer and the backdrop.</summary>
-    public void Load(GraphicsDevice device, FontLibrary fonts, Action<string> log)
+    /// <param name="collectGarbage">What the renderer's picture cache asks for once it has let go of much at once; null keeps its own.</param>
+    public void Load(GraphicsDevice device, FontLibrary fonts, Action<string> log, Action? collectGarbage = null)
     {
         _renderer = new TreeRenderer(device, fonts, log);
+        if (collectGarbage is not null) _renderer.CollectGarbage = collectGarbage;
         _backdropBatch = new SpriteBatch(device);
         _backdrop = MakeBackdrop(device, desk);
     }

@@ -37,4 +37,35 @@ public sealed class StartGarbageTests
         garbage.WhenQuiet(1, done + TimeSpan.FromSeconds(5));
         Assert.Equal(giveBacks, given);
     }
+
+    [Fact]
+    public void A_later_ask_is_given_back_once_at_the_next_pause_or_half_a_second_on()
+    {
+        var given = 0;
+        var garbage = new StartGarbage(() => given++);
+        garbage.FirstScreenUp(Up);
+        garbage.WhenQuiet(1, Up);
+        Assert.Equal(1, given);
+
+        // Asked twice while frames come back to back: one collection, at the first pause.
+        var asked = Up + TimeSpan.FromSeconds(2);
+        garbage.AskWhenQuiet();
+        garbage.AskWhenQuiet();
+        garbage.WhenQuiet(0, asked);
+        garbage.WhenQuiet(0, asked + TimeSpan.FromSeconds(0.1));
+        Assert.Equal(1, given);
+        garbage.WhenQuiet(0.05, asked + TimeSpan.FromSeconds(0.2));
+        Assert.Equal(2, given);
+        garbage.WhenQuiet(1, asked + TimeSpan.FromSeconds(1));
+        Assert.Equal(2, given);
+
+        // With no pause at all, half a second after the ask.
+        asked += TimeSpan.FromSeconds(5);
+        garbage.AskWhenQuiet();
+        garbage.WhenQuiet(0, asked);
+        garbage.WhenQuiet(0, asked + TimeSpan.FromSeconds(0.4));
+        Assert.Equal(2, given);
+        garbage.WhenQuiet(0, asked + TimeSpan.FromSeconds(0.6));
+        Assert.Equal(3, given);
+    }
 }
