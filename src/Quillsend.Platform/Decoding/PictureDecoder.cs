@@ -185,12 +185,10 @@ internal sealed class PictureDecoder : IDisposable
 internal sealed class RowHalver(int width, int height, int halvings, PictureDecoder.RowsRead take)
 {
     private readonly (int W, int H) _size = Size(width, height, halvings);
+    private readonly RowBatch _made = new(Size(width, height, halvings).Width, take);
     private int[] _sums = [];
     private byte[] _upper = [];
-    private byte[] _output = [];
     private int _rowsInSquare;
-    private int _held;
-    private int _handed;
 
     /// <summary>The size of <paramref name="w"/> × <paramref name="h"/> halved <paramref name="halvings"/> times, a pixel for any remainder.</summary>
     public static (int Width, int Height) Size(int w, int h, int halvings) =>
@@ -201,7 +199,6 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
 
     public void Take(int top, int count, ReadOnlySpan<byte> pixels)
     {
-        if (_output.Length == 0) _output = new byte[_size.W * 4 * PictureDecoder.RowsAtOnce];
         if (halvings == 1)
         {
             TakeHalved(top, count, pixels);
@@ -224,7 +221,7 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
             }
             _rowsInSquare++;
             if (_rowsInSquare < k && top + r < height - 1) continue;
-            var line = _output.AsSpan(_held * w * 4, w * 4);
+            var line = _made.Next;
             for (var ox = 0; ox < w; ox++)
             {
                 var n = Math.Min(k, width - (ox * k)) * _rowsInSquare;
@@ -256,7 +253,7 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
             }
             var upper = MemoryMarshal.Cast<byte, uint>(_rowsInSquare == 1 ? _upper : row);
             var lower = MemoryMarshal.Cast<byte, uint>(row);
-            var line = MemoryMarshal.Cast<byte, uint>(_output.AsSpan(_held * w * 4, w * 4));
+            var line = MemoryMarshal.Cast<byte, uint>(_made.Next);
             for (var ox = 0; ox < w; ox++)
             {
                 var x0 = ox * 2;
@@ -271,21 +268,15 @@ internal sealed class RowHalver(int width, int height, int halvings, PictureDeco
         }
     }
 
-    /// <summary>One halved row is held: the rows go on once there are as many as are handed on at once.</summary>
+    /// <summary>One halved row is made: the next square starts.</summary>
     private void RowMade()
     {
         _rowsInSquare = 0;
-        if (++_held == PictureDecoder.RowsAtOnce) Finish();
+        _made.Made();
     }
 
     /// <summary>Hands on the rows held (at the end, the last ones).</summary>
-    public void Finish()
-    {
-        if (_held == 0) return;
-        take(_handed, _held, _output);
-        _handed += _held;
-        _held = 0;
-    }
+    public void Finish() => _made.Finish();
 }
 
 /// <summary>
@@ -300,7 +291,6 @@ internal sealed class RowResizer
     private readonly int _height;
     private readonly int _outWidth;
     private readonly int _outHeight;
-    private readonly PictureDecoder.RowsRead _take;
     private readonly double _rowsPerOut;
 
     // For each column of the rows taken: the column it falls in and how much of the column's width it fills there (the rest goes to the next).
@@ -309,17 +299,15 @@ internal sealed class RowResizer
     private readonly float[] _across;
     private float[] _current;
     private float[] _next;
-    private readonly byte[] _output;
+    private readonly RowBatch _rows;
     private int _row;
     private int _made;
-    private int _held;
-    private int _handed;
 
     public RowResizer(int width, int height, int outWidth, int outHeight, PictureDecoder.RowsRead take)
     {
         if (outWidth <= 0 || outHeight <= 0 || outWidth > width || outHeight > height)
             throw new ArgumentOutOfRangeException(nameof(outWidth), $"{outWidth} × {outHeight} is not a shrinking of {width} × {height}");
-        (_width, _height, _outWidth, _outHeight, _take) = (width, height, outWidth, outHeight, take);
+        (_width, _height, _outWidth, _outHeight) = (width, height, outWidth, outHeight);
         _rowsPerOut = (double)height / outHeight;
         var columnsPerOut = (double)width / outWidth;
         _column = new int[width];
@@ -335,7 +323,7 @@ internal sealed class RowResizer
         _across = new float[outWidth * 4];
         _current = new float[outWidth * 4];
         _next = new float[outWidth * 4];
-        _output = new byte[outWidth * 4 * PictureDecoder.RowsAtOnce];
+        _rows = new RowBatch(outWidth, take);
     }
 
     /// <summary>Takes rows <paramref name="top"/>… of the full size, packed from the start of <paramref name="pixels"/>.</summary>
@@ -377,11 +365,41 @@ internal sealed class RowResizer
 
     private void RowMade()
     {
-        var line = _output.AsSpan(_held * _outWidth * 4, _outWidth * 4);
+        var line = _rows.Next;
         for (var i = 0; i < line.Length; i++) line[i] = (byte)Math.Clamp((int)(_current[i] + 0.5f), 0, 255);
         (_current, _next) = (_next, _current);
         Array.Clear(_next);
         _made++;
+        _rows.Made();
+    }
+
+    /// <summary>Hands on the rows held (at the end, the last ones).</summary>
+    public void Finish() => _rows.Finish();
+}
+
+/// <summary>
+/// Rows of RGBA made one at a time and handed on <see cref="PictureDecoder.RowsAtOnce"/> at a
+/// time, numbered from the top, as the shrinking steps above make them.
+/// </summary>
+internal sealed class RowBatch(int width, PictureDecoder.RowsRead take)
+{
+    private byte[] _rows = [];
+    private int _held;
+    private int _handed;
+
+    /// <summary>Where the next row is made.</summary>
+    public Span<byte> Next
+    {
+        get
+        {
+            if (_rows.Length == 0) _rows = new byte[width * 4 * PictureDecoder.RowsAtOnce];
+            return _rows.AsSpan(_held * width * 4, width * 4);
+        }
+    }
+
+    /// <summary>The row at <see cref="Next"/> is made: the rows go on once there are as many as are handed on at once.</summary>
+    public void Made()
+    {
         if (++_held == PictureDecoder.RowsAtOnce) Finish();
     }
 
@@ -389,7 +407,7 @@ internal sealed class RowResizer
     public void Finish()
     {
         if (_held == 0) return;
-        _take(_handed, _held, _output);
+        take(_handed, _held, _rows);
         _handed += _held;
         _held = 0;
     }
